@@ -1,0 +1,10 @@
+namespace Fieldwork.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("usage: dotnet run -c Release --project bench -- <suite>");
+        return 0;
+    }
+}
