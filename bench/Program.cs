@@ -2,9 +2,24 @@ namespace Fieldwork.Bench;
 
 public static class Program
 {
+    private static readonly Dictionary<string, Action> Suites = new()
+    {
+        ["core"] = CoreBench.Run,
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run -c Release --project bench -- <suite>");
+        var wanted = args.Length == 0 ? Suites.Keys.ToArray() : args;
+        foreach (var name in wanted)
+        {
+            if (!Suites.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown suite '{name}'; suites: {string.Join(", ", Suites.Keys)}");
+                return 2;
+            }
+            run();
+            Console.WriteLine();
+        }
         return 0;
     }
 }
