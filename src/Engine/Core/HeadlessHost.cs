@@ -37,14 +37,14 @@ public sealed class HeadlessHost : IDisposable
     public Scene Load(string name, Action<Scene> build)
     {
         SceneManager.Register(name, build);
-        SceneManager.LoadNow(name);
+        Runtime.LoadSceneNow(name);
         return SceneManager.GetActiveScene();
     }
 
     /// <summary>Builds an already registered scene at once.</summary>
     public Scene Load(string name)
     {
-        SceneManager.LoadNow(name);
+        Runtime.LoadSceneNow(name);
         return SceneManager.GetActiveScene();
     }
 

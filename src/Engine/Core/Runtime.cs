@@ -85,11 +85,14 @@ public static class Runtime
     private static void EndOfFrame()
     {
         ProcessDestroys();
-        if (SceneManager.TakePendingLoad() is { } name)
-        {
-            SceneManager.LoadNow(name);
-            ProcessDestroys();
-        }
+        if (SceneManager.TakePendingLoad() is { } name) LoadSceneNow(name);
+    }
+
+    /// <summary>Builds the named scene at once; objects that destroy themselves while waking are gone before any Start.</summary>
+    public static void LoadSceneNow(string name)
+    {
+        SceneManager.LoadNow(name);
+        ProcessDestroys();
     }
 
     /// <summary>Calls OnApplicationQuit on every behaviour that listens for it, then stops the systems.</summary>

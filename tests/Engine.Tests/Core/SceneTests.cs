@@ -19,12 +19,14 @@ public class SceneTests
     {
         public static Profile? instance;
         public static int awakeCount;
+        public static int startCount;
         public int id;
         public override void Awake()
         {
             awakeCount++;
             ClaimSingleton(ref instance);
         }
+        public override void Start() => startCount++;
     }
 
     [Fact]
@@ -58,6 +60,7 @@ public class SceneTests
     {
         Profile.instance = null;
         Profile.awakeCount = 0;
+        Profile.startCount = 0;
         using var host = new HeadlessHost();
         SceneManager.Register("menu", _ =>
         {
@@ -76,6 +79,7 @@ public class SceneTests
         }
 
         Assert.Equal(3, Profile.awakeCount);
+        Assert.Equal(1, Profile.startCount); // the copies are gone before their first frame
         Assert.Same(original, Profile.instance);
         Assert.False(original.IsDestroyed);
         Assert.Single(EngineObject.FindObjectsOfType<Profile>());
