@@ -86,8 +86,8 @@ public abstract class Behaviour : Component
     {
         if (!awoken)
         {
-            if (Runtime.IsConstructing) return; // awoken when the builder finishes
-            RunAwake();
+            if (Runtime.IsConstructing) Runtime.QueueAwake(this); // woken when the builder finishes
+            else RunAwake();
             return;
         }
         if (_enabled && !live) GoLive();

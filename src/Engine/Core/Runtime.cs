@@ -148,10 +148,11 @@ public static class Runtime
 
     internal static void OnBehaviourAdded(Behaviour b)
     {
-        if (!b.gameObject.activeInHierarchy) return; // woken when its object activates
-        if (IsConstructing) PendingAwakes.Add(b);
-        else b.RunAwake();
+        if (IsConstructing) QueueAwake(b);
+        else if (b.gameObject.activeInHierarchy) b.RunAwake(); // otherwise woken when its object activates
     }
+
+    internal static void QueueAwake(Behaviour b) => PendingAwakes.Add(b);
 
     // --- scheduling -----------------------------------------------------------------------------------
 

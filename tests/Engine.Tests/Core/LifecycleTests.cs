@@ -37,6 +37,22 @@ public class LifecycleTests
         Assert.Equal("configured", seen);
     }
 
+    [Fact]
+    public void BuilderMayToggleObjectsAndOnlyTheFinalStateCounts()
+    {
+        using var host = HeadlessHost.World(_ =>
+        {
+            var shown = new GameObject("shown");
+            shown.SetActive(false);
+            Probe.On(shown, "S");
+            shown.SetActive(true);
+            var hidden = new GameObject("hidden");
+            Probe.On(hidden, "H");
+            hidden.SetActive(false);
+        });
+        Assert.Equal(["S.Awake", "S.OnEnable"], Probe.Journal);
+    }
+
     private sealed class Reader : Behaviour
     {
         public static Action<Reader>? onAwake;
