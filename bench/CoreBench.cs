@@ -50,7 +50,12 @@ public static class CoreBench
     {
         using var host = HeadlessHost.World(build);
         host.Step(5);
-        return Harness.MedianMicros(() => Runtime.Frame(1f / 60f), callsPerRound: 500);
+        double micros = Harness.MedianMicros(() => Runtime.Frame(1f / 60f), callsPerRound: 500);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(1000);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000;
+        if (perFrame > 0) Console.WriteLine($"  (allocates {perFrame} bytes per frame)");
+        return micros;
     }
 
     private static double Toggle(int count)
