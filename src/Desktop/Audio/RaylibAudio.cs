@@ -1,0 +1,201 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Fieldwork.Engine.Audio;
+using Fieldwork.Engine.Core;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Fieldwork.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's sources through raylib. Clips and one-shots are sound aliases (several may overlap);
+/// a looping clip is a music stream, which loops without a gap. Without a sound device nothing is started
+/// and the game runs silent (raylib's loaders misbehave on a failed device).
+/// </summary>
+public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
+{
+    private sealed class ClipData
+    {
+        public Sound sound;
+        public readonly List<Sound> freeAliases = new();
+        public byte* wav;
+        public int wavLength;
+    }
+
+    private readonly record struct Voice(AudioSource source, AudioClip clip, Sound alias, bool isClip);
+
+    private readonly Dictionary<AudioClip, ClipData> _clips = new();
+    private readonly List<Voice> _voices = new();
+    private readonly Dictionary<AudioSource, Music> _loops = new();
+
+    private RaylibAudio() { }
+
+    /// <summary>Opens the sound device and becomes the engine's audio backend; null when there is no device.</summary>
+    public static RaylibAudio? TryStart()
+    {
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            Console.Error.WriteLine("Fieldwork: no sound device, playing silent.");
+            return null;
+        }
+        var audio = new RaylibAudio();
+        AudioOutput.backend = audio;
+        return audio;
+    }
+
+    public void Play(AudioSource source)
+    {
+        var clip = source.clip;
+        if (clip is null) return;
+        StopClip(source);
+        if (source.loop)
+        {
+            var data = Data(clip);
+            var music = LoadMusicStreamFromMemory((sbyte*)WavType, data.wav, data.wavLength);
+            if (!IsMusicValid(music)) return;
+            music.Looping = true;
+            _loops[source] = music;
+            ApplyMusic(source, music);
+            PlayMusicStream(music);
+            return;
+        }
+        Start(source, clip, source.volume, isClip: true);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Start(source, clip, volume, isClip: false);
+
+    public void StopClip(AudioSource source)
+    {
+        if (_loops.Remove(source, out var music))
+        {
+            StopMusicStream(music);
+            UnloadMusicStream(music);
+        }
+        StopVoices(source, clipOnly: true);
+    }
+
+    public void StopAll(AudioSource source)
+    {
+        StopClip(source);
+        StopVoices(source, clipOnly: false);
+    }
+
+    public void Refresh(AudioSource source)
+    {
+        if (_loops.TryGetValue(source, out var music)) ApplyMusic(source, music);
+        foreach (var v in _voices)
+            if (ReferenceEquals(v.source, source))
+            {
+                if (v.isClip) SetSoundVolume(v.alias, source.mute ? 0f : source.volume);
+                SetSoundPitch(v.alias, Math.Max(source.pitch, 0.01f));
+            }
+    }
+
+    /// <summary>Feeds the loop streams and recycles finished voices; once per frame.</summary>
+    public void EndFrame()
+    {
+        foreach (var music in _loops.Values) UpdateMusicStream(music);
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (IsSoundPlaying(v.alias)) continue;
+            Release(v);
+            _voices.RemoveAt(i);
+        }
+    }
+
+    public void Shutdown()
+    {
+        foreach (var music in _loops.Values) UnloadMusicStream(music);
+        _loops.Clear();
+        foreach (var v in _voices) Release(v);
+        _voices.Clear();
+        foreach (var data in _clips.Values)
+        {
+            foreach (var alias in data.freeAliases) UnloadSoundAlias(alias);
+            UnloadSound(data.sound);
+            NativeMemory.Free(data.wav);
+        }
+        _clips.Clear();
+        if (ReferenceEquals(AudioOutput.backend, this)) AudioOutput.backend = null;
+        CloseAudioDevice();
+    }
+
+    private void Start(AudioSource source, AudioClip clip, float volume, bool isClip)
+    {
+        var data = Data(clip);
+        if (!IsSoundValid(data.sound)) return;
+        Sound alias;
+        if (data.freeAliases.Count > 0)
+        {
+            alias = data.freeAliases[^1];
+            data.freeAliases.RemoveAt(data.freeAliases.Count - 1);
+        }
+        else alias = LoadSoundAlias(data.sound);
+        SetSoundVolume(alias, source.mute ? 0f : volume);
+        SetSoundPitch(alias, Math.Max(source.pitch, 0.01f));
+        PlaySound(alias);
+        _voices.Add(new Voice(source, clip, alias, isClip));
+    }
+
+    private void StopVoices(AudioSource source, bool clipOnly)
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (!ReferenceEquals(v.source, source) || (clipOnly && !v.isClip)) continue;
+            StopSound(v.alias);
+            Release(v);
+            _voices.RemoveAt(i);
+        }
+    }
+
+    private void Release(Voice v) => _clips[v.clip].freeAliases.Add(v.alias);
+
+    private static void ApplyMusic(AudioSource source, Music music)
+    {
+        SetMusicVolume(music, source.mute ? 0f : source.volume);
+        SetMusicPitch(music, Math.Max(source.pitch, 0.01f));
+    }
+
+    private ClipData Data(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var data)) return data;
+        data = new ClipData();
+        WriteWav(clip, data);
+        var wave = LoadWaveFromMemory((sbyte*)WavType, data.wav, data.wavLength);
+        data.sound = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        _clips[clip] = data;
+        return data;
+    }
+
+    private static ReadOnlySpan<byte> WavTypeBytes => ".wav\0"u8;
+    private static byte* WavType => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(WavTypeBytes));
+
+    /// <summary>A 16-bit mono RIFF image of the clip, kept for the loop streams that decode from it.</summary>
+    private static void WriteWav(AudioClip clip, ClipData data)
+    {
+        var samples = clip.data;
+        var length = 44 + samples.Length * 2;
+        var wav = (byte*)NativeMemory.Alloc((nuint)length);
+        var span = new Span<byte>(wav, length);
+        "RIFF"u8.CopyTo(span);
+        BitConverter.TryWriteBytes(span[4..], length - 8);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BitConverter.TryWriteBytes(span[16..], 16);
+        BitConverter.TryWriteBytes(span[20..], (short)1);
+        BitConverter.TryWriteBytes(span[22..], (short)1);
+        BitConverter.TryWriteBytes(span[24..], clip.frequency);
+        BitConverter.TryWriteBytes(span[28..], clip.frequency * 2);
+        BitConverter.TryWriteBytes(span[32..], (short)2);
+        BitConverter.TryWriteBytes(span[34..], (short)16);
+        "data"u8.CopyTo(span[36..]);
+        BitConverter.TryWriteBytes(span[40..], samples.Length * 2);
+        var pcm = MemoryMarshal.Cast<byte, short>(span[44..]);
+        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        data.wav = wav;
+        data.wavLength = length;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Fieldwork.Engine.Input;
+
+/// <summary>Size of the drawing area in pixels, as last reported by the input backend.</summary>
+public static class Screen
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public static int width { get; internal set; } = DefaultWidth;
+    public static int height { get; internal set; } = DefaultHeight;
+}
