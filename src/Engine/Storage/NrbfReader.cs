@@ -1,0 +1,108 @@
+using System.Formats.Nrbf;
+using System.Runtime.Serialization;
+using System.Text;
+
+namespace Fieldwork.Engine.Storage;
+
+/// <summary>
+/// Reads an MS-NRBF stream through the safe decoder and lets the caller walk its own known schema: every
+/// record is checked against the type name the caller expects, nothing is ever resolved from the stream,
+/// and every array length is checked before the array is materialised. All array elements of one
+/// stream together may not outnumber the stream's bytes (no real element is smaller than a byte), so a
+/// forged length cannot make us allocate more than a small multiple of the input.
+/// </summary>
+public sealed class NrbfReader
+{
+    private const string ListType = "System.Collections.Generic.List`1";
+
+    private long _elementBudget;
+
+    public ClassRecord Root { get; }
+
+    private NrbfReader(ClassRecord root, long elementBudget)
+    {
+        Root = root;
+        _elementBudget = elementBudget;
+    }
+
+    /// <summary>Decodes a whole stream whose root must be a class record named <paramref name="rootType"/>.</summary>
+    public static NrbfReader Decode(Stream stream, string rootType)
+    {
+        long budget = stream.Length - stream.Position;
+        var root = NrbfDecoder.Decode(stream, options: null, leaveOpen: true);
+        if (root is not ClassRecord rootClass || rootClass.TypeName.FullName != rootType)
+            throw new InvalidDataException($"root is {root.TypeName.FullName}, not {rootType}");
+        return new NrbfReader(rootClass, budget);
+    }
+
+    /// <summary>True for the exceptions a damaged stream can cause while decoding or walking it.</summary>
+    public static bool IsReadFailure(Exception e) =>
+        e is SerializationException or IOException or NotSupportedException or DecoderFallbackException
+            or KeyNotFoundException or InvalidOperationException or InvalidCastException or InvalidDataException;
+
+    /// <summary>The record as a class of the given type, or null for a null record.</summary>
+    public static ClassRecord? AsClass(SerializationRecord? record, string type)
+    {
+        if (record is null) return null;
+        if (record is not ClassRecord classRecord || classRecord.TypeName.FullName != type)
+            throw new InvalidDataException($"expected {type}, found {record.TypeName.FullName}");
+        return classRecord;
+    }
+
+    public static ClassRecord? GetClass(ClassRecord owner, string member, string type) =>
+        AsClass(owner.GetSerializationRecord(member), type);
+
+    /// <summary>An enum member, stored as a nested record with the single member "value__".</summary>
+    public static int GetEnum(ClassRecord owner, string member, string enumType) =>
+        (GetClass(owner, member, enumType) ?? throw new InvalidDataException($"{member} is null")).GetInt32("value__");
+
+    /// <summary>A one-dimensional array of class or struct elements (each null or a class record), or null.</summary>
+    public SerializationRecord?[]? GetArray(ClassRecord owner, string member, string itemType)
+    {
+        var record = owner.GetArrayRecord(member);
+        return record is null ? null : ReadArray(record, itemType);
+    }
+
+    /// <summary>A two-dimensional array; <paramref name="arrayType"/> is any type whose name matches the stored one.</summary>
+    public SerializationRecord?[,]? GetRectangularArray(ClassRecord owner, string member, Type arrayType)
+    {
+        var record = owner.GetArrayRecord(member);
+        if (record is null) return null;
+        if (record.Rank != 2 || arrayType.GetArrayRank() != 2)
+            throw new InvalidDataException($"{member} is not a two-dimensional array");
+        Spend((long)record.Lengths[0] * record.Lengths[1]);
+        return (SerializationRecord?[,])record.GetArray(arrayType);
+    }
+
+    /// <summary>The live elements (the first _size of _items) of a stored List of the given element type, or null.</summary>
+    public ArraySegment<SerializationRecord?>? GetList(ClassRecord owner, string member, string itemType)
+    {
+        var list = owner.GetClassRecord(member);
+        if (list is null) return null;
+        var name = list.TypeName;
+        if (!name.IsConstructedGenericType || name.GetGenericTypeDefinition().FullName != ListType
+            || name.GetGenericArguments()[0].FullName != itemType)
+            throw new InvalidDataException($"{member} is {name.FullName}, not a list of {itemType}");
+        var items = list.GetArrayRecord("_items") ?? throw new InvalidDataException($"{member} has no items");
+        var array = ReadArray(items, itemType);
+        int size = list.GetInt32("_size");
+        if (size < 0 || size > array.Length) throw new InvalidDataException($"{member} has size {size} of {array.Length}");
+        return new ArraySegment<SerializationRecord?>(array, 0, size);
+    }
+
+    private SerializationRecord?[] ReadArray(ArrayRecord record, string itemType)
+    {
+        if (record is not SZArrayRecord<SerializationRecord> array || !record.TypeName.IsSZArray
+            || record.TypeName.GetElementType().FullName != itemType)
+            throw new InvalidDataException($"expected {itemType}[], found {record.TypeName.FullName}");
+        Spend(array.Length);
+        return array.GetArray();
+    }
+
+    private void Spend(long elements)
+    {
+        if (elements > _elementBudget)
+            throw new InvalidDataException($"array of {elements} elements in a stream of this size");
+        _elementBudget -= elements;
+    }
+}

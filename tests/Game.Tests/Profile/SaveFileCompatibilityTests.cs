@@ -1,0 +1,92 @@
+extern alias mirror;
+using System.Runtime.Serialization.Formatters.Binary;
+using Fieldwork.Game.Profile;
+using Samples = mirror::SaveFileSupport.Samples;
+
+namespace Fieldwork.Game.Tests.Profile;
+
+// The classic binary formatter is the reference peer: the save file must be what it writes, and what
+// it writes must load.
+public class SaveFileCompatibilityTests
+{
+    [Theory]
+    [InlineData("small")]
+    [InlineData("ten large fields")]
+    [InlineData("absent list and positions")]
+    [InlineData("null records")]
+    [InlineData("null runs")]
+    public void WriterBytesEqualTheFormatters(string graph)
+    {
+        var data = Graph(graph);
+        Assert.Equal(Formatter(Samples.Mirror(data)), Written(data));
+    }
+
+    [Theory]
+    [InlineData("small")]
+    [InlineData("ten large fields")]
+    [InlineData("absent list and positions")]
+    public void ReaderLoadsWhatTheFormatterWrites(string graph)
+    {
+        // A grown list has spare capacity (trailing nulls) and a mutation count; both must be honoured.
+        var data = Graph(graph);
+        Assert.Equal(Written(data), Rewritten(Formatter(Samples.Mirror(data, grownList: true))));
+    }
+
+    [Fact]
+    public void SmallGraphHasTheMeasuredSize()
+    {
+        // Two vehicles, two trailers, two fields of 2x3 in a list of capacity 4, two positions.
+        var bytes = Formatter(Samples.Mirror(Graph("small"), grownList: true));
+        Assert.Equal(2918, bytes.Length);
+    }
+
+    [Fact]
+    public void NullVehicleTrailerFieldOrCellRecordsAreRefused()
+    {
+        // The game never stores them, and every reader of the records would trip over them.
+        var bytes = Formatter(Samples.Mirror(Graph("null records")));
+        Assert.Throws<InvalidDataException>(() => GameDataReader.Read(new MemoryStream(bytes)));
+    }
+
+    private static GameData Graph(string name)
+    {
+        switch (name)
+        {
+            case "small":
+                return Samples.Profile(fields: 2, rows: 2, columns: 3);
+            case "ten large fields":
+                return Samples.Profile(fields: 10, rows: 40, columns: 40, positions: 3);
+            case "null records":
+                return Samples.Profile(fields: 5, rows: 20, columns: 20, cars: 5, trailers: 9, withNulls: true);
+            case "null runs":
+                var data = Samples.Profile(fields: 0, rows: 0, columns: 0);
+                data.trailers = new PlayerTrailer[310];
+                foreach (int i in new[] { 0, 2, 8, 309 }) data.trailers[i] = new(Fields.TraktorInstrumentType.Plow, i, true, 0, 0);
+                return data;
+            default:
+                data = Samples.Profile(fields: 1, rows: 1, columns: 1);
+                data.fields = null;
+                data.carPositions = null;
+                data.carRotations = null;
+                return data;
+        }
+    }
+
+    private static byte[] Rewritten(byte[] bytes) => Written(GameDataReader.Read(new MemoryStream(bytes)));
+
+    private static byte[] Written(GameData data)
+    {
+        var stream = new MemoryStream();
+        GameDataWriter.Write(stream, data);
+        return stream.ToArray();
+    }
+
+    private static byte[] Formatter(object graph)
+    {
+        var stream = new MemoryStream();
+#pragma warning disable SYSLIB0011 // the reference peer, in tests only
+        new BinaryFormatter().Serialize(stream, graph);
+#pragma warning restore SYSLIB0011
+        return stream.ToArray();
+    }
+}

@@ -1,0 +1,144 @@
+using G = Fieldwork.Game.Profile;
+using GF = Fieldwork.Game.Fields;
+
+namespace SaveFileSupport;
+
+/// <summary>Sample profiles, and the same graph in the stand-in records for the classic formatter.</summary>
+public static class Samples
+{
+    /// <summary>
+    /// A profile with varied values. With <paramref name="withNulls"/>, some vehicle, trailer, field and
+    /// cell slots are null, one field has no name and one no grid.
+    /// </summary>
+    public static G.GameData Profile(int fields, int rows, int columns, int cars = 2, int trailers = 2,
+        int positions = 2, bool withNulls = false)
+    {
+        var data = new G.GameData
+        {
+            playerLevel = 3, missionLevel = 7, highestLevel = 8, steeringType = 2, tutorialCompleted = 1,
+            tutorialCompletedLogging = 0, tutorialCompletedTow = 1, menuSteeringChoose = 0,
+            cars = new G.PlayerCar[cars], trailers = new G.PlayerTrailer[trailers],
+            fields = new List<GF.FieldInformation>(),
+        };
+        for (int i = 0; i < cars; i++)
+        {
+            if (withNulls && i % 3 == 1) continue;
+            data.cars[i] = new G.PlayerCar((G.CarType)(i % 2), 1000 * i, i % 2 == 0, 100 - i * 1.5f, 80.25f + i, 3000)
+            {
+                engineUpgrade = 1 + i, current = i == 0, Capacity = 17 * i,
+            };
+        }
+        for (int i = 0; i < trailers; i++)
+        {
+            if (withNulls && i % 4 == 2) continue;
+            data.trailers[i] = new G.PlayerTrailer((GF.TraktorInstrumentType)(i % 12), 500 * i, i % 3 == 0, 10 * i, 3000);
+        }
+        for (int k = 0; k < fields; k++)
+        {
+            if (withNulls && k == 1)
+            {
+                data.fields.Add(null!);
+                continue;
+            }
+            var field = new GF.FieldInformation
+            {
+                fieldName = withNulls && k == 2 ? null : "Field" + k,
+                bought = k % 2 == 0, plowedCells = k, sowedCells = 2 * k, botvaCells = 3, cellStep = 2.5f,
+            };
+            if (!(withNulls && k == 3))
+            {
+                field.cells = new GF.FieldCellInformation[rows, columns];
+                for (int i = 0; i < rows; i++)
+                {
+                    for (int j = 0; j < columns; j++)
+                    {
+                        if (withNulls && (i + j + k) % 5 == 0) continue;
+                        field.cells[i, j] = new GF.FieldCellInformation { state = (GF.FieldState)((i * columns + j + k) % 8) };
+                    }
+                }
+            }
+            data.fields.Add(field);
+        }
+        if (positions > 0)
+        {
+            data.carPositions = new G.Vector3Serializer[positions];
+            data.carRotations = new G.QuaternionSerializer[positions];
+            for (int i = 0; i < positions; i++)
+            {
+                data.carPositions[i] = new G.Vector3Serializer(new(10 + i, 0.5f, -3 * i));
+                data.carRotations[i] = new G.QuaternionSerializer(new(0, 0.38268343f * i, 0, 0.9238795f));
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The same graph in the stand-in records. The writer of the game stores a list with no spare capacity;
+    /// <paramref name="grownList"/> builds it by adding instead, as a live list usually is.
+    /// </summary>
+    public static GameData Mirror(G.GameData data, bool grownList = false)
+    {
+        var mirror = new GameData
+        {
+            currentCar = data.currentCar, playerLevel = data.playerLevel, missionLevel = data.missionLevel,
+            highestLevel = data.highestLevel, steeringType = data.steeringType, tutorialCompleted = data.tutorialCompleted,
+            tutorialCompletedLogging = data.tutorialCompletedLogging, tutorialCompletedTow = data.tutorialCompletedTow,
+            menuSteeringChoose = data.menuSteeringChoose, seeds = data.seeds, maxSeeds = data.maxSeeds,
+            fertilizer = data.fertilizer, maxFertilizer = data.maxFertilizer,
+            cars = data.cars?.Select(c => c is null ? null : new PlayerCar
+            {
+                type = (CarType)c.type, engineUpgrade = c.engineUpgrade, brakeUpgrade = c.brakeUpgrade,
+                steerUpgrade = c.steerUpgrade, tankVolume = c.tankVolume, MAXTANKVOLUME = c.MAXTANKVOLUME,
+                durability = c.durability, MAXDURABILITY = c.MAXDURABILITY, _capacity = c.Capacity,
+                _maxCapacity = c.MaxCapacity, price = c.price, bought = c.bought, current = c.current,
+            }).ToArray(),
+            trailers = data.trailers?.Select(t => t is null ? null : new PlayerTrailer
+            {
+                type = (TraktorInstrumentType)t.type, price = t.price, bought = t.bought, current = t.current,
+                _capacity = t.Capacity, _maxCapacity = t.MaxCapacity,
+            }).ToArray(),
+            carPositions = data.carPositions?.Select(p => new Vector3Serializer { x = p.x, y = p.y, z = p.z }).ToArray(),
+            carRotations = data.carRotations?.Select(q => new QuaternionSerializer { x = q.x, y = q.y, z = q.z, w = q.w }).ToArray(),
+        };
+        if (data.fields is not null)
+        {
+            var fields = data.fields.Select(Mirror);
+            if (grownList)
+            {
+                mirror.fields = new List<Beetroot.FieldInformation?>();
+                foreach (var f in fields) mirror.fields.Add(f);
+            }
+            else
+            {
+                mirror.fields = new List<Beetroot.FieldInformation?>(fields.ToArray());
+            }
+        }
+        return mirror;
+    }
+
+    private static Beetroot.FieldInformation? Mirror(GF.FieldInformation? f)
+    {
+        if (f is null) return null;
+        var m = new Beetroot.FieldInformation
+        {
+            // A copy, so that no two records share a string instance (the formatter would store it once).
+            fieldName = f.fieldName is null ? null : new string(f.fieldName.AsSpan()),
+            type = (Agriculture)f.type, bought = f.bought, harvestedCells = f.harvestedCells,
+            sowedCells = f.sowedCells, plowedCells = f.plowedCells, fertilizedCells = f.fertilizedCells,
+            wateredCells = f.wateredCells, botvaCells = f.botvaCells, cellStep = f.cellStep,
+        };
+        if (f.cells is not null)
+        {
+            m.cells = new Beetroot.FieldCellInformation?[f.cells.GetLength(0), f.cells.GetLength(1)];
+            for (int i = 0; i < f.cells.GetLength(0); i++)
+            {
+                for (int j = 0; j < f.cells.GetLength(1); j++)
+                {
+                    var c = f.cells[i, j];
+                    if (c is not null) m.cells[i, j] = new() { state = (FieldState)c.state, agriculture = (Agriculture)c.agriculture };
+                }
+            }
+        }
+        return m;
+    }
+}
