@@ -1,0 +1,68 @@
+using Fieldwork.Engine.Storage;
+
+namespace Fieldwork.Engine.Tests.Storage;
+
+public class NrbfReaderTests
+{
+    private const string Lib = "Lib";
+    private static readonly NrbfClass Holder = new("Holder", Lib, ("items", NrbfMemberType.Class("Item[]", Lib)));
+    private static readonly NrbfClass Item = new("Item", Lib, ("n", NrbfMemberType.Of(NrbfPrimitive.Int32)));
+
+    [Fact]
+    public void ReadsTheItemsOfAKnownArray()
+    {
+        var reader = NrbfReader.Decode(Stream(length: 3, nulls: 1), "Holder");
+        var items = reader.GetArray(reader.Root, "items", "Item")!;
+        Assert.Equal([10, 11], items.Take(2).Select(r => NrbfReader.AsClass(r, "Item")!.GetInt32("n")));
+        Assert.Null(items[2]);
+    }
+
+    [Theory]
+    [InlineData("Other", "Item")]
+    [InlineData("Holder", "Other")]
+    public void RefusesRecordsOfAnotherType(string root, string item)
+    {
+        var error = Record.Exception(() =>
+        {
+            var reader = NrbfReader.Decode(Stream(length: 3, nulls: 1), root);
+            reader.GetArray(reader.Root, "items", item);
+        });
+        Assert.IsType<InvalidDataException>(error);
+    }
+
+    [Fact]
+    public void AForgedArrayLengthIsRefusedBeforeAnythingIsAllocatedForIt()
+    {
+        // A billion nulls cost five bytes in the stream and would cost 8 GB as an array.
+        var reader = NrbfReader.Decode(Stream(length: 1_000_000_002, nulls: 1_000_000_000), "Holder");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => reader.GetArray(reader.Root, "items", "Item"));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+    }
+
+    // A holder whose array has two items and then a run of nulls.
+    private static MemoryStream Stream(int length, int nulls)
+    {
+        var stream = new MemoryStream();
+        using (var w = new NrbfWriter(stream))
+        {
+            int root = w.NewId();
+            w.WriteHeader(root);
+            w.WriteClass(Holder, root);
+            int array = w.NewId();
+            w.WriteReference(array);
+            w.WriteArray(array, "Item", Lib, length);
+            int first = w.NewId(), second = w.NewId();
+            w.WriteReference(first);
+            w.WriteReference(second);
+            w.WriteNulls(nulls);
+            w.WriteClass(Item, first);
+            w.WriteInt32(10);
+            w.WriteClass(Item, second);
+            w.WriteInt32(11);
+            w.WriteMessageEnd();
+        }
+        stream.Position = 0;
+        return stream;
+    }
+}
