@@ -1,0 +1,120 @@
+using System.Numerics;
+using Fieldwork.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = Fieldwork.Engine.Core.Color;
+using EngineImage = Fieldwork.Engine.UI.Image;
+using Rect = Fieldwork.Engine.UI.Rect;
+
+namespace Fieldwork.Desktop.UI;
+
+/// <summary>
+/// Draws every enabled canvas over the frame. Create it after the window opens, call <see cref="Draw"/> once
+/// per frame after the 3D pass (inside BeginDrawing/EndDrawing), and <see cref="Unload"/> before the window
+/// closes. While it lives, text layout measures with its font.
+/// </summary>
+public sealed unsafe class UiPainter
+{
+    private readonly UiFont _font = new();
+    private readonly List<UiElement> _elements = new();
+    private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private int[] _codepoints = new int[256];
+
+    public UiPainter() => Text.measure = _font;
+
+    /// <summary>The typeface in use ("built-in" when no TTF was found).</summary>
+    public string fontSource => _font.source;
+
+    public void Draw()
+    {
+        UiLayout.Collect(_elements);
+        foreach (var e in _elements)
+        {
+            switch (e.graphic)
+            {
+                case EngineImage image: DrawImage(image, e.screenRect); break;
+                case Text text: DrawText(text, e); break;
+            }
+        }
+    }
+
+    public void Unload()
+    {
+        foreach (var t in _textures.Values) UnloadTexture(t);
+        _textures.Clear();
+        _font.Unload();
+        Text.measure = new ApproximateTextMeasure();
+    }
+
+    private void DrawImage(EngineImage image, Rect r)
+    {
+        var color = ToRaylib(image.drawColor);
+        if (color.A == 0) return;
+        var dest = new Rectangle(MathF.Round(r.x), MathF.Round(r.y), MathF.Round(r.width), MathF.Round(r.height));
+        if (image.activeSprite is { } sprite)
+        {
+            var tex = Texture(sprite);
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, color);
+        }
+        else DrawRectangleRec(dest, color);
+    }
+
+    private void DrawText(Text text, in UiElement e)
+    {
+        var color = ToRaylib(text.drawColor);
+        if (color.A == 0 || text.text.Length == 0) return;
+        var scale = e.scale;
+        var layout = text.Layout(e.screenRect.width / scale, e.screenRect.height / scale);
+        var px = (int)MathF.Round(layout.size * scale);
+        var font = _font.At(px);
+        var lineHeight = layout.lineHeight * scale;
+        var r = e.screenRect;
+        var block = layout.lines.Count * lineHeight;
+        var column = (int)text.alignment % 3;
+        var row = (int)text.alignment / 3;
+        var top = row switch { 0 => r.y, 1 => r.y + (r.height - block) / 2f, _ => r.yMax - block };
+        // The glyph box is px tall; centre it in the line.
+        top += (lineHeight - px) / 2f;
+        for (var i = 0; i < layout.lines.Count; i++)
+        {
+            var line = layout.Line(i);
+            var width = _font.Width(font, line, px);
+            var x = column switch { 0 => r.x, 1 => r.x + (r.width - width) / 2f, _ => r.xMax - width };
+            var count = Codepoints(line);
+            fixed (int* cps = _codepoints)
+                DrawTextCodepoints(font, cps, count, new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight)), px, _font.Spacing(px), color);
+        }
+    }
+
+    private int Codepoints(ReadOnlySpan<char> line)
+    {
+        if (_codepoints.Length < line.Length) _codepoints = new int[Math.Max(line.Length, _codepoints.Length * 2)];
+        var n = 0;
+        foreach (var rune in line.EnumerateRunes()) _codepoints[n++] = rune.Value;
+        return n;
+    }
+
+    private Texture2D Texture(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var tex)) return tex;
+        fixed (byte* pixels = sprite.pixels)
+        {
+            var img = new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = sprite.width,
+                Height = sprite.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = LoadTextureFromImage(img);
+        }
+        SetTextureFilter(tex, TextureFilter.Bilinear);
+        _textures[sprite] = tex;
+        return tex;
+    }
+
+    private static Color ToRaylib(EngineColor c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+}
