@@ -5,6 +5,7 @@ public static class Program
     private static readonly Dictionary<string, Action> Suites = new()
     {
         ["core"] = CoreBench.Run,
+        ["save"] = SaveBench.Run,
     };
 
     public static int Main(string[] args)
