@@ -15,6 +15,7 @@ public static class PlayerPrefs
 
     private static readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
     private static string? _loadedFrom;
+    private static bool _changed;
 
     private static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
 
@@ -31,19 +32,25 @@ public static class PlayerPrefs
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Loaded().Remove(key);
+        _changed |= Loaded().Remove(key);
     }
 
-    public static void DeleteAll() => Loaded().Clear();
+    public static void DeleteAll()
+    {
+        Loaded().Clear();
+        _changed = true;
+    }
 
-    /// <summary>Writes the preferences to disk now. A failure is logged; the values stay in memory.</summary>
+    /// <summary>Writes changed preferences to disk now. A failure is logged; the values stay in memory.</summary>
     public static void Save()
     {
         var values = Loaded();
+        if (!_changed) return;
         try
         {
             Directory.CreateDirectory(Application.persistentDataPath);
             AtomicFile.Write(FilePath, stream => Write(stream, values));
+            _changed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,6 +71,7 @@ public static class PlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         Loaded()[key] = value;
+        _changed = true;
     }
 
     // The data directory can change (tests, hosts): the preferences are those of the current one.
@@ -72,6 +80,7 @@ public static class PlayerPrefs
         string path = FilePath;
         if (_loadedFrom == path) return Values;
         _loadedFrom = path;
+        _changed = false;
         Values.Clear();
         if (!File.Exists(path)) return Values;
         try
