@@ -1,0 +1,68 @@
+using System.Numerics;
+using Fieldwork.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Fieldwork.Engine.Rendering.Camera;
+
+namespace Fieldwork.Desktop.Rendering;
+
+/// <summary>
+/// Floating labels (<see cref="TextMesh"/>) drawn over the 3D view at a constant pixel size, at whole
+/// pixels so the glyphs stay crisp; labels behind the camera are skipped.
+/// </summary>
+public sealed class LabelPainter
+{
+    private readonly List<TextMesh> _order = new();
+    private readonly Dictionary<int, Font> _fonts = new();
+
+    /// <summary>Loads the font for a pixel size; the default is raylib's built-in font.</summary>
+    public Func<int, Font>? fontLoader { get; set; }
+
+    public void Draw(RenderSystem world, EngineCamera cam, Camera3D glCam)
+    {
+        if (world.texts.Count == 0) return;
+        _order.Clear();
+        for (int i = 0; i < world.texts.Count; i++) _order.Add(world.texts[i]);
+        _order.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var camPos = cam.transform.position;
+        var forward = cam.transform.forward;
+        foreach (var label in _order)
+        {
+            if (string.IsNullOrEmpty(label.text)) continue;
+            var p = label.transform.position;
+            if (Vector3.Dot(p - camPos, forward) <= cam.nearClipPlane) continue;
+            var screen = Raylib.GetWorldToScreen(GlSpace.Point(p), glCam);
+            var font = FontFor(label.fontSize);
+            var size = Raylib.MeasureTextEx(font, label.text, label.fontSize, 1f);
+            var at = Anchor(screen, size, label.anchor);
+            at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            if (label.background)
+            {
+                var plate = new Rectangle(at.X - 6, at.Y - 3, size.X + 12, size.Y + 6);
+                Raylib.DrawRectangleRounded(plate, 0.4f, 6, new Raylib_cs.Color(0, 0, 0, 150));
+            }
+            Raylib.DrawTextEx(font, label.text, at, label.fontSize, 1f, RaylibRenderer.ToRl(label.color));
+        }
+    }
+
+    private static Vector2 Anchor(Vector2 p, Vector2 size, TextAnchor anchor)
+    {
+        int col = (int)anchor % 3, row = (int)anchor / 3;
+        return new Vector2(p.X - size.X * col * 0.5f, p.Y - size.Y * row * 0.5f);
+    }
+
+    private Font FontFor(int size)
+    {
+        if (fontLoader is null) return Raylib.GetFontDefault();
+        if (!_fonts.TryGetValue(size, out var f))
+        {
+            f = fontLoader(size);
+            _fonts[size] = f;
+        }
+        return f;
+    }
+
+    public void Unload()
+    {
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Fieldwork.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Fieldwork.Engine.Rendering.Camera;
+using EngineColor = Fieldwork.Engine.Rendering.Color;
+using EngineMaterial = Fieldwork.Engine.Rendering.Material;
+using EngineMesh = Fieldwork.Engine.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
+
+namespace Fieldwork.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render world with raylib: for each camera, merged static batches, moving meshes
+/// (instanced where several share mesh and material), sprites, lines and particles, culled by frustum
+/// and per-layer distance; then floating labels in screen space.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderBackend
+{
+    private sealed class Group
+    {
+        public EngineMesh mesh = null!;
+        public EngineMaterial material = null!;
+        public Matrix4x4[] matrices = new Matrix4x4[8];
+        public int count;
+    }
+
+    private readonly WorldShader _shader = new();
+    private readonly ResourceCache _cache = new();
+    private readonly StaticBatches _static = new();
+    private readonly LabelPainter _labels = new();
+    private readonly ScenePasses _passes;
+    private readonly Dictionary<(EngineMesh, EngineMaterial), Group> _groups = new();
+    private readonly List<Group> _activeGroups = new();
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly List<(float dist, Light light)> _lightPick = new();
+    private readonly WorldShader.LightData[] _lightData = new WorldShader.LightData[WorldShader.MaxLights];
+    private readonly EngineMesh _spriteQuad;
+    private Raylib_cs.Texture2D _particleTexture;
+
+    public RaylibRenderer()
+    {
+        var b = new MeshBuilder();
+        b.AddQuad(new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new Color32(255, 255, 255));
+        _spriteQuad = b.ToMesh("SpriteQuad");
+        var img = Raylib.GenImageGradientRadial(32, 32, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        _particleTexture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        _passes = new ScenePasses(this);
+    }
+
+    public LabelPainter labels => _labels;
+    public StaticBatches staticBatches => _static;
+
+    /// <summary>Draw calls issued last frame, for the frame-rate readout and benchmarks.</summary>
+    public int drawCalls { get; private set; }
+
+    public void Render(RenderSystem world)
+    {
+        drawCalls = 0;
+        world.screenWidth = Raylib.GetRenderWidth();
+        world.screenHeight = Raylib.GetRenderHeight();
+        _static.Update(world);
+
+        _cameras.Clear();
+        for (int i = 0; i < world.cameras.Count; i++) _cameras.Add(world.cameras[i]);
+        _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        if (_cameras.Count == 0) { Raylib.ClearBackground(ToRl(world.skyColor)); return; }
+
+        for (int c = 0; c < _cameras.Count; c++)
+        {
+            var cam = _cameras[c];
+            if (cam.passes.Count > 0) _passes.RenderWithPasses(world, cam);
+            else DrawCamera(world, cam, clear: c == 0);
+        }
+        var main = EngineCamera.main ?? _cameras[0];
+        _labels.Draw(world, main, GlCamera(main));
+    }
+
+    internal Camera3D GlCamera(EngineCamera cam)
+    {
+        var t = cam.transform;
+        return GlSpace.Camera(t.position, t.forward, t.up, cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView, cam.orthographic);
+    }
+
+    internal void DrawCamera(RenderSystem world, EngineCamera cam, bool clear)
+    {
+        if (clear) Raylib.ClearBackground(ToRl(cam.backgroundColor));
+        var glCam = GlCamera(cam);
+        var camPos = cam.transform.position;
+        var frustum = Frustum.From(cam.worldToCameraMatrix * cam.projectionMatrix);
+        SetLights(world, cam);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        Raylib.BeginMode3D(glCam);
+        GlSpace.BeginEngineGeometry();
+
+        var batches = _static.batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.meshes.Count == 0 || !cam.cullingMask.Contains(b.layer)) continue;
+            if (Frustum.Distance(camPos, b.bounds) > cam.CullDistance(b.layer) || !frustum.Intersects(b.bounds)) continue;
+            var mat = Surface(b.material, _shader.plain);
+            foreach (var m in b.meshes) { Raylib.DrawMesh(m, mat, GlSpace.WorldModel); drawCalls++; }
+        }
+
+        CollectMoving(world, cam, camPos, frustum);
+        foreach (var g in _activeGroups)
+        {
+            if (g.count == 1)
+            {
+                Raylib.DrawMesh(_cache.Plain(g.mesh), Surface(g.material, _shader.plain), GlSpace.Model(g.matrices[0]));
+            }
+            else
+            {
+                for (int i = 0; i < g.count; i++) g.matrices[i] = GlSpace.Model(g.matrices[i]);
+                Raylib.DrawMeshInstanced(_cache.Instanced(g.mesh), Surface(g.material, _shader.instanced), g.matrices, g.count);
+            }
+            drawCalls++;
+        }
+
+        DrawSprites(world, camPos);
+        GlSpace.EndEngineGeometry();
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(world);
+        DrawParticles(world, glCam);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private Raylib_cs.Material Surface(EngineMaterial material, Shader shader)
+    {
+        _shader.SetSurface(shader, material.useVertexColors, material.shader == Engine.Rendering.Shader.unlit);
+        return _cache.Material(material, shader);
+    }
+
+    private void CollectMoving(RenderSystem world, EngineCamera cam, Vector3 camPos, in Frustum frustum)
+    {
+        foreach (var g in _activeGroups) g.count = 0;
+        _activeGroups.Clear();
+        var list = world.meshRenderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.mesh;
+            var material = r.material;
+            if (mesh is null || material is null || mesh.vertexCount == 0) continue;
+            int layer = r.gameObject.layer;
+            if (!cam.cullingMask.Contains(layer)) continue;
+            var m = r.transform.localToWorldMatrix;
+            var wb = mesh.bounds.Transformed(m);
+            if (Frustum.Distance(camPos, wb) > cam.CullDistance(layer) || !frustum.Intersects(wb)) continue;
+            if (!_groups.TryGetValue((mesh, material), out var g))
+            {
+                g = new Group { mesh = mesh, material = material };
+                _groups[(mesh, material)] = g;
+            }
+            if (g.count == 0) _activeGroups.Add(g);
+            if (g.count == g.matrices.Length) Array.Resize(ref g.matrices, g.count * 2);
+            g.matrices[g.count++] = m;
+        }
+    }
+
+    private void SetLights(RenderSystem world, EngineCamera cam)
+    {
+        var sun = world.sun;
+        Vector3 sunDir = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), sunColor = new(0.85f, 0.82f, 0.75f);
+        if (sun is not null)
+        {
+            sunDir = sun.transform.forward;
+            sunColor = Rgb(sun.color) * sun.intensity;
+        }
+        var camPos = cam.transform.position;
+        _lightPick.Clear();
+        for (int i = 0; i < world.lights.Count; i++)
+        {
+            var l = world.lights[i];
+            if (l.type == LightType.Directional) continue;
+            _lightPick.Add((Vector3.Distance(l.transform.position, camPos) - l.range, l));
+        }
+        if (_lightPick.Count > WorldShader.MaxLights) _lightPick.Sort(static (a, b) => a.dist.CompareTo(b.dist));
+        int n = Math.Min(_lightPick.Count, WorldShader.MaxLights);
+        for (int i = 0; i < n; i++)
+        {
+            var l = _lightPick[i].light;
+            _lightData[i] = new WorldShader.LightData
+            {
+                position = GlSpace.Point(l.transform.position),
+                direction = GlSpace.Direction(l.transform.forward),
+                color = Rgb(l.color) * l.intensity,
+                range = MathF.Max(0.01f, l.range),
+                cosCutoff = l.type == LightType.Spot ? MathF.Cos(l.spotAngle * 0.5f * MathF.PI / 180f) : -2f,
+            };
+        }
+        float far = cam.farClipPlane;
+        _shader.SetFrame(GlSpace.Direction(sunDir), sunColor, Rgb(world.ambientLight), GlSpace.Point(camPos),
+            Rgb(cam.backgroundColor), new Vector2(far * 0.6f, far), _lightData.AsSpan(0, n));
+    }
+
+    private void DrawSprites(RenderSystem world, Vector3 camPos)
+    {
+        if (world.sprites.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < world.sprites.Count; i++)
+        {
+            var s = world.sprites[i];
+            if (s.sprite is null) continue;
+            var t = s.transform;
+            var scale = Matrix4x4.CreateScale(s.size.X * (s.flipX ? -1f : 1f), s.size.Y, 1f);
+            var mat = _cache.Material(SpriteMaterial(s), _shader.plain);
+            _shader.SetSurface(_shader.plain, false, true);
+            Raylib.DrawMesh(_cache.Plain(_spriteQuad), mat, GlSpace.Model(scale * t.localToWorldMatrix));
+            drawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private readonly Dictionary<SpriteRenderer, EngineMaterial> _spriteMaterials = new(ReferenceEqualityComparer.Instance);
+
+    private EngineMaterial SpriteMaterial(SpriteRenderer s)
+    {
+        if (!_spriteMaterials.TryGetValue(s, out var m))
+        {
+            m = new EngineMaterial(Engine.Rendering.Shader.unlit);
+            _spriteMaterials[s] = m;
+        }
+        m.color = s.color;
+        m.mainTexture = s.sprite!.texture;
+        return m;
+    }
+
+    private void DrawLines(RenderSystem world)
+    {
+        for (int i = 0; i < world.lines.Count; i++)
+        {
+            var l = world.lines[i];
+            int n = l.positionCount;
+            int segments = l.loop ? n : n - 1;
+            for (int k = 0; k < segments; k++)
+            {
+                float t0 = segments > 0 ? (float)k / segments : 0f, t1 = segments > 0 ? (float)(k + 1) / segments : 1f;
+                var a = GlSpace.Point(l.GetWorldPosition(k));
+                var b = GlSpace.Point(l.GetWorldPosition((k + 1) % n));
+                var col = EngineColor.Lerp(l.startColor, l.endColor, (t0 + t1) * 0.5f);
+                Raylib.DrawCylinderEx(a, b, l.WidthAt(t0) * 0.5f, l.WidthAt(t1) * 0.5f, 6, ToRl(col));
+            }
+        }
+    }
+
+    private void DrawParticles(RenderSystem world, Camera3D glCam)
+    {
+        if (world.particles.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < world.particles.Count; i++)
+        {
+            var ps = world.particles[i];
+            if (ps.particleCount == 0) continue;
+            Raylib.BeginBlendMode(ps.additive ? BlendMode.Additive : BlendMode.Alpha);
+            foreach (ref readonly var p in ps.particles)
+            {
+                float life = p.age / p.lifetime;
+                var c = ps.startColor;
+                c.a *= 1f - life;
+                Raylib.DrawBillboard(glCam, _particleTexture, GlSpace.Point(p.position), ps.startSize * (1f + life), ToRl(c));
+            }
+            Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Blit(RenderTexture source, RenderTexture destination, EngineMaterial material) => _passes.Blit(source, destination, material);
+
+    public void EndFrame(RenderSystem world)
+    {
+        var files = world.pendingCaptures;
+        if (files.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        foreach (var f in files)
+        {
+            string path = Path.GetFullPath(f);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (!Raylib.ExportImage(img, path)) Engine.Core.Debug.LogError("Screenshot could not be written: " + path);
+            }
+            catch (IOException e) { Engine.Core.Debug.LogError($"Screenshot could not be written: {path}: {e.Message}"); }
+            catch (UnauthorizedAccessException e) { Engine.Core.Debug.LogError($"Screenshot could not be written: {path}: {e.Message}"); }
+        }
+        Raylib.UnloadImage(img);
+    }
+
+    public void Unload()
+    {
+        _passes.Unload();
+        _labels.Unload();
+        _static.Unload();
+        _cache.Unload();
+        _shader.Unload();
+        Raylib.UnloadTexture(_particleTexture);
+    }
+
+    internal static RlColor ToRl(EngineColor c)
+    {
+        Color32 b = c;
+        return new RlColor(b.r, b.g, b.b, b.a);
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+}

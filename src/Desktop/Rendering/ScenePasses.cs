@@ -1,0 +1,176 @@
+using System.Numerics;
+using Fieldwork.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Fieldwork.Engine.Rendering.Camera;
+using EngineMaterial = Fieldwork.Engine.Rendering.Material;
+using EngineTexture = Fieldwork.Engine.Rendering.Texture2D;
+
+namespace Fieldwork.Desktop.Rendering;
+
+/// <summary>
+/// Cameras with image passes draw into an off-screen image whose depth can be sampled; the passes then
+/// run one after the other (each filling the next image from the previous), and the last image is drawn
+/// to the screen. Pass shaders are compiled on first use, one program per set of enabled keywords.
+/// </summary>
+public sealed unsafe class ScenePasses(RaylibRenderer renderer)
+{
+    private RenderTexture2D _scene, _a, _b;
+    private int _w, _h;
+    private Matrix4x4 _invViewProj;
+    private Vector3 _cameraPosition;
+    private Vector2 _nearFar;
+    private readonly Dictionary<string, Shader> _programs = new();
+    private readonly List<(RenderTexture engine, RenderTexture2D native)> _temporaries = new();
+    private readonly RenderTexture _engineScene = new(1, 1), _engineA = new(1, 1), _engineB = new(1, 1);
+    private readonly ResourceCache _textures = new();
+
+    public void RenderWithPasses(RenderSystem world, EngineCamera cam)
+    {
+        EnsureTargets(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var glCam = renderer.GlCamera(cam);
+        Raylib.BeginTextureMode(_scene);
+        renderer.DrawCamera(world, cam, clear: true);
+        Raylib.EndTextureMode();
+
+        // The camera's matrices as raylib built them, then back from OpenGL space to the engine's.
+        Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        var view = Raylib.GetCameraMatrix(glCam);
+        float aspect = (float)_w / _h;
+        var proj = cam.orthographic
+            ? Raymath.MatrixOrtho(-cam.orthographicSize * aspect, cam.orthographicSize * aspect, -cam.orthographicSize, cam.orthographicSize, cam.nearClipPlane, cam.farClipPlane)
+            : Raymath.MatrixPerspective(cam.fieldOfView * MathF.PI / 180f, aspect, cam.nearClipPlane, cam.farClipPlane);
+        var inv = Raymath.MatrixInvert(Raymath.MatrixMultiply(view, proj));
+        _invViewProj = Raymath.MatrixMultiply(inv, Raymath.MatrixScale(-1f, 1f, 1f));
+        _cameraPosition = cam.transform.position;
+        _nearFar = new Vector2(cam.nearClipPlane, cam.farClipPlane);
+
+        Bind(_engineScene, _scene);
+        Bind(_engineA, _a);
+        Bind(_engineB, _b);
+        var source = _engineScene;
+        var passes = cam.passes;
+        for (int i = 0; i < passes.Count; i++)
+        {
+            var destination = ReferenceEquals(source, _engineA) ? _engineB : _engineA;
+            passes[i].OnRenderImage(cam, source, destination);
+            source = destination;
+        }
+        var final = (RenderTexture2D)source.native!;
+        Raylib.DrawTextureRec(final.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
+        foreach (var (engine, native) in _temporaries) { Raylib.UnloadRenderTexture(native); engine.native = null; }
+        _temporaries.Clear();
+    }
+
+    public void Blit(RenderTexture source, RenderTexture destination, EngineMaterial material)
+    {
+        var src = Native(source);
+        var dst = Native(destination);
+        var program = Program(material);
+        Raylib.BeginTextureMode(dst);
+        Raylib.BeginShaderMode(program);
+        Raylib.SetShaderValueMatrix(program, Raylib.GetShaderLocation(program, "invViewProj"), _invViewProj);
+        Raylib.SetShaderValue(program, Raylib.GetShaderLocation(program, "cameraPosition"), _cameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(program, Raylib.GetShaderLocation(program, "nearFar"), _nearFar, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(program, Raylib.GetShaderLocation(program, "depthTexture"), _scene.Depth);
+        foreach (var (name, value) in material.properties)
+        {
+            int loc = Raylib.GetShaderLocation(program, name);
+            if (loc < 0) continue;
+            switch (value)
+            {
+                case float f: Raylib.SetShaderValue(program, loc, f, ShaderUniformDataType.Float); break;
+                case int n: Raylib.SetShaderValue(program, loc, n, ShaderUniformDataType.Int); break;
+                case Vector4 v: Raylib.SetShaderValue(program, loc, v, ShaderUniformDataType.Vec4); break;
+                case Matrix4x4 m: Raylib.SetShaderValueMatrix(program, loc, m); break;
+                case EngineTexture t: Raylib.SetShaderValueTexture(program, loc, _textures.Texture(t)); break;
+            }
+        }
+        Raylib.DrawTextureRec(src.Texture, new Rectangle(0, 0, src.Texture.Width, -src.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+    }
+
+    private RenderTexture2D Native(RenderTexture rt)
+    {
+        if (rt.native is RenderTexture2D n) return n;
+        var created = Raylib.LoadRenderTexture(rt.width, rt.height);
+        rt.native = created;
+        _temporaries.Add((rt, created));
+        return created;
+    }
+
+    private static void Bind(RenderTexture engine, RenderTexture2D native) => engine.native = native;
+
+    private Shader Program(EngineMaterial material)
+    {
+        var shader = material.shader;
+        if (shader.fragmentSource is null) throw new InvalidOperationException($"shader \"{shader.name}\" cannot be used for an image pass");
+        string source = shader.fragmentSource;
+        int eol = source.IndexOf('\n');
+        string head = eol >= 0 ? source[..(eol + 1)] : source + "\n";
+        string body = eol >= 0 ? source[(eol + 1)..] : "";
+        var defines = new System.Text.StringBuilder();
+        foreach (var word in KeywordsOf(source))
+            if (material.IsKeywordEnabled(word)) defines.Append("#define ").Append(word).Append('\n');
+        string key = shader.name + "|" + defines;
+        if (!_programs.TryGetValue(key, out var program))
+        {
+            program = Raylib.LoadShaderFromMemory(null, head + defines + body);
+            _programs[key] = program;
+        }
+        return program;
+    }
+
+    /// <summary>Identifiers the source tests with #if/#ifdef, the only keywords that can change it.</summary>
+    private static IEnumerable<string> KeywordsOf(string source)
+    {
+        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(source, @"#\s*(?:ifdef|ifndef|if\s+defined\s*\(?|elif\s+defined\s*\(?)\s*([A-Za-z_][A-Za-z0-9_]*)"))
+            yield return m.Groups[1].Value;
+    }
+
+    private void EnsureTargets(int w, int h)
+    {
+        if (w == _w && h == _h && _scene.Id != 0) return;
+        UnloadTargets();
+        _w = w; _h = h;
+        _scene = DepthTarget(w, h);
+        _a = Raylib.LoadRenderTexture(w, h);
+        _b = Raylib.LoadRenderTexture(w, h);
+    }
+
+    // raylib's own render textures keep depth in a renderbuffer, which cannot be sampled.
+    private static RenderTexture2D DepthTarget(int w, int h)
+    {
+        uint id = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(id);
+        uint color = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint depth = Rlgl.LoadTextureDepth(w, h, false);
+        Rlgl.FramebufferAttach(id, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(id)) Engine.Core.Debug.LogWarning("The scene image for image passes is incomplete.");
+        Rlgl.DisableFramebuffer();
+        return new RenderTexture2D
+        {
+            Id = id,
+            Texture = new Raylib_cs.Texture2D { Id = color, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Raylib_cs.Texture2D { Id = depth, Width = w, Height = h, Mipmaps = 1 },
+        };
+    }
+
+    private void UnloadTargets()
+    {
+        if (_scene.Id == 0) return;
+        Raylib.UnloadRenderTexture(_scene);
+        Raylib.UnloadRenderTexture(_a);
+        Raylib.UnloadRenderTexture(_b);
+        _scene = default;
+    }
+
+    public void Unload()
+    {
+        UnloadTargets();
+        foreach (var p in _programs.Values) Raylib.UnloadShader(p);
+        _programs.Clear();
+        _textures.Unload();
+    }
+}

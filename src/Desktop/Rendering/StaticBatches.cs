@@ -1,0 +1,151 @@
+using System.Numerics;
+using Fieldwork.Engine.Rendering;
+using EngineMaterial = Fieldwork.Engine.Rendering.Material;
+
+namespace Fieldwork.Desktop.Rendering;
+
+/// <summary>
+/// Static renderers merged into one device mesh per area (a square of <see cref="ChunkSize"/> world
+/// units), layer and material. A batch is rebuilt only when a renderer joins or leaves it, or when one of
+/// its renderers' transform or mesh changed (their version counters moved).
+/// </summary>
+public sealed class StaticBatches
+{
+    public const float ChunkSize = 32f;
+
+    public sealed class Batch(EngineMaterial material, int layer)
+    {
+        public readonly EngineMaterial material = material;
+        public readonly int layer = layer;
+        public readonly List<MeshRenderer> members = new();
+        public readonly List<Raylib_cs.Mesh> meshes = new();
+        public Bounds bounds;
+        public bool dirty = true;
+        public ulong versionSum;
+    }
+
+    private readonly Dictionary<(int, int, int, EngineMaterial), Batch> _byKey = new();
+    private readonly List<Batch> _batches = new();
+
+    // Scratch buffers for merging, reused across rebuilds.
+    private readonly List<Vector3> _v = new(), _n = new();
+    private readonly List<Color32> _c = new();
+    private readonly List<Vector2> _uv = new();
+    private readonly List<int> _i = new();
+
+    public IReadOnlyList<Batch> batches => _batches;
+    public int rebuildsLastFrame { get; private set; }
+
+    public void Update(RenderSystem world)
+    {
+        var changes = world.staticChanges;
+        for (int k = 0; k < changes.Count; k++)
+        {
+            var r = changes[k];
+            var old = r.backendTag as Batch;
+            var target = r.isStatic && r.isActiveAndEnabled && r.mesh is not null && r.material is not null ? BatchFor(r) : null;
+            if (!ReferenceEquals(old, target))
+            {
+                if (old is not null) { old.members.Remove(r); old.dirty = true; }
+                if (target is not null) { target.members.Add(r); target.dirty = true; }
+                r.backendTag = target;
+            }
+            else if (old is not null) old.dirty = true;
+        }
+        world.ClearStaticChanges();
+
+        rebuildsLastFrame = 0;
+        for (int b = _batches.Count - 1; b >= 0; b--)
+        {
+            var batch = _batches[b];
+            ulong sum = VersionSum(batch);
+            if (!batch.dirty && sum == batch.versionSum) continue;
+            batch.versionSum = sum;
+            batch.dirty = false;
+            Rebuild(batch);
+            rebuildsLastFrame++;
+        }
+    }
+
+    private Batch BatchFor(MeshRenderer r)
+    {
+        var p = r.bounds.center;
+        var key = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize), r.gameObject.layer, r.material!);
+        if (!_byKey.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(r.material!, r.gameObject.layer);
+            _byKey[key] = batch;
+            _batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private static ulong VersionSum(Batch batch)
+    {
+        ulong sum = 0;
+        var members = batch.members;
+        for (int i = 0; i < members.Count; i++)
+            sum += members[i].transform.version + (ulong)(members[i].mesh?.version ?? 0);
+        return sum;
+    }
+
+    private void Rebuild(Batch batch)
+    {
+        foreach (var m in batch.meshes) Raylib_cs.Raylib.UnloadMesh(m);
+        batch.meshes.Clear();
+        bool any = false;
+        var bounds = new Bounds();
+        foreach (var r in batch.members)
+        {
+            var mesh = r.mesh;
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            if (mesh.vertexCount > GpuMesh.MaxVertices) continue;
+            if (_v.Count + mesh.vertexCount > GpuMesh.MaxVertices) Flush(batch);
+            var m = r.transform.localToWorldMatrix;
+            var wb = mesh.bounds.Transformed(m);
+            if (!any) { bounds = wb; any = true; } else bounds.Encapsulate(wb);
+            Append(mesh, m);
+        }
+        Flush(batch);
+        batch.bounds = bounds;
+    }
+
+    private void Append(Mesh mesh, in Matrix4x4 m)
+    {
+        int start = _v.Count;
+        var verts = mesh.vertices;
+        var norms = mesh.normals;
+        var cols = mesh.colors;
+        var uvs = mesh.uv;
+        for (int k = 0; k < verts.Length; k++)
+        {
+            _v.Add(Vector3.Transform(verts[k], m));
+            _n.Add(k < norms.Length ? Vector3.Normalize(Vector3.TransformNormal(norms[k], m)) : Vector3.UnitY);
+            _c.Add(k < cols.Length ? cols[k] : new Color32(255, 255, 255));
+            _uv.Add(k < uvs.Length ? uvs[k] : default);
+        }
+        foreach (int idx in mesh.indices) _i.Add(start + idx);
+    }
+
+    private void Flush(Batch batch)
+    {
+        if (_v.Count > 0)
+        {
+            batch.meshes.Add(GpuMesh.Upload(
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_v),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_n),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_c),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uv),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_i)));
+        }
+        _v.Clear(); _n.Clear(); _c.Clear(); _uv.Clear(); _i.Clear();
+    }
+
+    public void Unload()
+    {
+        foreach (var b in _batches)
+            foreach (var m in b.meshes) Raylib_cs.Raylib.UnloadMesh(m);
+        _batches.Clear();
+        _byKey.Clear();
+    }
+}
