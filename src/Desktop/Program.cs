@@ -1,10 +1,29 @@
+using Fieldwork.Desktop.Sandbox;
+using Fieldwork.Desktop.Window;
+
 namespace Fieldwork.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.WriteLine("Fieldwork: the window is not built yet.");
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine("Fieldwork: " + error);
+            return 2;
+        }
+        var window = new GameWindow(options);
+        if (!window.Open()) return DisplayGuard.NoDisplayExitCode;
+        try
+        {
+            SandboxScene.Load();
+            window.Run();
+        }
+        finally
+        {
+            window.Close();
+        }
         return 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Rendering;
 using Raylib_cs;
+using Fieldwork.Engine.UI;
 using EngineCamera = Fieldwork.Engine.Rendering.Camera;
 
 namespace Fieldwork.Desktop.Rendering;

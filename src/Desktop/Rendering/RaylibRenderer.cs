@@ -1,8 +1,9 @@
 using System.Numerics;
 using Fieldwork.Engine.Rendering;
 using Raylib_cs;
+using Shader = Raylib_cs.Shader;
 using EngineCamera = Fieldwork.Engine.Rendering.Camera;
-using EngineColor = Fieldwork.Engine.Rendering.Color;
+using EngineColor = Fieldwork.Engine.Core.Color;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
 using EngineMesh = Fieldwork.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
@@ -57,8 +58,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     public void Render(RenderSystem world)
     {
         drawCalls = 0;
-        world.screenWidth = Raylib.GetRenderWidth();
-        world.screenHeight = Raylib.GetRenderHeight();
         _static.Update(world);
 
         _cameras.Clear();
@@ -209,6 +208,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             var t = s.transform;
             var scale = Matrix4x4.CreateScale(s.size.X * (s.flipX ? -1f : 1f), s.size.Y, 1f);
             var mat = _cache.Material(SpriteMaterial(s), _shader.plain);
+            mat.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.SpriteTexture(s.sprite);
             _shader.SetSurface(_shader.plain, false, true);
             Raylib.DrawMesh(_cache.Plain(_spriteQuad), mat, GlSpace.Model(scale * t.localToWorldMatrix));
             drawCalls++;
@@ -226,7 +226,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             _spriteMaterials[s] = m;
         }
         m.color = s.color;
-        m.mainTexture = s.sprite!.texture;
         return m;
     }
 
@@ -262,8 +261,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             {
                 float life = p.age / p.lifetime;
                 var c = ps.startColor;
-                c.a *= 1f - life;
-                Raylib.DrawBillboard(glCam, _particleTexture, GlSpace.Point(p.position), ps.startSize * (1f + life), ToRl(c));
+                Raylib.DrawBillboard(glCam, _particleTexture, GlSpace.Point(p.position), ps.startSize * (1f + life), ToRl(c.WithAlpha(c.a * (1f - life))));
             }
             Raylib.EndBlendMode();
         }

@@ -1,8 +1,10 @@
 using Raylib_cs;
+using Shader = Raylib_cs.Shader;
 using EngineMesh = Fieldwork.Engine.Rendering.Mesh;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
 using EngineTexture = Fieldwork.Engine.Rendering.Texture2D;
 using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.UI;
 
 namespace Fieldwork.Desktop.Rendering;
 
@@ -19,6 +21,7 @@ public sealed unsafe class ResourceCache
     private readonly Dictionary<EngineMesh, MeshEntry> _plain = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, MeshEntry> _instanced = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Raylib_cs.Texture2D> _sprites = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMaterial, Raylib_cs.Material> _materials = new(ReferenceEqualityComparer.Instance);
     private readonly Raylib_cs.Texture2D _white;
 
@@ -69,6 +72,17 @@ public sealed unsafe class ResourceCache
         return e.gpu;
     }
 
+    /// <summary>A sprite's pixels never change, so it is uploaded once.</summary>
+    public Raylib_cs.Texture2D SpriteTexture(Sprite sprite)
+    {
+        if (_sprites.TryGetValue(sprite, out var tex)) return tex;
+        fixed (byte* p = sprite.pixels)
+            tex = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(p, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1), Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _sprites[sprite] = tex;
+        return tex;
+    }
+
     /// <summary>The raylib material of an engine material, with colour and texture brought up to date.</summary>
     public Raylib_cs.Material Material(EngineMaterial material, Shader shader)
     {
@@ -89,6 +103,8 @@ public sealed unsafe class ResourceCache
         foreach (var e in _plain.Values) Raylib.UnloadMesh(e.gpu);
         foreach (var e in _instanced.Values) Raylib.UnloadMesh(e.gpu);
         foreach (var e in _textures.Values) Raylib.UnloadTexture(e.gpu);
+        foreach (var t in _sprites.Values) Raylib.UnloadTexture(t);
+        _sprites.Clear();
         // The shaders belong to WorldShader and the textures to this cache: free only the map arrays.
         foreach (var m in _materials.Values) Raylib.MemFree(m.Maps);
         _plain.Clear(); _instanced.Clear(); _textures.Clear(); _materials.Clear();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Rendering;
 using Raylib_cs;
+using Shader = Raylib_cs.Shader;
 using EngineCamera = Fieldwork.Engine.Rendering.Camera;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
 using EngineTexture = Fieldwork.Engine.Rendering.Texture2D;

@@ -112,7 +112,7 @@ public sealed class WorldShader
     {
         if (!_locs.TryGetValue((s.Id, name), out int loc))
         {
-            loc = Loc(s, name);
+            loc = Raylib.GetShaderLocation(s, name);
             _locs[(s.Id, name)] = loc;
         }
         return loc;

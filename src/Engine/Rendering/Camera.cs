@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
 
 namespace Fieldwork.Engine.Rendering;
 
@@ -46,8 +47,8 @@ public sealed class Camera : Behaviour, ISlotted
         }
     }
 
-    public int pixelWidth => RenderSystem.current.screenWidth;
-    public int pixelHeight => RenderSystem.current.screenHeight;
+    public int pixelWidth => Screen.width;
+    public int pixelHeight => Screen.height;
     public float aspect => (float)pixelWidth / pixelHeight;
 
     public IReadOnlyList<ICameraPass> passes => _passes;

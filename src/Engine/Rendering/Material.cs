@@ -1,3 +1,4 @@
+using Fieldwork.Engine.Core;
 using System.Numerics;
 
 namespace Fieldwork.Engine.Rendering;
@@ -34,7 +35,7 @@ public sealed class Material
     public void SetFloat(string property, float value) => _properties[property] = value;
     public void SetInt(string property, int value) => _properties[property] = value;
     public void SetVector(string property, Vector4 value) => _properties[property] = value;
-    public void SetColor(string property, Color value) => _properties[property] = (Vector4)value;
+    public void SetColor(string property, Color value) => _properties[property] = new Vector4(value.r, value.g, value.b, value.a);
     public void SetMatrix(string property, Matrix4x4 value) => _properties[property] = value;
     public void SetTexture(string property, Texture2D? value)
     {
@@ -45,7 +46,7 @@ public sealed class Material
     public float GetFloat(string property) => _properties.GetValueOrDefault(property) is float f ? f : 0f;
     public int GetInt(string property) => _properties.GetValueOrDefault(property) is int i ? i : 0;
     public Vector4 GetVector(string property) => _properties.GetValueOrDefault(property) is Vector4 v ? v : default;
-    public Color GetColor(string property) => GetVector(property);
+    public Color GetColor(string property) { var v = GetVector(property); return new Color(v.X, v.Y, v.Z, v.W); }
     public Texture2D? GetTexture(string property) => _properties.GetValueOrDefault(property) as Texture2D;
     public bool HasProperty(string property) => _properties.ContainsKey(property);
 

@@ -1,3 +1,4 @@
+using Fieldwork.Engine.Core;
 namespace Fieldwork.Engine.Rendering;
 
 /// <summary>Scene-wide look: ambient light and the sky (clear) colour.</summary>

@@ -59,12 +59,6 @@ public sealed class RenderSystem : IEngineSystem
         _staticChanges.Add(r);
     }
 
-    private int _screenWidth = 1280, _screenHeight = 720;
-
-    /// <summary>Size of the drawing area in pixels, kept up to date by the backend.</summary>
-    public int screenWidth { get => _screenWidth; set => _screenWidth = Math.Max(1, value); }
-    public int screenHeight { get => _screenHeight; set => _screenHeight = Math.Max(1, value); }
-
     public Color ambientLight = new(0.35f, 0.37f, 0.42f);
     public Color skyColor = new(0.55f, 0.72f, 0.9f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.UI;
 
 namespace Fieldwork.Engine.Rendering;
 

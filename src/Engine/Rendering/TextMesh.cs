@@ -1,8 +1,7 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.UI;
 
 namespace Fieldwork.Engine.Rendering;
-
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
 /// <summary>
 /// Text that floats at its transform's position, drawn at a constant pixel size over the 3D view.

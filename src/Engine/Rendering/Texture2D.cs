@@ -1,3 +1,4 @@
+using Fieldwork.Engine.Core;
 namespace Fieldwork.Engine.Rendering;
 
 public enum TextureFormat { RGBA32, Alpha8, R8 }

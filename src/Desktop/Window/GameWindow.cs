@@ -1,0 +1,109 @@
+using Fieldwork.Desktop.Audio;
+using Fieldwork.Desktop.Input;
+using Fieldwork.Desktop.Rendering;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Fieldwork.Desktop.Window;
+
+/// <summary>
+/// The native window and the frame loop: 60 frames a second, each one frame of the engine drawn between
+/// BeginDrawing and EndDrawing, with the fullscreen key and the frame-rate readout handled here.
+/// </summary>
+public sealed class GameWindow
+{
+    public const string Title = "Fieldwork";
+
+    private readonly LaunchOptions _options;
+    private RaylibRenderer? _renderer;
+    private RaylibAudio? _audio;
+    private bool _showFps;
+    private int _windowedWidth, _windowedHeight;
+
+    public GameWindow(LaunchOptions options) => _options = options;
+
+    public RaylibRenderer renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
+
+    /// <summary>Opens the window and installs the engine's systems; false (after one message line) without a display.</summary>
+    public bool Open()
+    {
+        if (DisplayGuard.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"Fieldwork: {why}. Start it from a desktop session, or under Xvfb.");
+            return false;
+        }
+        DisplayGuard.WatchRaylibLog();
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(_options.width, _options.height, Title);
+        SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
+        SetTargetFPS(60);
+        SetWindowMinSize(640, 360);
+
+        _renderer = new RaylibRenderer();
+        // Drawing first, so that the UI painted by later systems lands on top of the world.
+        RenderSystem.current.backend = _renderer;
+        Runtime.AddSystem(new InputSystem(new RaylibInput()));
+        EventSystem.Install();
+        _audio = RaylibAudio.TryStart();
+        if (_audio is not null) Runtime.AddSystem(_audio);
+        if (_options.fullscreen) ToggleFullscreenWindow();
+        return true;
+    }
+
+    /// <summary>Runs frames until the window is closed, the game quits, or the requested number of frames is drawn.</summary>
+    public void Run()
+    {
+        int frame = 0;
+        while (!WindowShouldClose() && !Application.isQuitRequested)
+        {
+            frame++;
+            bool last = _options.frames > 0 && frame >= _options.frames;
+            if (KeyMap.Pressed(GameAction.Fullscreen)) ToggleFullscreenWindow();
+            if (KeyMap.Pressed(GameAction.FrameRate)) _showFps = !_showFps;
+            if (last && _options.screenshot is { } shot) ScreenCapture.CaptureScreenshot(shot);
+
+            BeginDrawing();
+            Runtime.Frame(frame == 1 ? 1f / 60f : GetFrameTime());
+            if (_showFps) DrawFrameRate();
+            EndDrawing();
+            if (last) break;
+        }
+    }
+
+    public void Close()
+    {
+        Runtime.Shutdown(); // also closes the sound device
+        _renderer?.Unload();
+        CloseWindow();
+    }
+
+    private void DrawFrameRate()
+    {
+        string text = $"{GetFPS()} fps  {GetFrameTime() * 1000f:F1} ms  {_renderer!.drawCalls} draws";
+        DrawRectangle(8, 8, MeasureText(text, 20) + 16, 30, new Raylib_cs.Color(0, 0, 0, 160));
+        DrawText(text, 16, 13, 20, Raylib_cs.Color.White);
+    }
+
+    // Under some X servers the framebuffer keeps the window's size after going fullscreen, so the window
+    // is first sized to the monitor.
+    private void ToggleFullscreenWindow()
+    {
+        if (!IsWindowFullscreen())
+        {
+            _windowedWidth = GetScreenWidth();
+            _windowedHeight = GetScreenHeight();
+            int m = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(m), GetMonitorHeight(m));
+            ToggleFullscreen();
+        }
+        else
+        {
+            ToggleFullscreen();
+            SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace Fieldwork.Desktop.Window;
+
+/// <summary>Command-line switches, for the smoke test and for taking pictures of the game.</summary>
+public sealed record LaunchOptions(int frames, string? screenshot, int width, int height, bool fullscreen)
+{
+    public const string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen]";
+
+    /// <summary>Null with an error message when the arguments make no sense.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error)
+    {
+        int frames = 0, width = 1280, height = 720;
+        string? shot = null;
+        bool full = false;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--frames" when int.TryParse(Next(), out frames) && frames > 0: break;
+                case "--screenshot" when Next() is { Length: > 0 } s: shot = s; break;
+                case "--size" when Next() is { } s && TryParseSize(s, out width, out height): break;
+                case "--fullscreen": full = true; break;
+                default:
+                    error = $"unknown or incomplete argument \"{a}\"\n{Usage}";
+                    return null;
+            }
+        }
+        if (shot is not null && frames == 0) frames = 30;
+        return new LaunchOptions(frames, shot, width, height, full);
+    }
+
+    private static bool TryParseSize(string s, out int w, out int h)
+    {
+        w = h = 0;
+        var parts = s.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h) && w >= 320 && h >= 200;
+    }
+}
