@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace Fieldwork.Desktop.Tests;
+
+public sealed class WindowSmokeTests
+{
+    [DisplayFact]
+    public void TheGameDrawsFramesAndWritesAScreenshotThatIsNotBlank()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "fieldwork-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string shot = Path.Combine(dir, "smoke.png");
+        try
+        {
+            var run = GameProcess.Run($"--frames 45 --size 640x360 --screenshot \"{shot}\"", Environment.GetEnvironmentVariable("DISPLAY"));
+            Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+            Assert.True(File.Exists(shot), "no screenshot was written\n" + run.stderr);
+
+            var img = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((640, 360), (img.Width, img.Height));
+                var colours = new HashSet<int>();
+                for (int y = 0; y < img.Height; y += 8)
+                    for (int x = 0; x < img.Width; x += 8)
+                    {
+                        var c = Raylib.GetImageColor(img, x, y);
+                        colours.Add(c.R << 16 | c.G << 8 | c.B);
+                    }
+                // Sky, hills, field, tractor and trees: a blank or one-colour frame has a handful at most.
+                Assert.True(colours.Count > 40, $"only {colours.Count} distinct colours in the screenshot");
+            }
+            finally
+            {
+                Raylib.UnloadImage(img);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoOnceAndExitsWithAnError()
+    {
+        var run = GameProcess.Run("--frames 5", display: null);
+        Assert.Equal(3, run.exitCode);
+        var lines = run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("no display", lines[0]);
+    }
+
+    [Fact]
+    public void UnknownArgumentsAreRefusedWithTheUsage()
+    {
+        var run = GameProcess.Run("--frames", display: null);
+        Assert.Equal(2, run.exitCode);
+        Assert.Contains("usage:", run.stderr);
+    }
+}
