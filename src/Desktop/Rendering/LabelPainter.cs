@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Rendering;
 using Raylib_cs;
+using Fieldwork.Desktop.UI;
 using Fieldwork.Engine.UI;
 using EngineCamera = Fieldwork.Engine.Rendering.Camera;
 
@@ -13,10 +14,7 @@ namespace Fieldwork.Desktop.Rendering;
 public sealed class LabelPainter
 {
     private readonly List<TextMesh> _order = new();
-    private readonly Dictionary<int, Font> _fonts = new();
-
-    /// <summary>Loads the font for a pixel size; the default is raylib's built-in font.</summary>
-    public Func<int, Font>? fontLoader { get; set; }
+    private readonly UiFont _font = new();
 
     public void Draw(RenderSystem world, EngineCamera cam, Camera3D glCam)
     {
@@ -32,8 +30,9 @@ public sealed class LabelPainter
             var p = label.transform.position;
             if (Vector3.Dot(p - camPos, forward) <= cam.nearClipPlane) continue;
             var screen = Raylib.GetWorldToScreen(GlSpace.Point(p), glCam);
-            var font = FontFor(label.fontSize);
-            var size = Raylib.MeasureTextEx(font, label.text, label.fontSize, 1f);
+            var font = _font.At(label.fontSize);
+            float spacing = _font.Spacing(label.fontSize);
+            var size = Raylib.MeasureTextEx(font, label.text, label.fontSize, spacing);
             var at = Anchor(screen, size, label.anchor);
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             if (label.background)
@@ -41,7 +40,7 @@ public sealed class LabelPainter
                 var plate = new Rectangle(at.X - 6, at.Y - 3, size.X + 12, size.Y + 6);
                 Raylib.DrawRectangleRounded(plate, 0.4f, 6, new Raylib_cs.Color(0, 0, 0, 150));
             }
-            Raylib.DrawTextEx(font, label.text, at, label.fontSize, 1f, RaylibRenderer.ToRl(label.color));
+            Raylib.DrawTextEx(font, label.text, at, label.fontSize, spacing, RaylibRenderer.ToRl(label.color));
         }
     }
 
@@ -51,19 +50,5 @@ public sealed class LabelPainter
         return new Vector2(p.X - size.X * col * 0.5f, p.Y - size.Y * row * 0.5f);
     }
 
-    private Font FontFor(int size)
-    {
-        if (fontLoader is null) return Raylib.GetFontDefault();
-        if (!_fonts.TryGetValue(size, out var f))
-        {
-            f = fontLoader(size);
-            _fonts[size] = f;
-        }
-        return f;
-    }
-
-    public void Unload()
-    {
-        _fonts.Clear();
-    }
+    public void Unload() => _font.Unload();
 }

@@ -271,13 +271,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     public void Blit(RenderTexture source, RenderTexture destination, EngineMaterial material) => _passes.Blit(source, destination, material);
 
-    public void EndFrame(RenderSystem world)
+    private readonly List<string> _screenshots = new();
+
+    /// <summary>Remembers the requested screenshots; the window writes them once the UI is drawn too.</summary>
+    public void EndFrame(RenderSystem world) => _screenshots.AddRange(world.pendingCaptures);
+
+    /// <summary>Writes the screenshots asked for this frame from what is on screen now.</summary>
+    public void WriteScreenshots()
     {
-        var files = world.pendingCaptures;
-        if (files.Count == 0) return;
+        if (_screenshots.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
-        foreach (var f in files)
+        foreach (var f in _screenshots)
         {
             string path = Path.GetFullPath(f);
             try
@@ -289,6 +294,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             catch (UnauthorizedAccessException e) { Engine.Core.Debug.LogError($"Screenshot could not be written: {path}: {e.Message}"); }
         }
         Raylib.UnloadImage(img);
+        _screenshots.Clear();
     }
 
     public void Unload()

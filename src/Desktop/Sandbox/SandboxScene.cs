@@ -77,7 +77,7 @@ public static class SandboxScene
         BuildBarn(new Vector3(25f, 0, 10f));
         BuildTrees();
         Label(new Vector3(25f, 9.5f, 10f), "Barn", Color.white);
-        Label(new Vector3(0f, 5f, -20f), "Field", new Color(1f, 0.9f, 0.6f));
+        Label(new Vector3(0f, 4f, 4f), "Field", new Color(1f, 0.9f, 0.6f));
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -87,6 +87,7 @@ public static class SandboxScene
         chase.target = tractor.transform;
 
         BuildLightsButton(tractor);
+        new GameObject("Help").AddComponent<HelpOverlay>();
     }
 
     private static void BuildBarn(Vector3 at)
@@ -154,9 +155,9 @@ public static class SandboxScene
         var buttonObject = new GameObject("LightsButton");
         buttonObject.transform.SetParent(canvasObject.transform, false);
         var rect = buttonObject.AddComponent<RectTransform>();
-        rect.anchorMin = rect.anchorMax = new Vector2(1f, 0f);
-        rect.pivot = new Vector2(1f, 0f);
-        rect.anchoredPosition = new Vector2(-24f, 24f);
+        rect.anchorMin = rect.anchorMax = new Vector2(1f, 1f); // bottom-right: UI y runs down
+        rect.pivot = new Vector2(1f, 1f);
+        rect.anchoredPosition = new Vector2(-24f, -24f);
         rect.sizeDelta = new Vector2(170f, 56f);
         var image = buttonObject.AddComponent<Image>();
         image.color = new Color(0.15f, 0.15f, 0.18f, 0.85f);

@@ -1,6 +1,7 @@
 using Fieldwork.Desktop.Audio;
 using Fieldwork.Desktop.Input;
 using Fieldwork.Desktop.Rendering;
+using Fieldwork.Desktop.UI;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Rendering;
@@ -21,6 +22,7 @@ public sealed class GameWindow
     private readonly LaunchOptions _options;
     private RaylibRenderer? _renderer;
     private RaylibAudio? _audio;
+    private UiPainter? _ui;
     private bool _showFps;
     private int _windowedWidth, _windowedHeight;
 
@@ -44,7 +46,7 @@ public sealed class GameWindow
         SetWindowMinSize(640, 360);
 
         _renderer = new RaylibRenderer();
-        // Drawing first, so that the UI painted by later systems lands on top of the world.
+        _ui = new UiPainter();
         RenderSystem.current.backend = _renderer;
         Runtime.AddSystem(new InputSystem(new RaylibInput()));
         EventSystem.Install();
@@ -68,7 +70,9 @@ public sealed class GameWindow
 
             BeginDrawing();
             Runtime.Frame(frame == 1 ? 1f / 60f : GetFrameTime());
+            _ui!.Draw();
             if (_showFps) DrawFrameRate();
+            _renderer!.WriteScreenshots();
             EndDrawing();
             if (last) break;
         }
@@ -77,6 +81,7 @@ public sealed class GameWindow
     public void Close()
     {
         Runtime.Shutdown(); // also closes the sound device
+        _ui?.Unload();
         _renderer?.Unload();
         CloseWindow();
     }
