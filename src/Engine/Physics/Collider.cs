@@ -1,9 +1,143 @@
+using System.Numerics;
 using Fieldwork.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Fieldwork.Engine.Physics;
 
-/// <summary>A shape that collides or, as a trigger, reports what enters it.</summary>
+/// <summary>
+/// A shape that collides or, as a trigger, reports what enters it. A collider is part of the nearest
+/// <see cref="Rigidbody"/> on its object or above it; without one it stands still in the world.
+/// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool isTrigger { get; set; }
+    private static int _nextId;
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    internal readonly int id = Interlocked.Increment(ref _nextId);
+    internal PhysicsWorld? world;      // set while registered
+    internal bool dirty;               // waits for the world to (re)place it
+    internal bool attached;
+    internal Rigidbody? owner;         // the body it is part of, or null for a still collider
+    internal RigidBodyShape? shape;    // free copy of the shape for trigger tests and overlaps
+    internal ColliderShape? solid;     // the copy that lives on a Jitter body
+    internal JBody? staticBody;
+    internal Vector3 offsetPosition;   // pose of the shape centre in the owner's body frame
+    internal Quaternion offsetRotation = Quaternion.Identity;
+    internal Vector3 worldPosition;    // pose of the shape centre as of the last step
+    internal Quaternion worldRotation = Quaternion.Identity;
+    internal Aabb worldBox;
+    internal int gridSlot = -1;
+    internal int staticSlot = -1;
+    internal uint seenVersion;
+
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; Changed(); } }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; Changed(); } }
+    }
+
+    /// <summary>The body this collider is part of, or null when it stands still in the world.</summary>
+    public Rigidbody? attachedRigidbody => attached ? owner : null;
+
+    /// <summary>World-space box around the collider as the physics world last placed it.</summary>
+    public (Vector3 min, Vector3 max) worldBounds
+    {
+        get
+        {
+            world?.Flush();
+            if (!attached) return ComputeStaticBox();
+            return (worldBox.min, worldBox.max);
+        }
+    }
+
+    /// <summary>Closest point on this collider to <paramref name="position"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 position)
+    {
+        var (min, max) = worldBounds;
+        return Vector3.Clamp(position, min, max);
+    }
+
+    public override void OnEnable() => PhysicsWorld.Current.Register(this);
+
+    public override void OnDisable() => world?.Unregister(this);
+
+    /// <summary>Asks the world to rebuild this collider before the next step or query.</summary>
+    protected void Changed() => world?.MarkDirty(this);
+
+    /// <summary>Builds the convex shape centred on the origin, for the given world scale; null when the collider has none.</summary>
+    internal abstract RigidBodyShape? BuildShape(Vector3 scale);
+
+    /// <summary>Extra turn of the shape inside the collider (a capsule lying along X or Z).</summary>
+    internal virtual Quaternion shapeRotation => Quaternion.Identity;
+
+    /// <summary>Colliders made of triangles place their own still body; the rest use the convex shape.</summary>
+    internal virtual JBody? CreateStaticBody(Jitter2.World jitter) => null;
+
+    /// <summary>True for colliders that push back (not triggers, not ray-cast wheels).</summary>
+    internal virtual bool isSolid => !_isTrigger;
+
+    /// <summary>True for colliders the trigger grid keeps (all but the terrain).</summary>
+    internal virtual bool usesGrid => true;
+
+    internal Vector3 ShapeCenterWorld() => transform.TransformPoint(_center);
+
+    internal Quaternion ShapeRotationWorld() => transform.rotation * shapeRotation;
+
+    /// <summary>Updates the world pose and box from the transform (still colliders).</summary>
+    internal void PlaceFromTransform()
+    {
+        worldPosition = ShapeCenterWorld();
+        worldRotation = ShapeRotationWorld();
+        worldBox = ComputeBox(worldPosition, worldRotation);
+        seenVersion = transform.version;
+    }
+
+    /// <summary>Updates the world pose and box from the owner body's pose.</summary>
+    internal virtual void PlaceOnBody(Vector3 bodyPosition, Quaternion bodyRotation)
+    {
+        worldPosition = bodyPosition + Vector3.Transform(offsetPosition, bodyRotation);
+        worldRotation = bodyRotation * offsetRotation;
+        worldBox = ComputeBox(worldPosition, worldRotation);
+    }
+
+    internal virtual Aabb ComputeBox(Vector3 position, Quaternion rotation)
+    {
+        if (shape is null) return Aabb.FromCenter(position, Vector3.Zero);
+        var q = JitterMath.J(rotation);
+        var p = JitterMath.J(position);
+        shape.CalculateBoundingBox(q, p, out JBoundingBox box);
+        return Aabb.From(box);
+    }
+
+    private (Vector3, Vector3) ComputeStaticBox()
+    {
+        var s = shape ?? BuildShape(JitterMath.Abs(transform.lossyScale));
+        var saved = shape;
+        shape = s;
+        var box = ComputeBox(ShapeCenterWorld(), ShapeRotationWorld());
+        shape = saved;
+        return (box.min, box.max);
+    }
+
+    /// <summary>Whether this collider's shape overlaps <paramref name="other"/>'s, both at their last placed poses.</summary>
+    internal virtual bool Overlaps(Collider other)
+    {
+        if (shape is null || other.shape is null || other is MeshCollider { convex: false } || this is MeshCollider { convex: false })
+            return worldBox.Overlaps(other.worldBox);
+        var qa = JitterMath.J(worldRotation);
+        var qb = JitterMath.J(other.worldRotation);
+        var pa = JitterMath.J(worldPosition);
+        var pb = JitterMath.J(other.worldPosition);
+        return Jitter2.Collision.NarrowPhase.Overlap(shape, other.shape, qa, qb, pa, pb);
+    }
 }

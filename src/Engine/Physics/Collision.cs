@@ -1,10 +1,45 @@
+using System.Numerics;
 using Fieldwork.Engine.Core;
 
 namespace Fieldwork.Engine.Physics;
 
-/// <summary>What a collision callback is told: the other collider and its object.</summary>
+/// <summary>One point where two colliders touch.</summary>
+public struct ContactPoint
+{
+    public Vector3 point;
+    /// <summary>Points away from the other collider, toward the one receiving the callback.</summary>
+    public Vector3 normal;
+    public float separation;
+    public Collider thisCollider;
+    public Collider otherCollider;
+}
+
+/// <summary>What a collision callback is told: the other collider, where they touch and how fast they met.</summary>
 public sealed class Collision
 {
-    public required Collider collider { get; init; }
+    internal Collision(Collider collider, Collider self, Vector3 relativeVelocity, ContactPoint[] contacts)
+    {
+        this.collider = collider;
+        thisCollider = self;
+        this.relativeVelocity = relativeVelocity;
+        this.contacts = contacts;
+    }
+
+    /// <summary>The other collider.</summary>
+    public Collider collider { get; }
+
+    /// <summary>The collider of the object receiving the callback.</summary>
+    public Collider thisCollider { get; }
+
     public GameObject gameObject => collider.gameObject;
+    public Transform transform => collider.transform;
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
+
+    /// <summary>Velocity of the other side relative to this one, as they met.</summary>
+    public Vector3 relativeVelocity { get; }
+
+    public ContactPoint[] contacts { get; }
+    public int contactCount => contacts.Length;
+
+    public ContactPoint GetContact(int index) => contacts[index];
 }

@@ -1,0 +1,566 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Fieldwork.Engine.Physics;
+
+/// <summary>
+/// The physics system of the runtime: a Jitter2 world stepped single-threaded once per fixed step, the
+/// components placed in it, our own trigger broadphase, and the trigger and collision callbacks.
+/// Created on first use and registered with the runtime; a runtime reset shuts it down.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem
+{
+    private static PhysicsWorld? _current;
+
+    internal readonly World jitter = new();
+    internal readonly TriggerSystem triggers = new();
+    internal readonly PhysicsQueries queries;
+    private readonly CollisionEvents _collisions;
+    private readonly WheelSolver _wheels;
+    private readonly List<Collider> _dirty = new();
+    private readonly List<Rigidbody> _dirtyBodies = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _wheeled = new();
+    private readonly List<Collider> _still = new();
+    private readonly List<TerrainCollider> _terrains = new();
+    private readonly List<ConfigurableJoint> _joints = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly Dictionary<(ulong, ulong), int> _ignoredPairs = new();
+    private readonly List<Collider> _scratch = new();
+    private bool _shut;
+    private bool _flushing;
+
+    private PhysicsWorld()
+    {
+        jitter.SubstepCount = 2;
+        jitter.BroadPhaseFilter = new PairFilter(this);
+        _collisions = new CollisionEvents(this);
+        _wheels = new WheelSolver(this);
+        queries = new PhysicsQueries(this);
+        jitter.PreSubStep += OnPreSubStep;
+    }
+
+    /// <summary>The world of the running runtime, created and registered on first use.</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            if (_current is null || _current._shut)
+            {
+                _current = new PhysicsWorld();
+                Runtime.AddSystem(_current);
+            }
+            return _current;
+        }
+    }
+
+    /// <summary>The live world, or null when nothing has used physics since the last reset.</summary>
+    internal static PhysicsWorld? Existing => _current is { _shut: false } ? _current : null;
+
+    /// <summary>Substeps per fixed step; joints and heavy loads want at least 2.</summary>
+    public int substepCount
+    {
+        get => jitter.SubstepCount;
+        set => jitter.SubstepCount = Math.Max(1, value);
+    }
+
+    public int bodyCount => _bodies.Count;
+    public int stillColliderCount => _still.Count;
+
+    // --- registration -----------------------------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        c.world = this;
+        MarkDirty(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!ReferenceEquals(c.world, this)) return;
+        Detach(c);
+        c.world = null;
+        c.dirty = false;
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.dirty) return;
+        c.dirty = true;
+        _dirty.Add(c);
+    }
+
+    internal void MarkBodyDirty(Rigidbody rb)
+    {
+        if (!_dirtyBodies.Contains(rb)) _dirtyBodies.Add(rb);
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.body is not null) return;
+        rb.world = this;
+        var b = jitter.CreateRigidBody();
+        b.Position = JitterMath.J(rb.transform.position);
+        b.Orientation = JitterMath.J(rb.transform.rotation);
+        rb.Configure(b);
+        rb.com = Vector3.Zero;
+        rb.writtenVersion = rb.transform.version;
+        b.BeginCollide += _collisions.onBegin;
+        b.EndCollide += _collisions.onEnd;
+        _bodies.Add(rb);
+        rb.shapesDirty = true;
+        MarkBodyDirty(rb);
+        // Colliders below this object now belong to this body (or keep a nearer one).
+        foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>())
+            if (c.world is not null) MarkDirty(c);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.body is null) return;
+        foreach (var c in rb.colliders.ToArray())
+        {
+            Detach(c);
+            if (c.world is not null) MarkDirty(c);
+        }
+        rb.colliders.Clear();
+        rb.wheels.Clear();
+        _wheeled.Remove(rb);
+        _bodies.Remove(rb);
+        _dirtyBodies.Remove(rb);
+        var b = rb.body;
+        rb.Released();
+        if (b.IsValid) jitter.Remove(b);
+        rb.world = null;
+    }
+
+    internal void Register(ConfigurableJoint j)
+    {
+        j.world = this;
+        j.dirty = true;
+        if (!_joints.Contains(j)) _joints.Add(j);
+    }
+
+    internal void Unregister(ConfigurableJoint j)
+    {
+        if (!ReferenceEquals(j.world, this)) return;
+        Release(j);
+        _joints.Remove(j);
+        j.world = null;
+    }
+
+    // --- placing colliders ------------------------------------------------------------------------------
+
+    /// <summary>Applies pending changes: new, changed and moved-between-bodies colliders, body shapes, joints.</summary>
+    internal void Flush()
+    {
+        if (_flushing) return;
+        _flushing = true;
+        try
+        {
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                var c = _dirty[i];
+                c.dirty = false;
+                if (c.world is null || c.IsDestroyed) continue;
+                Detach(c);
+                Attach(c);
+            }
+            _dirty.Clear();
+            for (int i = 0; i < _dirtyBodies.Count; i++)
+            {
+                var rb = _dirtyBodies[i];
+                if (rb.body is not null && rb.shapesDirty) RebuildShapes(rb);
+            }
+            _dirtyBodies.Clear();
+            for (int i = 0; i < _joints.Count; i++) RefreshJoint(_joints[i]);
+        }
+        finally { _flushing = false; }
+    }
+
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.body is not null) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        c.shape = c.BuildShape(JitterMath.Abs(c.transform.lossyScale));
+        var rb = FindOwner(c);
+        c.owner = rb;
+        c.attached = true;
+        if (rb is not null)
+        {
+            rb.colliders.Add(c);
+            if (c is WheelCollider w)
+            {
+                rb.wheels.Add(w);
+                if (!_wheeled.Contains(rb)) _wheeled.Add(rb);
+            }
+            rb.shapesDirty = true;
+            MarkBodyDirty(rb);
+            triggers.AddOnBody(c);
+            return;
+        }
+        c.PlaceFromTransform();
+        if (c.isSolid)
+        {
+            var body = c.CreateStaticBody(jitter);
+            if (body is null && c.shape is not null)
+            {
+                body = jitter.CreateRigidBody();
+                body.Position = JitterMath.J(c.worldPosition);
+                body.Orientation = JitterMath.J(c.worldRotation);
+                var solid = new ColliderShape(c, c.shape, JVector.Zero, JMatrix.Identity);
+                body.AddShape(solid, MassInertiaUpdateMode.Preserve);
+                body.MotionType = MotionType.Static;
+                c.solid = solid;
+                _shapeOwners[solid.ShapeId] = c;
+            }
+            if (body is not null)
+            {
+                body.Tag = c;
+                body.Friction = 0.6f;
+                c.staticBody = body;
+            }
+        }
+        if (c is TerrainCollider terrain) _terrains.Add(terrain);
+        c.staticSlot = _still.Count;
+        _still.Add(c);
+        triggers.AddStill(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (!c.attached) return;
+        c.attached = false;
+        _collisions.Forget(c);
+        var rb = c.owner;
+        if (rb is not null)
+        {
+            rb.colliders.Remove(c);
+            if (c is WheelCollider w)
+            {
+                rb.wheels.Remove(w);
+                if (rb.wheels.Count == 0) _wheeled.Remove(rb);
+            }
+            triggers.RemoveOnBody(c);
+            if (c.solid is not null)
+            {
+                _shapeOwners.Remove(c.solid.ShapeId);
+                if (rb.body is not null && c.solid.RigidBody is not null) rb.body.RemoveShape(c.solid, MassInertiaUpdateMode.Preserve);
+                c.solid = null;
+            }
+            if (rb.body is not null)
+            {
+                rb.shapesDirty = true;
+                MarkBodyDirty(rb);
+            }
+            c.owner = null;
+            return;
+        }
+        if (c.staticBody is not null)
+        {
+            if (c.solid is not null) _shapeOwners.Remove(c.solid.ShapeId);
+            if (c.staticBody.IsValid) jitter.Remove(c.staticBody);
+            c.staticBody = null;
+            c.solid = null;
+        }
+        if (c is TerrainCollider terrain) _terrains.Remove(terrain);
+        int slot = c.staticSlot;
+        if (slot >= 0 && slot < _still.Count && ReferenceEquals(_still[slot], c))
+        {
+            var last = _still[^1];
+            _still[slot] = last;
+            last.staticSlot = slot;
+            _still.RemoveAt(_still.Count - 1);
+        }
+        c.staticSlot = -1;
+        triggers.RemoveStill(c);
+    }
+
+    /// <summary>Rebuilds a body's compound shape, centre of mass and inertia from its colliders.</summary>
+    private void RebuildShapes(Rigidbody rb)
+    {
+        rb.shapesDirty = false;
+        var body = rb.body!;
+        var t = rb.transform;
+        var position = t.position;
+        var rotation = t.rotation;
+        var inverse = Quaternion.Inverse(rotation);
+
+        foreach (var c in rb.colliders)
+        {
+            if (c.solid is null) continue;
+            _shapeOwners.Remove(c.solid.ShapeId);
+            c.solid = null;
+        }
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        // Poses relative to the object's origin, and the volume-weighted centre of the solid shapes.
+        float volume = 0f;
+        var weighted = Vector3.Zero;
+        foreach (var c in rb.colliders)
+        {
+            c.offsetPosition = Vector3.Transform(c.ShapeCenterWorld() - position, inverse);
+            c.offsetRotation = Quaternion.Normalize(inverse * c.ShapeRotationWorld());
+            if (!c.isSolid || c.shape is null) continue;
+            c.shape.CalculateMassInertia(out _, out _, out float v);
+            volume += v;
+            weighted += c.offsetPosition * v;
+        }
+        var com = rb.customCenterOfMass ?? (volume > 0f ? weighted / volume : Vector3.Zero);
+        rb.com = com;
+
+        var solids = new List<RigidBodyShape>();
+        foreach (var c in rb.colliders)
+        {
+            c.offsetPosition -= com;
+            if (!c.isSolid || c.shape is null) continue;
+            var solid = new ColliderShape(c, c.shape, JitterMath.J(c.offsetPosition), JitterMath.Matrix(c.offsetRotation));
+            c.solid = solid;
+            solids.Add(solid);
+        }
+        if (solids.Count > 0)
+        {
+            body.AddShapes(solids, MassInertiaUpdateMode.Update);
+            foreach (var s in solids) _shapeOwners[s.ShapeId] = ((ColliderShape)s).collider;
+            body.SetMassInertia(rb.mass);
+        }
+        else
+        {
+            var inertia = JSymmetricMatrix.CreateScale(new JVector(rb.mass / 6f));
+            body.SetMassInertia(inertia, rb.mass);
+        }
+        body.Position = JitterMath.J(position + Vector3.Transform(com, rotation));
+        body.Orientation = JitterMath.J(rotation);
+        rb.writtenVersion = t.version;
+        rb.shapeStamp++;
+        foreach (var c in rb.colliders) c.PlaceOnBody(position + Vector3.Transform(com, rotation), rotation);
+    }
+
+    // --- joints -------------------------------------------------------------------------------------------
+
+    private void RefreshJoint(ConfigurableJoint j)
+    {
+        var own = j.isActiveAndEnabled ? j.body : null;
+        var connected = own is null ? null : j.connectedBody;
+        var a = own?.body;
+        var b = connected?.body;
+        bool same = !j.dirty && ReferenceEquals(a, j.boundOwn) && ReferenceEquals(b, j.boundConnected)
+                    && (own is null || own.shapeStamp == j.stampOwn) && (connected is null || connected.shapeStamp == j.stampConnected);
+        if (same) return;
+        Release(j);
+        j.dirty = false;
+        if (a is null || b is null || ReferenceEquals(a, b)) return;
+        JointBuilder.Build(jitter, j, a, b);
+        j.boundOwn = a;
+        j.boundConnected = b;
+        j.stampOwn = own!.shapeStamp;
+        j.stampConnected = connected!.shapeStamp;
+        Ignore(a, b, +1);
+        a.SetActivationState(true);
+        b.SetActivationState(true);
+    }
+
+    private void Release(ConfigurableJoint j)
+    {
+        foreach (var c in j.constraints)
+            if (c.IsValid) jitter.Remove(c);
+        j.constraints.Clear();
+        if (j.boundOwn is not null && j.boundConnected is not null) Ignore(j.boundOwn, j.boundConnected, -1);
+        j.boundOwn = j.boundConnected = null;
+        j.driveActive = false;
+    }
+
+    private void Ignore(JBody a, JBody b, int delta)
+    {
+        var key = a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+        _ignoredPairs.TryGetValue(key, out int n);
+        n += delta;
+        if (n <= 0) _ignoredPairs.Remove(key);
+        else _ignoredPairs[key] = n;
+    }
+
+    internal bool IsIgnoredPair(JBody a, JBody b)
+    {
+        if (_ignoredPairs.Count == 0) return false;
+        var key = a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+        return _ignoredPairs.ContainsKey(key);
+    }
+
+    private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (world._ignoredPairs.Count == 0) return true;
+            if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+            return !world.IsIgnoredPair(a.RigidBody, b.RigidBody);
+        }
+    }
+
+    // --- stepping -----------------------------------------------------------------------------------------
+
+    void IEngineSystem.FixedStep(float dt) => Step(dt);
+
+    /// <summary>One physics step: place what changed, simulate, write poses back, raise callbacks.</summary>
+    internal void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        CheckTerrains();
+        Flush();
+        SyncFromTransforms(dt);
+        Flush(); // joints see the bodies where their transforms put them
+        jitter.Step(dt, multiThread: false);
+        WriteBack();
+        triggers.Step();
+        _collisions.Dispatch();
+    }
+
+    /// <summary>Pushes transform changes into the world outside a step.</summary>
+    internal void SyncTransformsNow()
+    {
+        Flush();
+        SyncFromTransforms(Time.fixedDeltaTime);
+        Flush();
+    }
+
+    private void CheckTerrains()
+    {
+        for (int i = 0; i < _terrains.Count; i++)
+            if (_terrains[i].IsStale) _terrains[i].MarkStale();
+    }
+
+    private void SyncFromTransforms(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            rb.ApplyDamping(dt);
+            var t = rb.transform;
+            if (t.version == rb.writtenVersion) continue;
+            // Moved by its transform since the last step: teleport.
+            var rotation = t.rotation;
+            var body = rb.body!;
+            body.Position = JitterMath.J(t.position + Vector3.Transform(rb.com, rotation));
+            body.Orientation = JitterMath.J(rotation);
+            rb.writtenVersion = t.version;
+            foreach (var c in rb.colliders) c.PlaceOnBody(JitterMath.N(body.Position), rotation);
+        }
+        for (int i = 0; i < _still.Count; i++)
+        {
+            var c = _still[i];
+            if (c.transform.version == c.seenVersion) continue;
+            c.PlaceFromTransform();
+            if (c.staticBody is not null)
+            {
+                if (c.solid is not null)
+                {
+                    c.staticBody.Position = JitterMath.J(c.worldPosition);
+                    c.staticBody.Orientation = JitterMath.J(c.worldRotation);
+                }
+                else
+                {
+                    c.staticBody.Position = JitterMath.J(c.transform.position);
+                    c.staticBody.Orientation = JitterMath.J(c.transform.rotation);
+                }
+            }
+            triggers.MoveStill(c);
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb.body!;
+            if (!body.IsActive) continue;
+            var p = JitterMath.N(body.Position);
+            var q = JitterMath.N(body.Orientation);
+            var t = rb.transform;
+            t.SetPositionAndRotation(p - Vector3.Transform(rb.com, q), q);
+            rb.writtenVersion = t.version;
+            var colliders = rb.colliders;
+            for (int k = 0; k < colliders.Count; k++) colliders[k].PlaceOnBody(p, q);
+        }
+    }
+
+    private void OnPreSubStep(TimeStep step)
+    {
+        float h = step.SubstepDt;
+        for (int i = 0; i < _wheeled.Count; i++)
+        {
+            var rb = _wheeled[i];
+            var body = rb.body;
+            if (body is null || !body.IsActive || rb.isKinematic) continue;
+            _wheels.Step(rb, h);
+        }
+        for (int i = 0; i < _joints.Count; i++)
+            if (_joints[i].driveActive) ApplyDrive(_joints[i], h);
+    }
+
+    private static void ApplyDrive(ConfigurableJoint j, float h)
+    {
+        var a = j.boundOwn!;
+        var b = j.boundConnected!;
+        var qa = JitterMath.N(a.Orientation);
+        var qb = JitterMath.N(b.Orientation);
+        var pa = JitterMath.N(a.Position);
+        var pb = JitterMath.N(b.Position);
+        var ra = Vector3.Transform(j.driveLocalAnchor1, qa);
+        var rb = Vector3.Transform(j.driveLocalAnchor2, qb);
+        var axis = Vector3.Transform(j.driveLocalAxis, qa);
+        float offset = Vector3.Dot(pb + rb - (pa + ra), axis);
+        var va = JitterMath.N(a.Velocity) + Vector3.Cross(JitterMath.N(a.AngularVelocity), ra);
+        var vb = JitterMath.N(b.Velocity) + Vector3.Cross(JitterMath.N(b.AngularVelocity), rb);
+        float speed = Vector3.Dot(vb - va, axis);
+        var drive = j.yDrive;
+        float force = -drive.positionSpring * (offset - j.targetPosition.Y) - drive.positionDamper * speed;
+        force = Math.Clamp(force, -drive.maximumForce, drive.maximumForce);
+        var impulse = JitterMath.J(axis * (force * h));
+        if (b.MotionType == MotionType.Dynamic) b.ApplyImpulse(impulse, JitterMath.J(pb + rb));
+        if (a.MotionType == MotionType.Dynamic) a.ApplyImpulse(-impulse, JitterMath.J(pa + ra));
+    }
+
+    // --- lookups --------------------------------------------------------------------------------------------
+
+    /// <summary>The collider a shape of the Jitter world stands for.</summary>
+    internal static Collider? ColliderOf(RigidBodyShape shape)
+        => shape is ColliderShape cs ? cs.collider : shape.RigidBody?.Tag as Collider;
+
+    internal Collider? ColliderOf(ulong shapeId, JBody body, JBody other)
+    {
+        if (_shapeOwners.TryGetValue(shapeId, out var c)) return c;
+        return body.Tag as Collider ?? other.Tag as Collider;
+    }
+
+    internal IReadOnlyList<Collider> StillColliders => _still;
+
+    internal List<Collider> Scratch
+    {
+        get { _scratch.Clear(); return _scratch; }
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        if (_shut) return;
+        _shut = true;
+        triggers.Clear();
+        _collisions.Clear();
+        Terrain.ForgetAll();
+        jitter.Dispose();
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+
+namespace Fieldwork.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    public TriggerTests() => Recorder.Journal.Clear();
+
+    /// <summary>A kinematic box (a body) placed by its transform and a still trigger cell.</summary>
+    private static (HeadlessHost host, GameObject mover, GameObject cell) MoverAndCell(bool kinematic = true)
+    {
+        GameObject mover = null!, cell = null!;
+        var host = HeadlessHost.World(_ =>
+        {
+            cell = PhysicsScene.Box("cell", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+            cell.AddComponent<Recorder>();
+            mover = PhysicsScene.Box("mover", new Vector3(10, 0, 0), Vector3.One, mass: 1f);
+            var rb = mover.GetComponent<Rigidbody>()!;
+            rb.isKinematic = kinematic;
+            rb.useGravity = false;
+            mover.AddComponent<Recorder>();
+        });
+        return (host, mover, cell);
+    }
+
+    [Fact]
+    public void EnterStayAndExitReachBothObjectsOncePerStep()
+    {
+        var (host, mover, _) = MoverAndCell();
+        using var _h = host;
+        host.Steps(2);
+        Assert.Empty(Recorder.Journal);
+
+        mover.transform.position = Vector3.Zero;
+        host.Steps(3);
+        Assert.Equal(["cell.Enter(mover)", "mover.Enter(cell)",
+                      "cell.Stay(mover)", "mover.Stay(cell)",
+                      "cell.Stay(mover)", "mover.Stay(cell)"], Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        mover.transform.position = new Vector3(10, 0, 0);
+        host.Steps(2);
+        Assert.Equal(["cell.Exit(mover)", "mover.Exit(cell)"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void AFallingDynamicBodyPassesThroughATriggerWithoutBeingStopped()
+    {
+        GameObject ball = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Box("zone", new Vector3(0, 5, 0), new Vector3(4, 1, 4), trigger: true).AddComponent<Recorder>();
+            ball = new GameObject("ball");
+            ball.transform.position = new Vector3(0, 8, 0);
+            ball.AddComponent<SphereCollider>().radius = 0.25f;
+            ball.AddComponent<Rigidbody>();
+        });
+        host.Seconds(1.5f);
+        Assert.Equal(1, Recorder.Count("zone.Enter(ball)"));
+        Assert.Equal(1, Recorder.Count("zone.Exit(ball)"));
+        Assert.True(ball.transform.position.Y < 0f, "the trigger must not hold the ball");
+    }
+
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("object")]
+    public void SwitchingOffRaisesExitAndSwitchingOnRaisesEnterAgain(string what)
+    {
+        var (host, mover, cell) = MoverAndCell();
+        using var _h = host;
+        mover.transform.position = Vector3.Zero;
+        host.Steps(2);
+        Recorder.Journal.Clear();
+
+        void Set(bool on)
+        {
+            if (what == "collider") cell.GetComponent<BoxCollider>()!.enabled = on;
+            else mover.SetActive(on);
+        }
+
+        Set(false);
+        host.Steps(2);
+        Assert.Contains(what == "collider" ? "mover.Exit(cell)" : "cell.Exit(mover)", Recorder.Journal);
+        Assert.DoesNotContain(Recorder.Journal, e => e.Contains("Stay"));
+
+        Recorder.Journal.Clear();
+        Set(true);
+        host.Steps(1);
+        Assert.Equal(["cell.Enter(mover)", "mover.Enter(cell)"], Recorder.Journal);
+    }
+
+    [Fact]
+    public void DestroyingAnObjectInsideRaisesExitOnTheOther()
+    {
+        var (host, mover, _) = MoverAndCell();
+        using var _h = host;
+        mover.transform.position = Vector3.Zero;
+        host.Steps(2);
+        Recorder.Journal.Clear();
+
+        EngineObject.Destroy(mover); // takes effect at the end of the frame
+        host.Steps(3);
+        Assert.Equal(1, Recorder.Count("cell.Exit(mover)"));
+        Assert.Equal("cell.Exit(mover)", Recorder.Journal[^1]);
+        Assert.Equal(0, Recorder.Count("mover.Exit(cell)"));
+    }
+
+    [Fact]
+    public void StillCollidersNeverTriggerEachOther()
+    {
+        using var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Box("a", Vector3.Zero, Vector3.One, trigger: true).AddComponent<Recorder>();
+            PhysicsScene.Box("b", Vector3.Zero, Vector3.One).AddComponent<Recorder>();
+        });
+        host.Steps(3);
+        Assert.Empty(Recorder.Journal);
+    }
+
+    [Fact]
+    public void ATriggerOnAChildOfABodyReportsToTheBodyObjectToo()
+    {
+        GameObject truck = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Box("cell", new Vector3(10, 0, 0), Vector3.One, trigger: true).AddComponent<Recorder>();
+            truck = PhysicsScene.Box("truck", Vector3.Zero, Vector3.One, mass: 1f);
+            truck.GetComponent<Rigidbody>()!.isKinematic = true;
+            truck.AddComponent<Recorder>();
+            var tip = PhysicsScene.Box("tip", new Vector3(0, 0, 3), Vector3.One, trigger: true);
+            tip.transform.SetParent(truck.transform);
+            tip.AddComponent<Recorder>();
+        });
+        truck.transform.position = new Vector3(10, 0, -3);
+        host.Steps(1);
+        Assert.Equal(["cell.Enter(tip)", "tip.Enter(cell)", "truck.Enter(cell)"], Recorder.Journal);
+    }
+}
