@@ -1,0 +1,122 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+
+namespace Fieldwork.Engine.Tests.Physics;
+
+public class BodyTests
+{
+    public BodyTests() => Recorder.Journal.Clear();
+
+    [Fact]
+    public void ABodyFallsAndComesToRestOnTheGround()
+    {
+        GameObject crate = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Ground();
+            crate = PhysicsScene.Box("crate", new Vector3(0, 5, 0), Vector3.One, mass: 100f);
+        });
+        host.Seconds(0.5f);
+        Assert.InRange(crate.transform.position.Y, 3.6f, 4.0f); // 5 - g t^2 / 2 = 3.77
+        host.Seconds(3f);
+        Assert.Equal(0.5f, crate.transform.position.Y, 1);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
+    }
+
+    [Fact]
+    public void KinematicBodiesHoldStillUntilSwitchedBackAndFollowTheirTransform()
+    {
+        GameObject crate = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Ground();
+            crate = PhysicsScene.Box("crate", new Vector3(0, 5, 0), Vector3.One, mass: 100f);
+            crate.GetComponent<Rigidbody>()!.isKinematic = true;
+        });
+        var rb = crate.GetComponent<Rigidbody>()!;
+        host.Seconds(1f);
+        Assert.Equal(5f, crate.transform.position.Y, 4);
+
+        crate.transform.position = new Vector3(3, 4, 0);
+        host.Steps(1);
+        Assert.Equal(new Vector3(3, 4, 0), rb.position);
+
+        rb.isKinematic = false;
+        host.Seconds(0.5f);
+        Assert.True(crate.transform.position.Y < 3.5f);
+
+        rb.isKinematic = true;
+        float y = crate.transform.position.Y;
+        host.Seconds(0.5f);
+        Assert.Equal(y, crate.transform.position.Y, 4);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+    }
+
+    [Fact]
+    public void ChildCollidersMakeOneBodyWithTheirCentreOfMass()
+    {
+        GameObject cart = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            cart = new GameObject("cart");
+            cart.AddComponent<Rigidbody>().mass = 50f;
+            foreach (float x in new[] { 1f, 3f })
+            {
+                var part = PhysicsScene.Box("part", new Vector3(x, 0, 0), Vector3.One);
+                part.transform.SetParent(cart.transform);
+            }
+            cart.GetComponent<Rigidbody>()!.useGravity = false;
+        });
+        var rb = cart.GetComponent<Rigidbody>()!;
+        Assert.Equal(new Vector3(2, 0, 0), rb.centerOfMass);
+        Assert.Equal(2, cart.GetComponentsInChildren<BoxCollider>().Count(c => ReferenceEquals(c.attachedRigidbody, rb)));
+
+        // A push through the centre of mass moves without turning.
+        rb.AddForce(new Vector3(0, 0, 100f), ForceMode.Impulse);
+        host.Steps(10);
+        Assert.Equal(2f, rb.velocity.Z, 3);
+        Assert.True(rb.angularVelocity.Length() < 1e-4f);
+    }
+
+    [Fact]
+    public void RemovingTheBodyLeavesItsCollidersStandingStill()
+    {
+        GameObject log = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Ground();
+            log = PhysicsScene.Box("log", new Vector3(0, 5, 0), Vector3.One, mass: 300f);
+        });
+        host.Seconds(0.3f);
+        EngineObject.Destroy(log.GetComponent<Rigidbody>()!);
+        host.Steps(1);
+        float y = log.transform.position.Y;
+        host.Seconds(1f);
+        Assert.Equal(y, log.transform.position.Y);
+        Assert.Null(log.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.True(Fieldwork.Engine.Physics.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("log", hit.gameObject.name);
+    }
+
+    [Fact]
+    public void CollisionEnterTellsTheOtherColliderContactsAndImpactSpeedOnce()
+    {
+        GameObject crate = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Ground().AddComponent<Recorder>();
+            crate = PhysicsScene.Box("crate", new Vector3(0, 5.5f, 0), Vector3.One, mass: 100f);
+            crate.AddComponent<Recorder>();
+        });
+        host.Seconds(3f);
+        Assert.Equal(1, Recorder.Count("crate.Hit(Ground)"));
+        Assert.Equal(1, Recorder.Count("Ground.Hit(crate)"));
+        var hit = crate.GetComponent<Recorder>()!.collisions.Single();
+        Assert.Same(crate.GetComponent<BoxCollider>(), hit.thisCollider);
+        Assert.InRange(hit.relativeVelocity.Length(), 9f, 10.5f); // sqrt(2 g 5) = 9.9
+        Assert.NotEmpty(hit.contacts);
+        Assert.All(hit.contacts, c => Assert.Equal(1f, c.normal.Y, 2));
+        Assert.All(hit.contacts, c => Assert.InRange(c.point.Y, -0.1f, 0.1f));
+    }
+}
