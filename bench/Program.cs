@@ -6,6 +6,7 @@ public static class Program
     {
         ["core"] = CoreBench.Run,
         ["save"] = SaveBench.Run,
+        ["ui"] = UiBench.Run,
     };
 
     public static int Main(string[] args)

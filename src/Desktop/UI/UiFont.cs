@@ -14,6 +14,7 @@ namespace Fieldwork.Desktop.UI;
 public sealed unsafe class UiFont : ITextMeasure
 {
     private const int MeasureSize = 32;
+    private const int SolidBlock = 0x25A0; // black square: solid, and no taller than the font size
 
     private static readonly string[] Candidates =
     [
@@ -71,6 +72,22 @@ public sealed unsafe class UiFont : ITextMeasure
         return font;
     }
 
+    /// <summary>
+    /// A solid patch of <paramref name="font"/>'s atlas (inside the black-square glyph), so plain rectangles
+    /// can be drawn from the same texture as the text and the draw batch is not split between them.
+    /// </summary>
+    public bool TrySolidPatch(Font font, out Rectangle patch)
+    {
+        patch = default;
+        if (isBuiltIn) return false;
+        var i = GetGlyphIndex(font, SolidBlock);
+        if (font.Glyphs[i].Value != SolidBlock) return false;
+        var r = font.Recs[i];
+        if (r.Width < 6 || r.Height < 6) return false;
+        patch = new Rectangle(r.X + 2, r.Y + 2, r.Width - 4, r.Height - 4);
+        return true;
+    }
+
     /// <summary>Gap added after each glyph: raylib's built-in font needs a tenth of the size, a TTF none.</summary>
     public float Spacing(float size) => isBuiltIn ? size / 10f : 0f;
 
@@ -125,7 +142,7 @@ public sealed unsafe class UiFont : ITextMeasure
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
         for (var c = 0x400; c <= 0x45F; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2191, 0x2192, 0x2193, SolidBlock]);
         return list.ToArray();
     }
 }

@@ -19,6 +19,10 @@ public sealed unsafe class UiPainter
     private readonly List<UiElement> _elements = new();
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private int[] _codepoints = new int[256];
+    private uint _shapesTexture;
+
+    private readonly Texture2D _defaultShapes = GetShapesTexture();
+    private readonly Rectangle _defaultShapesRect = GetShapesTextureRectangle();
 
     public UiPainter() => Text.measure = _font;
 
@@ -28,6 +32,13 @@ public sealed unsafe class UiPainter
     public void Draw()
     {
         UiLayout.Collect(_elements);
+        // Start from the atlas of the first text, so the rectangles before it share it too.
+        foreach (var e in _elements)
+            if (e.graphic is Text t && t.text.Length > 0)
+            {
+                ShareTexture(_font.At((int)MathF.Round(t.Layout(e.screenRect.width / e.scale, e.screenRect.height / e.scale).size * e.scale)));
+                break;
+            }
         foreach (var e in _elements)
         {
             switch (e.graphic)
@@ -36,6 +47,10 @@ public sealed unsafe class UiPainter
                 case Text text: DrawText(text, e); break;
             }
         }
+        if (_shapesTexture == 0) return;
+        // Queued draws keep their texture; later shapes outside the UI get raylib's own again.
+        SetShapesTexture(_defaultShapes, _defaultShapesRect);
+        _shapesTexture = 0;
     }
 
     public void Unload()
@@ -59,6 +74,15 @@ public sealed unsafe class UiPainter
         else DrawRectangleRec(dest, color);
     }
 
+    /// <summary>Rectangles take their texture from the atlas of the text around them: one batch, not one per element.</summary>
+    private void ShareTexture(Font font)
+    {
+        if (font.Texture.Id == _shapesTexture) return;
+        if (!_font.TrySolidPatch(font, out var patch)) return;
+        SetShapesTexture(font.Texture, patch);
+        _shapesTexture = font.Texture.Id;
+    }
+
     private void DrawText(Text text, in UiElement e)
     {
         var color = ToRaylib(text.drawColor);
@@ -67,6 +91,7 @@ public sealed unsafe class UiPainter
         var layout = text.Layout(e.screenRect.width / scale, e.screenRect.height / scale);
         var px = (int)MathF.Round(layout.size * scale);
         var font = _font.At(px);
+        ShareTexture(font);
         var lineHeight = layout.lineHeight * scale;
         var r = e.screenRect;
         var block = layout.lines.Count * lineHeight;

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Art;
+
+namespace Fieldwork.Bench;
+
+/// <summary>Frame cost of the UI event system and layout, and the start-up cost of the game's sounds.</summary>
+public static class UiBench
+{
+    /// <summary>Sweeps the pointer across the screen, one step per frame, without allocating.</summary>
+    private sealed class SweepingPointer : IInputBackend
+    {
+        private int _x;
+        public void Poll(InputState state) => state.SetPointer(new Vector2(_x = (_x + 7) % 1280, 300));
+    }
+
+    public static void Run()
+    {
+        Console.WriteLine("ui: median per frame (1/60 s frames, headless, pointer moving every frame)");
+        var empty = Frame(0);
+        Harness.Report("empty scene with input and event system", empty);
+        var hud = Frame(60);
+        Harness.Report("canvas with 60 buttons, each with a caption", hud, $"(+{hud - empty:F2} over empty)");
+        Harness.Report("lay out the 60-button canvas once (what the painter does)", Collect());
+        Harness.Report("re-wrap a 12-word text after it changed", Rewrap());
+        var synth = Harness.MedianMicros(() => GameSounds.CreateAll(), callsPerRound: 1, rounds: 7, warmupRounds: 1);
+        Harness.Report("synthesize the game's 11 sounds (start-up)", synth, $"({synth / 1000:F1} ms)");
+    }
+
+    private static void Build(int buttons)
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        for (var i = 0; i < buttons; i++)
+        {
+            var go = new GameObject("Button" + i);
+            go.transform.SetParent(canvas.transform, false);
+            var rt = go.AddComponent<RectTransform>();
+            rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
+            rt.anchoredPosition = new Vector2(i % 10 * 128, i / 10 * 60);
+            rt.sizeDelta = new Vector2(120, 50);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().onClick.AddListener(() => { });
+            var label = new GameObject("Text");
+            label.transform.SetParent(go.transform, false);
+            label.AddComponent<RectTransform>().Stretch();
+            label.AddComponent<Text>().text = "Button " + i;
+        }
+    }
+
+    private static double Frame(int buttons)
+    {
+        using var host = HeadlessHost.World(_ => Build(buttons));
+        Runtime.AddSystem(new InputSystem(new SweepingPointer()));
+        EventSystem.Install();
+        host.Step(5);
+        var micros = Harness.MedianMicros(() => Runtime.Frame(1f / 60f), callsPerRound: 500);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(1000);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000;
+        if (perFrame > 0) Console.WriteLine($"  (allocates {perFrame} bytes per frame)");
+        return micros;
+    }
+
+    private static double Collect()
+    {
+        using var host = HeadlessHost.World(_ => Build(60));
+        var list = new List<UiElement>();
+        return Harness.MedianMicros(() => UiLayout.Collect(list), callsPerRound: 500);
+    }
+
+    private static double Rewrap()
+    {
+        using var host = HeadlessHost.World(_ => { });
+        var text = new GameObject("t").AddComponent<Text>();
+        string[] texts = ["Plough the whole field with the plough, then drive back to the farm", "Sow the whole field with the seeder, then drive back to the farm yard"];
+        var n = 0;
+        return Harness.MedianMicros(() =>
+        {
+            text.text = texts[n++ & 1];
+            text.Layout(200, 400);
+        }, callsPerRound: 2000);
+    }
+}
