@@ -121,8 +121,16 @@ public sealed partial class PlayerData
             return;
         }
         StartFresh();
-        if (aside is not null) SaveToBinaryFile();
         PostMessage(StartedFreshMessage);
+        if (aside is null) return;
+        try
+        {
+            SaveToBinaryFile();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("The fresh profile could not be saved: " + e.Message);
+        }
     }
 
     private static GameData? TryRead(string path)
