@@ -95,13 +95,16 @@ public static class Runtime
         ProcessDestroys();
     }
 
-    /// <summary>Calls OnApplicationQuit on every behaviour that listens for it, then stops the systems.</summary>
+    /// <summary>Calls OnApplicationQuit on every behaviour that listens for it, writes the preferences, then stops the systems.</summary>
     public static void Shutdown()
     {
         foreach (var go in SceneManager.AllObjects().ToList())
             foreach (var c in go.components.ToArray())
                 if (c is Behaviour b && b.Overrides(Hook.OnApplicationQuit))
                     Call(b, static x => x.OnApplicationQuit());
+        // Preferences changed since their last save (a cleared profile, for one) reach the disk on quit.
+        try { Storage.PlayerPrefs.Save(); }
+        catch (Exception e) { Debug.LogException(e); }
         foreach (var s in Systems.ToArray()) Guard(s, static x => x.Shutdown());
         Debug.CloseLogFile();
     }

@@ -96,12 +96,7 @@ public sealed partial class PlayerData : Behaviour
         goToUpgradeMenuFlag = false;
     }
 
-    public override void OnApplicationQuit()
-    {
-        SaveData();
-        // Preferences changed since the last save (a cleared profile, for one) reach the disk on quit too.
-        Engine.Storage.PlayerPrefs.Save();
-    }
+    public override void OnApplicationQuit() => SaveData();
 
     public void IncrementRateUsCounterInFreeRideMode(int count)
     {
