@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -50,21 +51,23 @@ public abstract class Collider : Behaviour
     public Rigidbody? attachedRigidbody => attached ? owner : null;
 
     /// <summary>World-space box around the collider as the physics world last placed it.</summary>
-    public (Vector3 min, Vector3 max) worldBounds
+    public Bounds bounds
     {
         get
         {
             world?.Flush();
-            if (!attached) return ComputeStaticBox();
-            return (worldBox.min, worldBox.max);
+            var box = attached ? worldBox : ComputeStaticBox();
+            var b = new Bounds();
+            b.SetMinMax(box.min, box.max);
+            return b;
         }
     }
 
-    /// <summary>Closest point on this collider to <paramref name="position"/> (the point itself when inside).</summary>
+    /// <summary>Closest point of the bounds to <paramref name="position"/> (the point itself when inside).</summary>
     public Vector3 ClosestPointOnBounds(Vector3 position)
     {
-        var (min, max) = worldBounds;
-        return Vector3.Clamp(position, min, max);
+        var b = bounds;
+        return Vector3.Clamp(position, b.min, b.max);
     }
 
     public override void OnEnable() => PhysicsWorld.Current.Register(this);
@@ -119,14 +122,13 @@ public abstract class Collider : Behaviour
         return Aabb.From(box);
     }
 
-    private (Vector3, Vector3) ComputeStaticBox()
+    private Aabb ComputeStaticBox()
     {
-        var s = shape ?? BuildShape(JitterMath.Abs(transform.lossyScale));
         var saved = shape;
-        shape = s;
+        shape ??= BuildShape(JitterMath.Abs(transform.lossyScale));
         var box = ComputeBox(ShapeCenterWorld(), ShapeRotationWorld());
         shape = saved;
-        return (box.min, box.max);
+        return box;
     }
 
     /// <summary>Whether this collider's shape overlaps <paramref name="other"/>'s, both at their last placed poses.</summary>

@@ -13,7 +13,8 @@ namespace Fieldwork.Engine.Physics;
 internal static class JointBuilder
 {
     private const float LockedLimit = 1e-4f;
-    private const float AngularLimitSoftness = 1e-4f;
+    // Jitter's default angular softness lets a tonne on a 2 m arm sag by radians.
+    private const float AngularLimitSoftness = 1e-6f;
     private const float SmallestSwingDegrees = 0.5f;
 
     public static void Build(Jitter2.World jitter, ConfigurableJoint joint, JBody a, JBody b)
@@ -110,6 +111,7 @@ internal static class JointBuilder
         {
             var fixedAngle = jitter.CreateConstraint<FixedAngle>(a, b);
             fixedAngle.Initialize();
+            fixedAngle.Softness = AngularLimitSoftness;
             joint.constraints.Add(fixedAngle);
             return;
         }
