@@ -18,8 +18,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
     {
         public Sound sound;
         public readonly List<Sound> freeAliases = new();
-        public byte* wav;
-        public int wavLength;
+        public byte[] wav = [];  // pinned: the loop streams decode from it for as long as they play
     }
 
     private readonly record struct Voice(AudioSource source, AudioClip clip, Sound alias, bool isClip);
@@ -52,7 +51,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
         if (source.loop)
         {
             var data = Data(clip);
-            var music = LoadMusicStreamFromMemory((sbyte*)WavType, data.wav, data.wavLength);
+            Music music;
+            fixed (byte* wav = data.wav) music = LoadMusicStreamFromMemory((sbyte*)WavType, wav, data.wav.Length);
             if (!IsMusicValid(music)) return;
             music.Looping = true;
             _loops[source] = music;
@@ -115,7 +115,6 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
         {
             foreach (var alias in data.freeAliases) UnloadSoundAlias(alias);
             UnloadSound(data.sound);
-            NativeMemory.Free(data.wav);
         }
         _clips.Clear();
         if (ReferenceEquals(AudioOutput.backend, this)) AudioOutput.backend = null;
@@ -162,9 +161,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
     private ClipData Data(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var data)) return data;
-        data = new ClipData();
-        WriteWav(clip, data);
-        var wave = LoadWaveFromMemory((sbyte*)WavType, data.wav, data.wavLength);
+        data = new ClipData { wav = Wav(clip) };
+        Wave wave;
+        fixed (byte* wav = data.wav) wave = LoadWaveFromMemory((sbyte*)WavType, wav, data.wav.Length);
         data.sound = LoadSoundFromWave(wave);
         UnloadWave(wave);
         _clips[clip] = data;
@@ -174,28 +173,27 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
     private static ReadOnlySpan<byte> WavTypeBytes => ".wav\0"u8;
     private static byte* WavType => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetReference(WavTypeBytes));
 
-    /// <summary>A 16-bit mono RIFF image of the clip, kept for the loop streams that decode from it.</summary>
-    private static void WriteWav(AudioClip clip, ClipData data)
+    /// <summary>A 16-bit mono RIFF image of the clip, on the pinned heap so native decoders may keep reading it.</summary>
+    internal static byte[] Wav(AudioClip clip)
     {
         var samples = clip.data;
         var length = 44 + samples.Length * 2;
-        var wav = (byte*)NativeMemory.Alloc((nuint)length);
-        var span = new Span<byte>(wav, length);
+        var wav = GC.AllocateArray<byte>(length, pinned: true);
+        var span = wav.AsSpan();
         "RIFF"u8.CopyTo(span);
         BitConverter.TryWriteBytes(span[4..], length - 8);
         "WAVEfmt "u8.CopyTo(span[8..]);
-        BitConverter.TryWriteBytes(span[16..], 16);
-        BitConverter.TryWriteBytes(span[20..], (short)1);
-        BitConverter.TryWriteBytes(span[22..], (short)1);
+        BitConverter.TryWriteBytes(span[16..], 16);           // format chunk size
+        BitConverter.TryWriteBytes(span[20..], (short)1);     // PCM
+        BitConverter.TryWriteBytes(span[22..], (short)1);     // mono
         BitConverter.TryWriteBytes(span[24..], clip.frequency);
         BitConverter.TryWriteBytes(span[28..], clip.frequency * 2);
-        BitConverter.TryWriteBytes(span[32..], (short)2);
+        BitConverter.TryWriteBytes(span[32..], (short)2);     // bytes per frame
         BitConverter.TryWriteBytes(span[34..], (short)16);
         "data"u8.CopyTo(span[36..]);
         BitConverter.TryWriteBytes(span[40..], samples.Length * 2);
         var pcm = MemoryMarshal.Cast<byte, short>(span[44..]);
         for (var i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        data.wav = wav;
-        data.wavLength = length;
+        return wav;
     }
 }

@@ -35,6 +35,9 @@ public sealed class RaylibInput : IInputBackend
         (EngineButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
+    /// <summary>The raylib key at the engine key's place; Null for <see cref="KeyCode.None"/>.</summary>
+    internal static KeyboardKey KeyFor(KeyCode key) => RaylibKey[(int)key];
+
     public void Poll(InputState state)
     {
         state.SetScreenSize(GetScreenWidth(), GetScreenHeight());
