@@ -37,23 +37,11 @@ public sealed class HelpOverlay : Behaviour
         canvas.sortingOrder = SortingOrder;
 
         var lines = KeyMap.helpText.Split('\n').Length;
-        _panel = new GameObject("HelpPanel");
-        _panel.transform.SetParent(transform, false);
-        var rect = _panel.AddComponent<RectTransform>();
-        rect.sizeDelta = new Vector2(760f, lines * FontSize * Text.LineSpacing + 2 * Margin);
-        _panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.75f);
-
-        var label = new GameObject("HelpText");
-        label.transform.SetParent(_panel.transform, false);
-        var labelRect = label.AddComponent<RectTransform>();
-        labelRect.Stretch();
-        labelRect.offsetMin = new Vector2(Margin, Margin);
-        labelRect.offsetMax = new Vector2(-Margin, -Margin);
-        text = label.AddComponent<Text>();
-        text.text = KeyMap.helpText;
-        text.fontSize = (int)FontSize;
-        text.raycastTarget = false;
-
+        var panel = UiBuilder.Image("HelpPanel", this, new Color(0f, 0f, 0f, 0.75f));
+        panel.rectTransform.sizeDelta = new Vector2(760f, lines * FontSize * Text.LineSpacing + 2 * Margin);
+        text = UiBuilder.Label("HelpText", panel, KeyMap.helpText, (int)FontSize, Color.white, TextAnchor.UpperLeft);
+        text.rectTransform.Fill(Margin);
+        _panel = panel.gameObject;
         _panel.SetActive(false);
         return _panel;
     }
