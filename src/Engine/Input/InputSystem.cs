@@ -11,14 +11,22 @@ public sealed class InputSystem : IEngineSystem
     public InputSystem(IInputBackend backend)
     {
         _backend = backend;
-        Input.state = new InputState();
-        Screen.width = Screen.DefaultWidth;
-        Screen.height = Screen.DefaultHeight;
+        Forget();
     }
 
     public void BeginFrame()
     {
         Input.state.BeginFrame();
         _backend.Poll(Input.state);
+    }
+
+    /// <summary>A reset runtime reads released keys, not the last run's.</summary>
+    public void Shutdown() => Forget();
+
+    private static void Forget()
+    {
+        Input.state = new InputState();
+        Screen.width = Screen.DefaultWidth;
+        Screen.height = Screen.DefaultHeight;
     }
 }

@@ -47,6 +47,11 @@ public sealed class EventSystem : IEngineSystem
         return Hit(screenPoint);
     }
 
+    public void Shutdown()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
     public void BeginFrame()
     {
         current = this;

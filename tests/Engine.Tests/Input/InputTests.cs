@@ -97,15 +97,15 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
-    public void InstallingInputStartsFromReleasedKeys()
+    public void ANewRuntimeStartsFromReleasedKeys()
     {
-        _input.Press(KeyCode.W);
+        _input.Press(KeyCode.W).Tap(KeyCode.C);
         _host.Step();
         Assert.True(Input.GetKey(KeyCode.W));
 
-        using var next = HeadlessHost.World(_ => { });
-        ScriptedInput.Install();
+        using var next = HeadlessHost.World(_ => { }); // no input installed at all
         next.Step();
         Assert.False(Input.GetKey(KeyCode.W));
+        Assert.False(Input.GetKeyDown(KeyCode.C));
     }
 }
