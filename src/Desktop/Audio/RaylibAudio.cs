@@ -83,7 +83,13 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
 
     public void Refresh(AudioSource source)
     {
-        if (_loops.TryGetValue(source, out var music)) ApplyMusic(source, music);
+        if (_loops.TryGetValue(source, out var music))
+        {
+            // A loop switched off finishes its pass and stops, as the engine's clock expects.
+            music.Looping = source.loop;
+            _loops[source] = music;
+            ApplyMusic(source, music);
+        }
         foreach (var v in _voices)
             if (ReferenceEquals(v.source, source))
             {

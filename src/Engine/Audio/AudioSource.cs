@@ -35,6 +35,7 @@ public sealed class AudioSource : Behaviour
             // Leaving a loop finishes the current pass, not the pass count since the start.
             if (_loop && _clip is not null) _anchorPosition %= _clip.length;
             _loop = value;
+            Refresh();
         }
     }
 

@@ -18,7 +18,7 @@ public interface IAudioBackend
     /// <summary>Silence the source's clip and its one-shots.</summary>
     void StopAll(AudioSource source);
 
-    /// <summary>The source's volume, pitch or mute changed while it plays.</summary>
+    /// <summary>The source's volume, pitch, mute or loop changed while it plays.</summary>
     void Refresh(AudioSource source);
 }
 
