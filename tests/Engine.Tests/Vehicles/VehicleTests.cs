@@ -1,0 +1,139 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Engine.Tests.Physics;
+using Fieldwork.Engine.Vehicles;
+
+namespace Fieldwork.Engine.Tests.Vehicles;
+
+public class VehicleTests
+{
+    private VehicleInput _driver;
+
+    /// <summary>A 5 t tractor on flat ground facing +Z, driven by <see cref="_driver"/>.</summary>
+    private (HeadlessHost host, VehicleController tractor) Tractor()
+    {
+        VehicleController tractor = null!;
+        var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
+            var go = new GameObject("Tractor");
+            tractor = VehicleRig.BuildDriveable(go, VehicleRigSettings.Tractor);
+            tractor.input = () => _driver;
+        });
+        host.Seconds(1f); // settle on the springs
+        return (host, tractor);
+    }
+
+    private static float Speed(VehicleController v) => v.rigid!.velocity.Length();
+
+    [Fact]
+    public void ItDrivesForwardUpToItsTopSpeedThroughTheGears()
+    {
+        var (host, tractor) = Tractor();
+        using var _ = host;
+        Assert.True(Speed(tractor) < 0.05f, "settled tractor stands still");
+        Assert.All(tractor.wheels, w => Assert.True(w.isGrounded));
+
+        _driver = new VehicleInput { throttle = 1f };
+        host.Seconds(5f);
+        Assert.InRange(tractor.speed, 15f, 40.5f);
+        Assert.True(tractor.transform.position.Z > 10f);
+        Assert.True(MathF.Abs(tractor.transform.position.X) < 0.5f, "drives straight");
+
+        host.Seconds(20f);
+        Assert.InRange(tractor.speed, 37f, 41f);
+        Assert.Equal(tractor.totalGears - 1, tractor.currentGear);
+        Assert.True(tractor.wheels[0].rpm > 0f);
+    }
+
+    [Fact]
+    public void BrakesStopItWithinTheGripOfItsTyresAndItStays()
+    {
+        var (host, tractor) = Tractor();
+        using var _ = host;
+        _driver = new VehicleInput { throttle = 1f };
+        host.Seconds(8f);
+        float v0 = Speed(tractor);
+        Assert.True(v0 > 6f);
+
+        _driver = new VehicleInput { brake = 1f };
+        int steps = 0;
+        while (Speed(tractor) > 0.1f && steps < 500) { host.Steps(1); steps++; }
+        float seconds = steps * PhysicsScene.Step;
+        Assert.InRange(seconds, v0 / 9.81f, v0 / 4f); // no better than the tyres' grip, no worse than the brakes' ask
+
+        _driver = new VehicleInput { handbrake = 1f };
+        var at = tractor.transform.position;
+        host.Seconds(2f);
+        Assert.True(Vector3.Distance(at, tractor.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void HoldingTheBrakeAtAStandstillReversesAndTheThrottleThenBrakes()
+    {
+        var (host, tractor) = Tractor();
+        using var _ = host;
+        _driver = new VehicleInput { brake = 1f };
+        host.Seconds(6f);
+        Assert.True(tractor.reverse);
+        Assert.True(tractor.forwardSpeed < -2f);
+        Assert.True(tractor.speed <= tractor.maxReverseSpeed + 0.5f);
+        Assert.True(tractor.transform.position.Z < -5f);
+
+        _driver = new VehicleInput { throttle = 1f };
+        host.Seconds(1.5f);
+        Assert.True(tractor.forwardSpeed > -0.5f, "throttle brakes a reversing vehicle");
+    }
+
+    [Fact]
+    public void ItStopsWhenTheEngineStopsAndStartsAgainOnTheSameOperation()
+    {
+        var (host, tractor) = Tractor();
+        using var _ = host;
+        _driver = new VehicleInput { throttle = 1f };
+        host.Seconds(6f);
+        Assert.True(tractor.engineRunning);
+
+        tractor.KillOrStartEngine();
+        Assert.False(tractor.engineRunning);
+        host.Seconds(8f);
+        Assert.True(Speed(tractor) < 0.1f, $"still rolling at {Speed(tractor)}");
+
+        tractor.KillOrStartEngine();
+        host.Seconds(2f);
+        Assert.True(tractor.speed > 3f);
+    }
+
+    [Fact]
+    public void WithControlOffItIgnoresTheDriverAndStandsStill()
+    {
+        var (host, tractor) = Tractor();
+        using var _ = host;
+        tractor.canControl = false;
+        _driver = new VehicleInput { throttle = 1f, steer = 1f };
+        var at = tractor.transform.position;
+        host.Seconds(3f);
+        Assert.True(Vector3.Distance(at, tractor.transform.position) < 0.05f);
+        Assert.Equal(0f, tractor.throttleInput);
+
+        tractor.canControl = true;
+        host.Seconds(2f);
+        Assert.True(tractor.speed > 3f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void SteeringTurnsItTheWayTheWheelPoints(float steer)
+    {
+        var (host, tractor) = Tractor();
+        using var _ = host;
+        _driver = new VehicleInput { throttle = 0.6f, steer = steer };
+        host.Seconds(4f);
+        var f = tractor.transform.forward;
+        float yaw = MathF.Atan2(f.X, f.Z);
+        Assert.True(yaw * steer > 0.5f, $"yaw {yaw}");
+        Assert.True(MathF.Abs(tractor.transform.up.Y - 1f) < 0.05f, "stays upright in the turn");
+    }
+}
