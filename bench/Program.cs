@@ -6,6 +6,7 @@ public static class Program
     {
         ["core"] = CoreBench.Run,
         ["save"] = SaveBench.Run,
+        ["physics"] = PhysicsBench.Run,
         ["ui"] = UiBench.Run,
     };
 

@@ -22,6 +22,14 @@ public sealed class Transform : Component
 
     internal Transform() { }
 
+    /// <summary>
+    /// Set by a system that must learn when this transform's world pose goes stale (the physics world, for
+    /// colliders without a body): <see cref="watchedMoved"/> is told once each time it does, so ten thousand
+    /// still colliders cost nothing while they stay still.
+    /// </summary>
+    internal bool watched;
+    internal static Action<Transform>? watchedMoved;
+
     /// <summary>Bumped whenever this transform's world pose changes, also when a parent moved it.</summary>
     public uint version { get; private set; }
 
@@ -267,6 +275,7 @@ public sealed class Transform : Component
         if (_dirty) return; // the subtree is dirty already
         _dirty = true;
         _inverseDirty = true;
+        if (watched) watchedMoved?.Invoke(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -33,6 +33,9 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly Dictionary<(ulong, ulong), int> _ignoredPairs = new();
     private readonly List<Collider> _scratch = new();
+    private readonly Dictionary<Transform, List<Collider>> _stillByTransform = new();
+    private readonly HashSet<Transform> _moved = new();
+    private readonly Action<Transform> _onMoved;
     private bool _shut;
     private bool _flushing;
 
@@ -44,6 +47,8 @@ public sealed class PhysicsWorld : IEngineSystem
         _wheels = new WheelSolver(this);
         queries = new PhysicsQueries(this);
         jitter.PreSubStep += OnPreSubStep;
+        _onMoved = t => { if (_stillByTransform.ContainsKey(t)) _moved.Add(t); };
+        Transform.watchedMoved = _onMoved;
     }
 
     /// <summary>The world of the running runtime, created and registered on first use.</summary>
@@ -239,6 +244,26 @@ public sealed class PhysicsWorld : IEngineSystem
         c.staticSlot = _still.Count;
         _still.Add(c);
         triggers.AddStill(c);
+        Watch(c);
+    }
+
+    /// <summary>Asks the collider's transform to report when it moves (still colliders are not polled).</summary>
+    private void Watch(Collider c)
+    {
+        var t = c.transform;
+        if (!_stillByTransform.TryGetValue(t, out var list)) _stillByTransform[t] = list = new List<Collider>(1);
+        list.Add(c);
+        t.watched = true;
+    }
+
+    private void Unwatch(Collider c)
+    {
+        var t = c.transform;
+        if (!_stillByTransform.TryGetValue(t, out var list)) return;
+        list.Remove(c);
+        if (list.Count > 0) return;
+        _stillByTransform.Remove(t);
+        t.watched = false;
     }
 
     private void Detach(Collider c)
@@ -288,6 +313,7 @@ public sealed class PhysicsWorld : IEngineSystem
         }
         c.staticSlot = -1;
         triggers.RemoveStill(c);
+        Unwatch(c);
     }
 
     /// <summary>Rebuilds a body's compound shape, centre of mass and inertia from its colliders.</summary>
@@ -404,9 +430,12 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (world._ignoredPairs.Count == 0) return true;
             if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-            return !world.IsIgnoredPair(a.RigidBody, b.RigidBody);
+            var ba = a.RigidBody;
+            var bb = b.RigidBody;
+            // Still and kinematic bodies never push each other: a traffic car moved over the terrain costs nothing.
+            if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
+            return world._ignoredPairs.Count == 0 || !world.IsIgnoredPair(ba, bb);
         }
     }
 
@@ -458,26 +487,27 @@ public sealed class PhysicsWorld : IEngineSystem
             rb.writtenVersion = t.version;
             foreach (var c in rb.colliders) c.PlaceOnBody(JitterMath.N(body.Position), rotation);
         }
-        for (int i = 0; i < _still.Count; i++)
+        if (_moved.Count == 0) return;
+        foreach (var t in _moved)
         {
-            var c = _still[i];
-            if (c.transform.version == c.seenVersion) continue;
-            c.PlaceFromTransform();
-            if (c.staticBody is not null)
-            {
-                if (c.solid is not null)
-                {
-                    c.staticBody.Position = JitterMath.J(c.worldPosition);
-                    c.staticBody.Orientation = JitterMath.J(c.worldRotation);
-                }
-                else
-                {
-                    c.staticBody.Position = JitterMath.J(c.transform.position);
-                    c.staticBody.Orientation = JitterMath.J(c.transform.rotation);
-                }
-            }
-            triggers.MoveStill(c);
+            if (_stillByTransform.TryGetValue(t, out var list))
+                foreach (var c in list) PlaceStill(c);
         }
+        _moved.Clear();
+    }
+
+    private void PlaceStill(Collider c)
+    {
+        if (c.transform.version == c.seenVersion) return;
+        c.PlaceFromTransform();
+        if (c.staticBody is not null)
+        {
+            // Convex shapes sit at their centre; triangle meshes at the object's origin.
+            bool convex = c.solid is not null;
+            c.staticBody.Position = JitterMath.J(convex ? c.worldPosition : c.transform.position);
+            c.staticBody.Orientation = JitterMath.J(convex ? c.worldRotation : c.transform.rotation);
+        }
+        triggers.MoveStill(c);
     }
 
     private void WriteBack()
@@ -562,5 +592,6 @@ public sealed class PhysicsWorld : IEngineSystem
         Terrain.ForgetAll();
         jitter.Dispose();
         if (ReferenceEquals(_current, this)) _current = null;
+        if (Transform.watchedMoved == _onMoved) Transform.watchedMoved = null;
     }
 }

@@ -137,4 +137,30 @@ public class TriggerTests
         host.Steps(1);
         Assert.Equal(["cell.Enter(tip)", "tip.Enter(cell)", "truck.Enter(cell)"], Recorder.Journal);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStillTriggerMovedByItsTransformOrItsParentMeetsABody(bool moveParent)
+    {
+        GameObject car = null!, holder = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            var tractor = PhysicsScene.Box("tractor", Vector3.Zero, Vector3.One, mass: 1f);
+            tractor.GetComponent<Rigidbody>()!.isKinematic = true;
+            holder = new GameObject("holder");
+            car = PhysicsScene.Box("car", new Vector3(30, 0, 0), new Vector3(3, 2, 3), trigger: true);
+            car.transform.SetParent(holder.transform);
+            car.AddComponent<Recorder>();
+        });
+        host.Steps(2);
+        Assert.Empty(Recorder.Journal);
+        if (moveParent) holder.transform.position = new Vector3(-30, 0, 0);
+        else car.transform.position = Vector3.Zero;
+        host.Steps(1);
+        Assert.Equal(["car.Enter(tractor)"], Recorder.Journal);
+        Assert.True(Fieldwork.Engine.Physics.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit, 20f,
+            Fieldwork.Engine.Physics.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide));
+        Assert.Equal(9f, hit.distance, 3); // the car's box top, not the tractor's at 9.5
+    }
 }
