@@ -118,7 +118,11 @@ public sealed class PhysicsWorld : IEngineSystem
         rb.writtenVersion = rb.transform.version;
         b.BeginCollide += _collisions.onBegin;
         b.EndCollide += _collisions.onEnd;
-        _bodies.Add(rb);
+        // Parents before children: a body below another writes its own pose last, so the parent's move does not carry it.
+        int depth = 0;
+        for (var t = rb.transform.parent; t is not null; t = t.parent) depth++;
+        rb.depth = depth;
+        _bodies.Insert(_bodies.FindLastIndex(x => x.depth <= depth) + 1, rb);
         rb.shapesDirty = true;
         MarkBodyDirty(rb);
         // Colliders below this object now belong to this body (or keep a nearer one).

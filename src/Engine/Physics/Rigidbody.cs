@@ -30,6 +30,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 com;            // centre of mass in the transform's (unscaled) frame
     internal bool shapesDirty;
     internal int shapeStamp;
+    internal int depth;
     internal uint writtenVersion;
     internal float dampingStep = -1f;
 
