@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -20,6 +21,20 @@ public sealed class MeshCollider : Collider
     {
         get => _convex;
         set { if (_convex != value) { _convex = value; Changed(); } }
+    }
+
+    private Mesh? _sharedMesh;
+
+    /// <summary>The mesh the geometry was taken from; setting it (again) copies the mesh's current vertices and triangles.</summary>
+    public Mesh? sharedMesh
+    {
+        get => _sharedMesh;
+        set
+        {
+            _sharedMesh = value;
+            if (value is null) ClearMesh();
+            else SetMesh(value.vertices, value.indices);
+        }
     }
 
     public IReadOnlyList<Vector3> vertices => _vertices;

@@ -520,6 +520,11 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var rb = _bodies[i];
             var body = rb.body!;
+            if (rb.moveRequested)
+            {
+                rb.moveRequested = false;
+                body.Velocity = body.AngularVelocity = JVector.Zero;
+            }
             if (!body.IsActive) continue;
             var p = JitterMath.N(body.Position);
             var q = JitterMath.N(body.Orientation);

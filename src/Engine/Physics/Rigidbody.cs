@@ -31,6 +31,7 @@ public sealed class Rigidbody : Behaviour
     internal bool shapesDirty;
     internal int shapeStamp;
     internal int depth;
+    internal bool moveRequested;   // a kinematic move lasts one step
     internal uint writtenVersion;
     internal float dampingStep = -1f;
 
@@ -134,10 +135,18 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 worldCenterOfMass => body is null ? transform.TransformPoint(com) : JitterMath.N(body.Position);
 
-    /// <summary>Position of the object as the simulation has it.</summary>
-    public Vector3 position => body is null ? transform.position : JitterMath.N(body.Position) - Vector3.Transform(com, rotation);
+    /// <summary>Position of the object as the simulation has it; setting it teleports the body (through its transform).</summary>
+    public Vector3 position
+    {
+        get => body is null ? transform.position : JitterMath.N(body.Position) - Vector3.Transform(com, rotation);
+        set => transform.position = value;
+    }
 
-    public Quaternion rotation => body is null ? transform.rotation : JitterMath.N(body.Orientation);
+    public Quaternion rotation
+    {
+        get => body is null ? transform.rotation : JitterMath.N(body.Orientation);
+        set => transform.rotation = value;
+    }
 
     public bool IsSleeping() => body is not null && !body.IsActive;
 
@@ -170,6 +179,7 @@ public sealed class Rigidbody : Behaviour
         var dt = Time.fixedDeltaTime;
         body.Velocity = JitterMath.J((target - position) / dt);
         body.SetActivationState(true);
+        moveRequested = true;
     }
 
     public void MoveRotation(Quaternion target)
@@ -182,6 +192,7 @@ public sealed class Rigidbody : Behaviour
         var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.UnitY;
         body.AngularVelocity = JitterMath.J(axis * (angle / Time.fixedDeltaTime));
         body.SetActivationState(true);
+        moveRequested = true;
     }
 
     /// <summary>Velocity of the body at a world point (linear plus the turn's share).</summary>

@@ -54,6 +54,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void MovePositionTakesAKinematicBodyThereInOneStepAndStops()
+    {
+        Rigidbody rb = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            rb = PhysicsScene.Box("lift", Vector3.Zero, Vector3.One, mass: 10f).GetComponent<Rigidbody>()!;
+            rb.isKinematic = true;
+        });
+        host.Steps(1);
+        rb.MovePosition(new Vector3(0, 0, 1));
+        host.Steps(1);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 1), rb.position) < 1e-3f);
+        host.Steps(5);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 1), rb.position) < 1e-3f);
+    }
+
+    [Fact]
     public void ChildCollidersMakeOneBodyWithTheirCentreOfMass()
     {
         GameObject cart = null!;
