@@ -107,8 +107,16 @@ public sealed class WheelCollider : Collider
 
     internal override bool isSolid => false;
 
-    // The solver places the wheel sphere where the suspension has it.
-    internal override void PlaceOnBody(Vector3 bodyPosition, Quaternion bodyRotation) { }
+    // The solver places the wheel sphere where the suspension has it; until it has run, the wheel hangs at half travel.
+    internal override void PlaceOnBody(Vector3 bodyPosition, Quaternion bodyRotation)
+    {
+        if (_placed) return;
+        var mount = bodyPosition + Vector3.Transform(offsetPosition, bodyRotation);
+        PlaceWheel(mount - Vector3.Transform(Vector3.UnitY, bodyRotation) * (0.5f * _suspensionDistance), bodyRotation);
+        _placed = false;
+    }
+
+    private bool _placed;
 
     internal override RigidBodyShape BuildShape(Vector3 scale) => new SphereShape(_radius);
 
@@ -126,6 +134,7 @@ public sealed class WheelCollider : Collider
     /// <summary>Moves the wheel's trigger sphere to the wheel centre.</summary>
     internal void PlaceWheel(Vector3 centre, Quaternion bodyRotation)
     {
+        _placed = true;
         worldPosition = centre;
         worldRotation = bodyRotation;
         worldBox = Aabb.FromCenter(centre, new Vector3(radius));

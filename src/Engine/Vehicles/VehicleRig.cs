@@ -21,6 +21,8 @@ public struct VehicleRigSettings
     public float centerOfMassHeight;
     /// <summary>Without a front axle the body rests on its rear wheels and whatever it is hitched to.</summary>
     public bool frontAxle;
+    /// <summary>Top speed given to the vehicle controller (km/h).</summary>
+    public float maxSpeed;
 
     public static VehicleRigSettings Tractor => new()
     {
@@ -34,6 +36,23 @@ public struct VehicleRigSettings
         suspensionTravel = 0.3f,
         centerOfMassHeight = 0.7f,
         frontAxle = true,
+        maxSpeed = 40f,
+    };
+
+    /// <summary>A combine: heavier, longer and higher, slower.</summary>
+    public static VehicleRigSettings Combine => new()
+    {
+        mass = 9000f,
+        bodySize = new Vector3(3.0f, 2.4f, 7.0f),
+        bodyCenter = new Vector3(0f, 2.2f, 0f),
+        wheelBase = 3.6f,
+        track = 2.6f,
+        frontWheelRadius = 0.85f,
+        rearWheelRadius = 0.6f,
+        suspensionTravel = 0.3f,
+        centerOfMassHeight = 1.0f,
+        frontAxle = true,
+        maxSpeed = 25f,
     };
 
     public static VehicleRigSettings Implement => new()
@@ -79,7 +98,9 @@ public static class VehicleRig
     public static VehicleController BuildDriveable(GameObject root, in VehicleRigSettings s)
     {
         Build(root, s);
-        return root.AddComponent<VehicleController>();
+        var controller = root.AddComponent<VehicleController>();
+        if (s.maxSpeed > 0f) controller.maxSpeed = s.maxSpeed;
+        return controller;
     }
 
     private static void AddWheel(GameObject root, string name, Vector3 groundPoint, float radius, float travel)

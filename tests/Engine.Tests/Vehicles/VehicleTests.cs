@@ -11,14 +11,14 @@ public class VehicleTests
     private VehicleInput _driver;
 
     /// <summary>A 5 t tractor on flat ground facing +Z, driven by <see cref="_driver"/>.</summary>
-    private (HeadlessHost host, VehicleController tractor) Tractor()
+    private (HeadlessHost host, VehicleController tractor) Tractor(string kind = "Tractor")
     {
         VehicleController tractor = null!;
         var host = HeadlessHost.World(_ =>
         {
             PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
-            var go = new GameObject("Tractor");
-            tractor = VehicleRig.BuildDriveable(go, VehicleRigSettings.Tractor);
+            var go = new GameObject(kind);
+            tractor = VehicleRig.BuildDriveable(go, kind == "Combine" ? VehicleRigSettings.Combine : VehicleRigSettings.Tractor);
             tractor.input = () => _driver;
         });
         host.Seconds(1f); // settle on the springs
@@ -27,22 +27,24 @@ public class VehicleTests
 
     private static float Speed(VehicleController v) => v.rigid!.velocity.Length();
 
-    [Fact]
-    public void ItDrivesForwardUpToItsTopSpeedThroughTheGears()
+    [Theory]
+    [InlineData("Tractor", 40f)]
+    [InlineData("Combine", 25f)]
+    public void ItDrivesForwardUpToItsTopSpeedThroughTheGears(string kind, float top)
     {
-        var (host, tractor) = Tractor();
+        var (host, tractor) = Tractor(kind);
         using var _ = host;
         Assert.True(Speed(tractor) < 0.05f, "settled tractor stands still");
         Assert.All(tractor.wheels, w => Assert.True(w.isGrounded));
 
         _driver = new VehicleInput { throttle = 1f };
         host.Seconds(5f);
-        Assert.InRange(tractor.speed, 15f, 40.5f);
+        Assert.InRange(tractor.speed, 0.4f * top, top + 0.5f);
         Assert.True(tractor.transform.position.Z > 10f);
         Assert.True(MathF.Abs(tractor.transform.position.X) < 0.5f, "drives straight");
 
         host.Seconds(20f);
-        Assert.InRange(tractor.speed, 37f, 41f);
+        Assert.InRange(tractor.speed, top - 3f, top + 1f);
         Assert.Equal(tractor.totalGears - 1, tractor.currentGear);
         Assert.True(tractor.wheels[0].rpm > 0f);
     }
