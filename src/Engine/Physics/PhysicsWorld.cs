@@ -32,7 +32,6 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<ConfigurableJoint> _joints = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly Dictionary<(ulong, ulong), int> _ignoredPairs = new();
-    private readonly List<Collider> _scratch = new();
     private readonly Dictionary<Transform, List<Collider>> _stillByTransform = new();
     private readonly HashSet<Transform> _moved = new();
     private readonly Action<Transform> _onMoved;
@@ -64,9 +63,6 @@ public sealed class PhysicsWorld : IEngineSystem
             return _current;
         }
     }
-
-    /// <summary>The live world, or null when nothing has used physics since the last reset.</summary>
-    internal static PhysicsWorld? Existing => _current is { _shut: false } ? _current : null;
 
     /// <summary>Substeps per fixed step; joints and heavy loads want at least 2.</summary>
     public int substepCount
@@ -583,13 +579,6 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (_shapeOwners.TryGetValue(shapeId, out var c)) return c;
         return body.Tag as Collider ?? other.Tag as Collider;
-    }
-
-    internal IReadOnlyList<Collider> StillColliders => _still;
-
-    internal List<Collider> Scratch
-    {
-        get { _scratch.Clear(); return _scratch; }
     }
 
     void IEngineSystem.Shutdown()

@@ -26,7 +26,6 @@ public sealed class Rigidbody : Behaviour
     internal JBody? body;
     internal readonly List<Collider> colliders = new();
     internal readonly List<WheelCollider> wheels = new();
-    internal readonly List<ConfigurableJoint> joints = new();
     internal Vector3 com;            // centre of mass in the transform's (unscaled) frame
     internal bool shapesDirty;
     internal int shapeStamp;

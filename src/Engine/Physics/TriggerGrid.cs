@@ -32,8 +32,6 @@ internal sealed class TriggerGrid
         _inverseCell = 1f / cellSize;
     }
 
-    public int Count => _count - _free.Count;
-
     public int Add(Collider collider, in Aabb box)
     {
         int slot;

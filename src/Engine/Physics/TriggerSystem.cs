@@ -23,8 +23,6 @@ internal sealed class TriggerSystem
     private Dictionary<long, Pair> _previous = new();
     private readonly List<Pair> _exits = new();
 
-    public int StillCount => _grid.Count;
-
     public void AddStill(Collider c)
     {
         if (c.usesGrid) c.gridSlot = _grid.Add(c, c.worldBox);
@@ -57,7 +55,6 @@ internal sealed class TriggerSystem
     /// <summary>Still colliders whose boxes overlap <paramref name="box"/>.</summary>
     public void QueryStill(in Aabb box, List<Collider> results) => _grid.Query(box, results);
 
-    public IReadOnlyList<Collider> BodyColliders => _bodyColliders;
     public IReadOnlyList<Collider> BodyTriggers => _bodyTriggers;
 
     /// <summary>Finds this step's pairs and raises the callbacks.</summary>
