@@ -1,27 +1,33 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Fieldwork.Engine.Physics;
 
 /// <summary>
 /// Turns Jitter's per-shape-pair contact events into one collision enter per collider pair: a log rolling over
-/// many terrain triangles touches the terrain once until it leaves it.
+/// many terrain triangles touches the terrain once until it leaves it. Jitter reports new pairs of a step
+/// before the ended ones, so a hand-over from one triangle to the next never drops the count to zero; and a
+/// pair that lost its last contact for a step or two (a hop over a triangle seam) is still the same touch.
 /// </summary>
 internal sealed class CollisionEvents
 {
-    private struct Begun
+    private struct Began
     {
+        public Collider c1, c2;
         public ulong shape1, shape2;
-        public JBody body1, body2;
+        public JBody body1;
         public Vector3 relativeVelocity;
     }
 
     private readonly PhysicsWorld _world;
-    private readonly List<Begun> _begun = new();
+    private readonly List<Began> _began = new();
     private readonly Dictionary<long, int> _touching = new();
     private readonly Dictionary<(ulong, ulong), long> _shapePairs = new();
+    private readonly Dictionary<long, int> _lingering = new(); // pair -> step after which it has truly let go
+    private readonly List<long> _expired = new();
+    private int _step;
+    private const int GraceSteps = 10; // 0.2 s at the default step: a centimetre hop lasts about 0.1 s
     public readonly Action<Arbiter> onBegin;
     public readonly Action<Arbiter> onEnd;
 
@@ -32,6 +38,12 @@ internal sealed class CollisionEvents
         onEnd = End;
     }
 
+    private static long PairKey(Collider a, Collider b)
+    {
+        var (lo, hi) = a.id < b.id ? (a, b) : (b, a);
+        return ((long)lo.id << 32) | (uint)hi.id;
+    }
+
     private void Begin(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
@@ -39,13 +51,21 @@ internal sealed class CollisionEvents
         if (_shapePairs.ContainsKey(key)) return; // both bodies report the same pair
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
-        _shapePairs[key] = 0;
-        _begun.Add(new Begun
+        var c1 = _world.ColliderOf(key.Key1, b1);
+        var c2 = _world.ColliderOf(key.Key2, b2);
+        if (c1 is null || c2 is null || ReferenceEquals(c1, c2)) return;
+        long pair = PairKey(c1, c2);
+        _shapePairs[key] = pair;
+        _touching.TryGetValue(pair, out int n);
+        _touching[pair] = n + 1;
+        if (n > 0 || _lingering.Remove(pair)) return;
+        _began.Add(new Began
         {
-            shape1 = data.Key.Key1,
-            shape2 = data.Key.Key2,
+            c1 = c1,
+            c2 = c2,
+            shape1 = key.Key1,
+            shape2 = key.Key2,
             body1 = b1,
-            body2 = b2,
             relativeVelocity = JitterMath.N(b2.Velocity) - JitterMath.N(b1.Velocity),
         });
     }
@@ -53,51 +73,50 @@ internal sealed class CollisionEvents
     private void End(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
-        var key = (data.Key.Key1, data.Key.Key2);
-        if (!_shapePairs.Remove(key, out long pair) || pair == 0) return;
-        if (_touching.TryGetValue(pair, out int n))
+        if (!_shapePairs.Remove((data.Key.Key1, data.Key.Key2), out long pair)) return;
+        if (!_touching.TryGetValue(pair, out int n)) return;
+        if (n > 1)
         {
-            if (n <= 1) _touching.Remove(pair);
-            else _touching[pair] = n - 1;
+            _touching[pair] = n - 1;
+            return;
         }
+        _touching.Remove(pair);
+        _lingering[pair] = _step + GraceSteps;
     }
 
     /// <summary>Raises collision enter for collider pairs that started touching in the last step.</summary>
     public void Dispatch()
     {
-        if (_begun.Count == 0) return;
-        for (int i = 0; i < _begun.Count; i++)
+        _step++;
+        if (_lingering.Count > 0)
         {
-            var b = _begun[i];
-            var c1 = _world.ColliderOf(b.shape1, b.body1, b.body2);
-            var c2 = _world.ColliderOf(b.shape2, b.body2, b.body1);
-            var shapeKey = (b.shape1, b.shape2);
-            if (c1 is null || c2 is null || !_shapePairs.ContainsKey(shapeKey)) continue;
-            var (lo, hi) = c1.id < c2.id ? (c1, c2) : (c2, c1);
-            long pair = ((long)lo.id << 32) | (uint)hi.id;
-            _shapePairs[shapeKey] = pair;
-            _touching.TryGetValue(pair, out int n);
-            _touching[pair] = n + 1;
-            if (n > 0) continue;
-            var contacts = ReadContacts(b, c1, c2);
-            Raise(c1, c2, b.relativeVelocity, contacts, flip: false);
-            Raise(c2, c1, -b.relativeVelocity, contacts, flip: true);
+            _expired.Clear();
+            foreach (var (pair, until) in _lingering)
+                if (until <= _step) _expired.Add(pair);
+            foreach (var pair in _expired) _lingering.Remove(pair);
         }
-        _begun.Clear();
+        for (int i = 0; i < _began.Count; i++)
+        {
+            var b = _began[i];
+            var contacts = ReadContacts(b);
+            Raise(b.c1, b.c2, b.relativeVelocity, contacts, flip: false);
+            Raise(b.c2, b.c1, -b.relativeVelocity, contacts, flip: true);
+        }
+        _began.Clear();
     }
 
-    private ContactPoint[] ReadContacts(in Begun b, Collider c1, Collider c2)
+    private ContactPoint[] ReadContacts(in Began b)
     {
         if (!_world.jitter.GetArbiter(b.shape1, b.shape2, out var arbiter)) return [];
         ref var data = ref arbiter.Handle.Data;
         uint mask = data.UsageMask & 0xF;
-        var result = new ContactPoint[System.Numerics.BitOperations.PopCount(mask)];
+        var result = new ContactPoint[BitOperations.PopCount(mask)];
         int k = 0;
         var p1 = JitterMath.N(b.body1.Position);
-        if ((mask & 1) != 0) result[k++] = Point(data.Contact0, p1, c1, c2);
-        if ((mask & 2) != 0) result[k++] = Point(data.Contact1, p1, c1, c2);
-        if ((mask & 4) != 0) result[k++] = Point(data.Contact2, p1, c1, c2);
-        if ((mask & 8) != 0) result[k++] = Point(data.Contact3, p1, c1, c2);
+        if ((mask & 1) != 0) result[k++] = Point(data.Contact0, p1, b.c1, b.c2);
+        if ((mask & 2) != 0) result[k++] = Point(data.Contact1, p1, b.c1, b.c2);
+        if ((mask & 4) != 0) result[k++] = Point(data.Contact2, p1, b.c1, b.c2);
+        if ((mask & 8) != 0) result[k++] = Point(data.Contact3, p1, b.c1, b.c2);
         return result;
     }
 
@@ -112,6 +131,7 @@ internal sealed class CollisionEvents
 
     private static void Raise(Collider self, Collider other, Vector3 relativeVelocity, ContactPoint[] contacts, bool flip)
     {
+        if (self.IsDestroyed) return;
         var own = new ContactPoint[contacts.Length];
         for (int i = 0; i < own.Length; i++)
         {
@@ -130,15 +150,21 @@ internal sealed class CollisionEvents
             rb.gameObject.SendCollisionEnter(collision);
     }
 
-    /// <summary>Forgets what a collider touched (its shapes left the world without end events).</summary>
+    /// <summary>Forgets what a collider touched (its shapes leave the world without end events).</summary>
     public void Forget(Collider c)
     {
-        if (_touching.Count == 0) return;
+        if (_touching.Count == 0 && _lingering.Count == 0) return;
         List<long>? drop = null;
         foreach (var key in _touching.Keys)
             if ((int)(key >> 32) == c.id || (int)(key & 0xFFFFFFFF) == c.id) (drop ??= new()).Add(key);
+        foreach (var key in _lingering.Keys)
+            if ((int)(key >> 32) == c.id || (int)(key & 0xFFFFFFFF) == c.id) (drop ??= new()).Add(key);
         if (drop is null) return;
-        foreach (var key in drop) _touching.Remove(key);
+        foreach (var key in drop)
+        {
+            _touching.Remove(key);
+            _lingering.Remove(key);
+        }
         List<(ulong, ulong)>? shapes = null;
         foreach (var (shapeKey, pair) in _shapePairs)
             if (drop.Contains(pair)) (shapes ??= new()).Add(shapeKey);
@@ -147,8 +173,9 @@ internal sealed class CollisionEvents
 
     public void Clear()
     {
-        _begun.Clear();
+        _began.Clear();
         _touching.Clear();
         _shapePairs.Clear();
+        _lingering.Clear();
     }
 }

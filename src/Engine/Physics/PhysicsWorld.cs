@@ -41,6 +41,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private PhysicsWorld()
     {
         jitter.SubstepCount = 2;
+        jitter.SolveMode = SolveMode.Deterministic; // same run, same result, on every launch: tests and replays stay stable
         jitter.BroadPhaseFilter = new PairFilter(this);
         _collisions = new CollisionEvents(this);
         _wheels = new WheelSolver(this);
@@ -575,11 +576,9 @@ public sealed class PhysicsWorld : IEngineSystem
     internal static Collider? ColliderOf(RigidBodyShape shape)
         => shape is ColliderShape cs ? cs.collider : shape.RigidBody?.Tag as Collider;
 
-    internal Collider? ColliderOf(ulong shapeId, JBody body, JBody other)
-    {
-        if (_shapeOwners.TryGetValue(shapeId, out var c)) return c;
-        return body.Tag as Collider ?? other.Tag as Collider;
-    }
+    /// <summary>The collider of a shape by id; triangle shapes are not listed and answer with their still body's collider.</summary>
+    internal Collider? ColliderOf(ulong shapeId, JBody body)
+        => _shapeOwners.TryGetValue(shapeId, out var c) ? c : body.Tag as Collider;
 
     void IEngineSystem.Shutdown()
     {

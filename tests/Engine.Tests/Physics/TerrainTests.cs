@@ -40,8 +40,10 @@ public class TerrainTests
             ball = new GameObject("ball");
             ball.transform.position = new Vector3(0, 20, 3);
             ball.AddComponent<SphereCollider>().radius = 0.5f;
-            ball.AddComponent<Rigidbody>().angularDrag = 5f;
+            ball.AddComponent<Rigidbody>();
+            ball.AddComponent<Recorder>();
         });
+        Recorder.Journal.Clear();
         Assert.True(PhysicsApi.Raycast(new Vector3(2, 100, -7), -Vector3.UnitY, out var hit));
         Assert.Equal("Terrain", hit.gameObject.name);
         Assert.IsType<TerrainCollider>(hit.collider);
@@ -53,5 +55,10 @@ public class TerrainTests
         float ground = Terrain.activeTerrain!.SampleHeight(p) + 1f;
         Assert.True(p.Y > ground, "the ball stays above the ground");
         Assert.True(p.Y < ground + 1.2f, $"the ball came down to the ground: {p.Y} over {ground}");
+
+        // Rolling down over many triangles is still one touch of the terrain.
+        host.Seconds(2f);
+        Assert.True(ball.transform.position.X < -3f, "the ball rolls down the slope");
+        Assert.Equal(["ball.Hit(Terrain)"], Recorder.Journal);
     }
 }
