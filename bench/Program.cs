@@ -8,6 +8,7 @@ public static class Program
         ["save"] = SaveBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["ui"] = UiBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)

@@ -33,6 +33,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly Dictionary<(EngineMesh, EngineMaterial), Group> _groups = new();
     private readonly List<Group> _activeGroups = new();
     private readonly List<EngineCamera> _cameras = new();
+    private readonly List<(float distance, StaticBatches.Batch batch)> _visible = new();
     private readonly List<(float dist, Light light)> _lightPick = new();
     private readonly WorldShader.LightData[] _lightData = new WorldShader.LightData[WorldShader.MaxLights];
     private readonly EngineMesh _spriteQuad;
@@ -94,12 +95,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Raylib.BeginMode3D(glCam);
         GlSpace.BeginEngineGeometry();
 
+        // Nearest first, so that the depth test spares the software rasteriser what lies behind.
         var batches = _static.batches;
+        _visible.Clear();
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
             if (b.meshes.Count == 0 || !cam.cullingMask.Contains(b.layer)) continue;
-            if (Frustum.Distance(camPos, b.bounds) > cam.CullDistance(b.layer) || !frustum.Intersects(b.bounds)) continue;
+            float distance = Frustum.Distance(camPos, b.bounds);
+            if (distance > cam.CullDistance(b.layer) || !frustum.Intersects(b.bounds)) continue;
+            _visible.Add((distance, b));
+        }
+        _visible.Sort(static (x, y) => x.distance.CompareTo(y.distance));
+        foreach (var (_, b) in _visible)
+        {
             var mat = Surface(b.material, _shader.plain);
             foreach (var m in b.meshes) { Raylib.DrawMesh(m, mat, GlSpace.WorldModel); drawCalls++; }
         }
@@ -130,7 +139,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     private Raylib_cs.Material Surface(EngineMaterial material, Shader shader)
     {
-        _shader.SetSurface(shader, material.useVertexColors, material.shader == Engine.Rendering.Shader.unlit);
+        _shader.SetSurface(shader, material.useVertexColors, material.shader == Engine.Rendering.Shader.unlit, material.mainTexture is not null);
         return _cache.Material(material, shader);
     }
 
@@ -209,7 +218,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             var scale = Matrix4x4.CreateScale(s.size.X * (s.flipX ? -1f : 1f), s.size.Y, 1f);
             var mat = _cache.Material(SpriteMaterial(s), _shader.plain);
             mat.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.SpriteTexture(s.sprite);
-            _shader.SetSurface(_shader.plain, false, true);
+            _shader.SetSurface(_shader.plain, false, true, textured: true);
             Raylib.DrawMesh(_cache.Plain(_spriteQuad), mat, GlSpace.Model(scale * t.localToWorldMatrix));
             drawCalls++;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
 
@@ -18,6 +19,8 @@ public sealed class StaticBatches
         public readonly EngineMaterial material = material;
         public readonly int layer = layer;
         public readonly List<MeshRenderer> members = new();
+        // What the per-frame change check reads, kept side by side so the scan stays in cache.
+        public readonly List<(Transform transform, Mesh mesh)> watched = new();
         public readonly List<Raylib_cs.Mesh> meshes = new();
         public Bounds bounds;
         public bool dirty = true;
@@ -44,13 +47,9 @@ public sealed class StaticBatches
             var r = changes[k];
             var old = r.backendTag as Batch;
             var target = r.isStatic && r.isActiveAndEnabled && r.mesh is not null && r.material is not null ? BatchFor(r) : null;
-            if (!ReferenceEquals(old, target))
-            {
-                if (old is not null) { old.members.Remove(r); old.dirty = true; }
-                if (target is not null) { target.members.Add(r); target.dirty = true; }
-                r.backendTag = target;
-            }
-            else if (old is not null) old.dirty = true;
+            if (old is not null) Leave(old, r);
+            if (target is not null) Join(target, r);
+            r.backendTag = target;
         }
         world.ClearStaticChanges();
 
@@ -65,6 +64,25 @@ public sealed class StaticBatches
             Rebuild(batch);
             rebuildsLastFrame++;
         }
+    }
+
+    private static void Join(Batch b, MeshRenderer r)
+    {
+        b.members.Add(r);
+        b.watched.Add((r.transform, r.mesh!));
+        b.dirty = true;
+    }
+
+    private static void Leave(Batch b, MeshRenderer r)
+    {
+        int i = b.members.IndexOf(r);
+        if (i < 0) return;
+        int last = b.members.Count - 1;
+        b.members[i] = b.members[last];
+        b.watched[i] = b.watched[last];
+        b.members.RemoveAt(last);
+        b.watched.RemoveAt(last);
+        b.dirty = true;
     }
 
     private Batch BatchFor(MeshRenderer r)
@@ -83,9 +101,8 @@ public sealed class StaticBatches
     private static ulong VersionSum(Batch batch)
     {
         ulong sum = 0;
-        var members = batch.members;
-        for (int i = 0; i < members.Count; i++)
-            sum += members[i].transform.version + (ulong)(members[i].mesh?.version ?? 0);
+        foreach (var (t, m) in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.watched))
+            sum += t.version + (ulong)m.version;
         return sum;
     }
 

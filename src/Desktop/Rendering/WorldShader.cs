@@ -22,6 +22,7 @@ public sealed class WorldShader
         uniform vec4 colDiffuse;
         uniform float vertexColorMix;
         uniform float unlit;
+        uniform float textured;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
@@ -37,7 +38,9 @@ public sealed class WorldShader
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * mix(vec4(1.0), fragColor, vertexColorMix);
+            // Most surfaces are plain vertex colours: skip the texture fetch for them.
+            vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
+            vec4 base = texel * colDiffuse * mix(vec4(1.0), fragColor, vertexColorMix);
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             for (int i = 0; i < lightCount; i++)
@@ -168,8 +171,9 @@ public sealed class WorldShader
     }
 
     /// <summary>Per-material switches; call before each draw of a material.</summary>
-    public void SetSurface(Shader s, bool vertexColors, bool unlit)
+    public void SetSurface(Shader s, bool vertexColors, bool unlit, bool textured = false)
     {
+        Raylib.SetShaderValue(s, Loc(s, "textured"), textured ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, Loc(s, "vertexColorMix"), vertexColors ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, Loc(s, "unlit"), unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
