@@ -88,6 +88,7 @@ public static class SandboxScene
 
         BuildLightsButton(tractor);
         new GameObject("Help").AddComponent<HelpOverlay>();
+        new GameObject("Screenshots").AddComponent<SandboxScreenshot>();
     }
 
     private static void BuildBarn(Vector3 at)
