@@ -454,6 +454,7 @@ public sealed class PhysicsWorld : IEngineSystem
         Flush(); // joints see the bodies where their transforms put them
         jitter.Step(dt, multiThread: false);
         WriteBack();
+        RestWheeledBodies(dt);
         triggers.Step();
         _collisions.Dispatch();
     }
@@ -530,6 +531,33 @@ public sealed class PhysicsWorld : IEngineSystem
             rb.writtenVersion = t.version;
             var colliders = rb.colliders;
             for (int k = 0; k < colliders.Count; k++) colliders[k].PlaceOnBody(p, q);
+        }
+    }
+
+    /// <summary>
+    /// Puts wheeled bodies that stand still to sleep. Jitter checks for sleep in the middle of a step, where a
+    /// body held up by ray-cast springs still carries that step's gravity, so it never finds one at rest.
+    /// </summary>
+    private void RestWheeledBodies(float dt)
+    {
+        for (int i = 0; i < _wheeled.Count; i++)
+        {
+            var rb = _wheeled[i];
+            var body = rb.body;
+            if (body is null || !body.IsActive || rb.isKinematic) continue;
+            var (angular, linear) = body.DeactivationThreshold;
+            bool still = body.Velocity.LengthSquared() < linear * linear && body.AngularVelocity.LengthSquared() < angular * angular;
+            foreach (var w in rb.wheels)
+                if (w.motorTorque != 0f) still = false;
+            // Sleep takes the whole island: whatever hangs on the body must be at rest too.
+            foreach (var other in body.Connections)
+                if (other.Velocity.LengthSquared() >= linear * linear || other.AngularVelocity.LengthSquared() >= angular * angular) still = false;
+            rb.restTime = still ? rb.restTime + dt : 0f;
+            if (rb.restTime >= (float)body.DeactivationTime.TotalSeconds)
+            {
+                rb.restTime = 0f;
+                jitter.ForceSleepIsland(body.Island);
+            }
         }
     }
 

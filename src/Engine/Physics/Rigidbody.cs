@@ -30,6 +30,7 @@ public sealed class Rigidbody : Behaviour
     internal bool shapesDirty;
     internal int shapeStamp;
     internal int depth;
+    internal float restTime;       // seconds a wheeled body has stood still
     internal bool moveRequested;   // a kinematic move lasts one step
     internal uint writtenVersion;
     internal float dampingStep = -1f;

@@ -69,7 +69,8 @@ internal sealed class WheelSolver
         for (int i = 0; i < _pushCount; i++)
         {
             ref var push = ref _pushes[i];
-            push.body!.ApplyImpulse(push.impulse, push.point);
+            // Without waking: a wheel's push must not keep a parked body from falling asleep.
+            push.body!.ApplyImpulse(push.impulse, push.point, wakeup: false);
         }
         _self = null;
     }

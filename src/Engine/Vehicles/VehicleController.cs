@@ -107,9 +107,14 @@ public sealed class VehicleController : Behaviour
     {
         rigid = GetComponent<Rigidbody>();
         engineRunning = runEngineAtAwake;
+        FindWheels();
+        Park(); // a vehicle switched off from the start must not roll away
     }
 
-    public override void Start() => FindWheels();
+    public override void Start()
+    {
+        if (_wheels.Count == 0) FindWheels();
+    }
 
     /// <summary>Collects the wheels under the vehicle and sorts them into steering, driven and handbrake ones where the scene left that open.</summary>
     public void FindWheels()
@@ -214,7 +219,7 @@ public sealed class VehicleController : Behaviour
     /// <summary>Left and right wheels of an axle share their load: the more compressed side is lifted, the other pressed down.</summary>
     private void HoldRoll()
     {
-        if (antiRoll <= 0f) return;
+        if (antiRoll <= 0f || rigid!.IsSleeping()) return;
         var up = transform.up;
         for (int i = 0; i < _wheels.Count; i++)
         {
@@ -229,6 +234,7 @@ public sealed class VehicleController : Behaviour
                 if (!left.isGrounded && !right.isGrounded) break;
                 float k0 = antiRoll * rigid!.mass * 9.81f / (_wheels.Count * 0.5f * MathF.Max(0.01f, left.suspensionDistance));
                 float force = k0 * (left.compression - right.compression);
+                if (MathF.Abs(force) < 1f) break; // nothing to even out; leave a parked body to its sleep
                 if (left.isGrounded) rigid.AddForceAtPosition(up * force, left.transform.position);
                 if (right.isGrounded) rigid.AddForceAtPosition(-up * force, right.transform.position);
                 break;
@@ -236,9 +242,11 @@ public sealed class VehicleController : Behaviour
         }
     }
 
-    public override void OnDisable()
+    public override void OnDisable() => Park();
+
+    /// <summary>A vehicle nobody drives stands on its brakes.</summary>
+    private void Park()
     {
-        // A vehicle nobody drives stands on its brakes.
         if (rigid is null) return;
         float perWheel = rigid.mass * brakeDeceleration / MathF.Max(1, _wheels.Count);
         foreach (var w in _wheels)

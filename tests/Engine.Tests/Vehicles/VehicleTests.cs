@@ -138,4 +138,28 @@ public class VehicleTests
         Assert.True(yaw * steer > 0.5f, $"yaw {yaw}");
         Assert.True(MathF.Abs(tractor.transform.up.Y - 1f) < 0.05f, "stays upright in the turn");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AVehicleWhoseControllerIsOffStandsOnItsBrakesOnASlope(bool offFromTheStart)
+    {
+        VehicleController tractor = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            var slope = PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+            slope.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 8f * MathF.PI / 180f);
+            var go = new GameObject("Tractor");
+            go.transform.rotation = slope.transform.rotation;
+            tractor = VehicleRig.BuildDriveable(go, VehicleRigSettings.Tractor);
+            tractor.input = () => default;
+            tractor.enabled = !offFromTheStart;
+        });
+        host.Seconds(1f);
+        tractor.enabled = false;
+        host.Seconds(1f); // one that idled down the slope first comes to a stop
+        var at = tractor.transform.position;
+        host.Seconds(3f);
+        Assert.True(Vector3.Distance(at, tractor.transform.position) < 0.05f, $"rolled {Vector3.Distance(at, tractor.transform.position)} m");
+    }
 }
