@@ -134,8 +134,8 @@ public abstract class Collider : Behaviour
     /// <summary>Whether this collider's shape overlaps <paramref name="other"/>'s, both at their last placed poses.</summary>
     internal virtual bool Overlaps(Collider other)
     {
-        if (shape is null || other.shape is null || other is MeshCollider { convex: false } || this is MeshCollider { convex: false })
-            return worldBox.Overlaps(other.worldBox);
+        // Without a convex shape (triangle meshes, terrain) the boxes decide.
+        if (shape is null || other.shape is null) return worldBox.Overlaps(other.worldBox);
         var qa = JitterMath.J(worldRotation);
         var qb = JitterMath.J(other.worldRotation);
         var pa = JitterMath.J(worldPosition);

@@ -9,7 +9,7 @@ namespace Fieldwork.Engine.Physics;
 
 /// <summary>
 /// A collider from a triangle mesh: convex (a hull around the points, may move with a body) or, without a
-/// body, the exact triangles (one-sided: the side the winding faces is solid).
+/// body, the exact triangles (one-sided: the side the winding faces is solid). A body takes only convex ones.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -61,10 +61,18 @@ public sealed class MeshCollider : Collider
 
     internal override RigidBodyShape? BuildShape(Vector3 scale)
     {
-        if (_vertices.Length < 4) return null;
+        if (!_convex || _vertices.Length < 4) return null;
         var points = new JVector[_vertices.Length];
         for (int i = 0; i < points.Length; i++) points[i] = JitterMath.J(_vertices[i] * scale);
-        return new PointCloudShape(ShapeHelper.SampleHull(points));
+        try
+        {
+            return new PointCloudShape(ShapeHelper.SampleHull(points));
+        }
+        catch (InvalidOperationException)
+        {
+            Debug.LogWarning($"Convex mesh collider on '{name}' is flat: it collides with nothing.");
+            return null;
+        }
     }
 
     internal override JBody? CreateStaticBody(Jitter2.World jitter)

@@ -208,6 +208,7 @@ public sealed class PhysicsWorld : IEngineSystem
         c.attached = true;
         if (rb is not null)
         {
+            if (c is MeshCollider { convex: false }) Debug.LogWarning($"Mesh collider on '{c.name}' is part of a body but not convex: it collides with nothing.");
             rb.colliders.Add(c);
             if (c is WheelCollider w)
             {
