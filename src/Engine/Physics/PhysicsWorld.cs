@@ -480,6 +480,7 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var rb = _bodies[i];
             rb.ApplyDamping(dt);
+            CheckOwnership(rb);
             var t = rb.transform;
             if (t.version == rb.writtenVersion) continue;
             // Moved by its transform since the last step: teleport.
@@ -502,6 +503,12 @@ public sealed class PhysicsWorld : IEngineSystem
     private void PlaceStill(Collider c)
     {
         if (c.transform.version == c.seenVersion) return;
+        if (FindOwner(c) is not null)
+        {
+            // Put under a body (cargo laid on a truck bed): it becomes part of it.
+            MarkDirty(c);
+            return;
+        }
         c.PlaceFromTransform();
         if (c.staticBody is not null)
         {
@@ -511,6 +518,14 @@ public sealed class PhysicsWorld : IEngineSystem
             c.staticBody.Orientation = JitterMath.J(convex ? c.worldRotation : c.transform.rotation);
         }
         triggers.MoveStill(c);
+    }
+
+    /// <summary>A collider taken out from under its body (cargo lifted off) leaves it.</summary>
+    private void CheckOwnership(Rigidbody rb)
+    {
+        var colliders = rb.colliders;
+        for (int k = 0; k < colliders.Count; k++)
+            if (!colliders[k].transform.IsChildOf(rb.transform)) MarkDirty(colliders[k]);
     }
 
     private void WriteBack()

@@ -97,6 +97,33 @@ public class BodyTests
     }
 
     [Fact]
+    public void ACollidedObjectPutUnderABodyBecomesPartOfItAndLeavesItWhenTakenOut()
+    {
+        GameObject truck = null!, sack = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            truck = PhysicsScene.Box("truck", new Vector3(0, 1, 0), new Vector3(2, 1, 4), mass: 1000f);
+            truck.GetComponent<Rigidbody>()!.useGravity = false;
+            sack = PhysicsScene.Box("sack", new Vector3(0, 2, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        });
+        var rb = truck.GetComponent<Rigidbody>()!;
+        var box = sack.GetComponent<BoxCollider>()!;
+        host.Steps(1);
+        Assert.Null(box.attachedRigidbody);
+
+        sack.transform.SetParent(truck.transform);
+        host.Steps(1);
+        Assert.Same(rb, box.attachedRigidbody);
+        rb.velocity = new Vector3(0, 0, 2);
+        host.Seconds(1f);
+        Assert.Equal(2f, sack.transform.position.Z, 1);
+
+        sack.transform.SetParent(null);
+        host.Steps(2);
+        Assert.Null(box.attachedRigidbody);
+    }
+
+    [Fact]
     public void RemovingTheBodyLeavesItsCollidersStandingStill()
     {
         GameObject log = null!;
