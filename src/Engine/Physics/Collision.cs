@@ -17,10 +17,11 @@ public struct ContactPoint
 /// <summary>What a collision callback is told: the other collider, where they touch and how fast they met.</summary>
 public sealed class Collision
 {
-    internal Collision(Collider collider, Collider self, Vector3 relativeVelocity, ContactPoint[] contacts)
+    /// <summary>Made by the physics world for each collision enter; public so that tests can hand one to a behaviour.</summary>
+    public Collision(Collider collider, Vector3 relativeVelocity, ContactPoint[] contacts, Collider? thisCollider = null)
     {
         this.collider = collider;
-        thisCollider = self;
+        this.thisCollider = thisCollider;
         this.relativeVelocity = relativeVelocity;
         this.contacts = contacts;
     }
@@ -29,7 +30,7 @@ public sealed class Collision
     public Collider collider { get; }
 
     /// <summary>The collider of the object receiving the callback.</summary>
-    public Collider thisCollider { get; }
+    public Collider? thisCollider { get; }
 
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;

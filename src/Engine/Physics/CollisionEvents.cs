@@ -143,7 +143,7 @@ internal sealed class CollisionEvents
                 own[i].otherCollider = other;
             }
         }
-        var collision = new Collision(other, self, relativeVelocity, own);
+        var collision = new Collision(other, relativeVelocity, own, self);
         if (!self.gameObject.IsDestroyed) self.gameObject.SendCollisionEnter(collision);
         var rb = self.attachedRigidbody;
         if (rb is not null && !ReferenceEquals(rb.gameObject, self.gameObject) && !rb.gameObject.IsDestroyed)
