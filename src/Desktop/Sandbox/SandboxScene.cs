@@ -2,8 +2,10 @@ using System.Numerics;
 using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
+using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
+using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Art;
 using Random = Fieldwork.Engine.Core.Random;
 
@@ -26,8 +28,27 @@ public static class SandboxScene
         SceneManager.LoadScene(Name);
     }
 
+    private const float Lowest = -10f, Span = 40f;
+
+    /// <summary>The collision ground: the same hills on a grid of the same cells as the drawn terrain.</summary>
+    private static void BuildGround()
+    {
+        int n = Chunks * ChunkCells + 1;
+        var data = new TerrainData(n, new Vector3(2 * Half, Span, 2 * Half));
+        var heights = new float[n, n];
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+                heights[z, x] = (Hills(-Half + x * CellSize, -Half + z * CellSize) - Lowest) / Span;
+        data.SetHeights(0, 0, heights);
+        Terrain.CreateTerrainGameObject(data).transform.position = new Vector3(-Half, Lowest, -Half);
+    }
+
+    /// <summary>Ground height, on the collision surface itself.</summary>
+    public static float Height(float x, float z) =>
+        Terrain.activeTerrain is { } t ? t.transform.position.Y + t.SampleHeight(new Vector3(x, 0, z)) : Hills(x, z);
+
     /// <summary>Gentle hills that flatten out around the farm in the middle.</summary>
-    public static float Height(float x, float z)
+    private static float Hills(float x, float z)
     {
         float r = MathF.Sqrt(x * x + z * z);
         float hills = Mathf.PerlinNoise(x * 0.012f + 10f, z * 0.012f + 10f) * 14f - 4f;
@@ -52,11 +73,12 @@ public static class SandboxScene
         sun.intensity = 0.85f;
         sun.transform.eulerAngles = new Vector3(50f, -30f, 0f);
 
+        BuildGround();
         var ground = new Material { name = "Ground" };
         for (int cz = 0; cz < Chunks; cz++)
             for (int cx = 0; cx < Chunks; cx++)
             {
-                var chunk = new GameObject("Terrain");
+                var chunk = new GameObject("TerrainChunk");
                 var origin = new Vector2(-Half + cx * ChunkCells * CellSize, -Half + cz * ChunkCells * CellSize);
                 chunk.AddComponent<MeshFilter>().mesh = MeshBuilder.TerrainChunk(origin, ChunkCells, CellSize, Height, GroundColor);
                 var r = chunk.AddComponent<MeshRenderer>();
@@ -64,9 +86,7 @@ public static class SandboxScene
                 r.isStatic = true;
             }
 
-        var tractor = TractorModel.Build(new Vector3(-20f, 0, -30f));
-        var driver = tractor.AddComponent<KinematicDriver>();
-        driver.groundHeight = Height;
+        var tractor = TractorModel.Build(new Vector3(-20f, Height(-20f, -30f) + 0.3f, -30f));
 
         var field = new GameObject("Field");
         field.transform.position = new Vector3(-40f, 0, -20f);
@@ -83,8 +103,7 @@ public static class SandboxScene
         var cam = camera.AddComponent<Camera>();
         cam.farClipPlane = 450f;
         cam.layerCullDistances[0] = 0f;
-        var chase = camera.AddComponent<ChaseCamera>();
-        chase.target = tractor.transform;
+        camera.AddComponent<ChaseCamera>().target = tractor.transform;
 
         BuildLightsButton(tractor);
         new GameObject("Help").AddComponent<HelpOverlay>();

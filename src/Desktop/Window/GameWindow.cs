@@ -6,6 +6,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -24,6 +25,7 @@ public sealed class GameWindow
     private RaylibAudio? _audio;
     private UiPainter? _ui;
     private bool _showFps;
+    private float _meanFrame = 1f / 60f;
     private int _windowedWidth, _windowedHeight;
 
     public GameWindow(LaunchOptions options) => _options = options;
@@ -59,6 +61,9 @@ public sealed class GameWindow
     /// <summary>Runs frames until the window is closed, the game quits, or the requested number of frames is drawn.</summary>
     public void Run()
     {
+        // A terminal's Ctrl+C or a polite kill ends the loop, so the window and devices close properly.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         int frame = 0;
         while (!WindowShouldClose() && !Application.isQuitRequested)
         {
@@ -68,14 +73,22 @@ public sealed class GameWindow
             if (KeyMap.Pressed(GameAction.FrameRate)) _showFps = !_showFps;
             if (last && _options.screenshot is { } shot) ScreenCapture.CaptureScreenshot(shot);
 
+            float dt = frame == 1 ? 1f / 60f : GetFrameTime();
+            _meanFrame += (dt - _meanFrame) * 0.05f;
             BeginDrawing();
-            Runtime.Frame(frame == 1 ? 1f / 60f : GetFrameTime());
+            Runtime.Frame(dt);
             _ui!.Draw();
             if (_showFps) DrawFrameRate();
             _renderer!.WriteScreenshots();
             EndDrawing();
             if (last) break;
         }
+    }
+
+    private static void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
     }
 
     public void Close()
@@ -88,7 +101,7 @@ public sealed class GameWindow
 
     private void DrawFrameRate()
     {
-        string text = $"{GetFPS()} fps  {GetFrameTime() * 1000f:F1} ms  {_renderer!.drawCalls} draws";
+        string text = $"{1f / _meanFrame:F0} fps  {_meanFrame * 1000f:F1} ms  {_renderer!.drawCalls} draws";
         DrawRectangle(8, 8, MeasureText(text, 20) + 16, 30, new Raylib_cs.Color(0, 0, 0, 160));
         DrawText(text, 16, 13, 20, Raylib_cs.Color.White);
     }

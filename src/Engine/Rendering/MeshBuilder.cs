@@ -201,9 +201,11 @@ public sealed class MeshBuilder
         for (int j = 0; j < cells; j++)
             for (int i = 0; i < cells; i++)
             {
+                // Split along the (i, j+1)-(i+1, j) diagonal, as the terrain collider does, so that what
+                // is drawn lies on what is driven on.
                 int a = i + j * side, b = a + side, c = b + 1, d = a + 1;
-                idx[t++] = a; idx[t++] = b; idx[t++] = c;
-                idx[t++] = a; idx[t++] = c; idx[t++] = d;
+                idx[t++] = a; idx[t++] = b; idx[t++] = d;
+                idx[t++] = b; idx[t++] = c; idx[t++] = d;
             }
         return new Mesh("Terrain") { vertices = verts, normals = norms, colors = cols, uv = uvs, indices = idx };
     }
