@@ -25,7 +25,7 @@ public static class RenderBench
     private const int Columns = 100, Rows = 50, Visuals = 6;
     private static int ChangesPerFrame;
     private const float CellSize = 2f, ChunkSize = StaticBatches.ChunkSize;
-    private const int Warmup = 300, FramesPerRound = 100, Rounds = 5;
+    private const int Warmup = 300, FramesPerRound = 50, Rounds = 12;
     private static readonly Color32[] VisualColors =
         [new(150, 120, 70), new(110, 80, 50), new(90, 70, 45), new(120, 110, 60), new(80, 140, 50), new(100, 75, 55)];
 
