@@ -191,6 +191,13 @@ public static class PhysicsBench
                 var rb = mover.AddComponent<Rigidbody>();
                 rb.isKinematic = true;
             });
+            if (n > 0)
+            {
+                // First step places every cell: the scene's one-off cost.
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                host.Step(1, Step);
+                Harness.Report($"{n,6:N0} cells: first step (placing them all)", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            }
             float t = 0f;
             // A kinematic body sweeping over the cells, as an implement's working volume does.
             double near = Harness.MedianMicros(() =>
