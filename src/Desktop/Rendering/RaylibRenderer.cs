@@ -216,9 +216,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             if (s.sprite is null) continue;
             var t = s.transform;
             var scale = Matrix4x4.CreateScale(s.size.X * (s.flipX ? -1f : 1f), s.size.Y, 1f);
-            var mat = _cache.Material(SpriteMaterial(s), _shader.plain);
+            var mat = _cache.Material(SpriteMaterial(s), _shader.cutout);
             mat.Maps[(int)MaterialMapIndex.Albedo].Texture = _cache.SpriteTexture(s.sprite);
-            _shader.SetSurface(_shader.plain, false, true, textured: true);
+            _shader.SetSurface(_shader.cutout, false, true, textured: true);
             Raylib.DrawMesh(_cache.Plain(_spriteQuad), mat, GlSpace.Model(scale * t.localToWorldMatrix));
             drawCalls++;
         }

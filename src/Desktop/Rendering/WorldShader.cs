@@ -41,6 +41,9 @@ public sealed class WorldShader
             // Most surfaces are plain vertex colours: skip the texture fetch for them.
             vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
             vec4 base = texel * colDiffuse * mix(vec4(1.0), fragColor, vertexColorMix);
+        #ifdef CUTOUT
+            if (base.a < 0.02) discard; // keeps see-through texels out of the depth image
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             for (int i = 0; i < lightCount; i++)
@@ -109,6 +112,10 @@ public sealed class WorldShader
     public Shader plain { get; }
     public Shader instanced { get; }
 
+    /// <summary>For pictures with see-through parts; a program of its own, because a discard anywhere in a
+    /// program costs the software rasteriser its early depth test.</summary>
+    public Shader cutout { get; }
+
     private readonly Dictionary<(uint, string), int> _locs = new();
 
     private int Loc(Shader s, string name)
@@ -128,11 +135,12 @@ public sealed class WorldShader
     {
         plain = Raylib.LoadShaderFromMemory(PlainVertex, Fragment);
         instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
+        cutout = Raylib.LoadShaderFromMemory(PlainVertex, Fragment.Replace("#version 330\n", "#version 330\n#define CUTOUT\n"));
         unsafe
         {
             instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
         }
-        if (!Raylib.IsShaderValid(plain) || !Raylib.IsShaderValid(instanced))
+        if (!Raylib.IsShaderValid(plain) || !Raylib.IsShaderValid(instanced) || !Raylib.IsShaderValid(cutout))
             throw new InvalidOperationException("the world shader did not compile (see the raylib warnings above)");
     }
 
@@ -152,7 +160,7 @@ public sealed class WorldShader
             _pos[i] = lights[i].position; _dir[i] = lights[i].direction; _col[i] = lights[i].color;
             _range[i] = lights[i].range; _cos[i] = lights[i].cosCutoff;
         }
-        foreach (var s in (ReadOnlySpan<Shader>)[plain, instanced])
+        foreach (var s in (ReadOnlySpan<Shader>)[plain, instanced, cutout])
         {
             Set(s, "sunDir", sunDir);
             Set(s, "sunColor", sunColor);
@@ -185,5 +193,6 @@ public sealed class WorldShader
     {
         Raylib.UnloadShader(plain);
         Raylib.UnloadShader(instanced);
+        Raylib.UnloadShader(cutout);
     }
 }

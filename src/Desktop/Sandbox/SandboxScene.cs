@@ -104,6 +104,10 @@ public static class SandboxScene
         cam.farClipPlane = 450f;
         cam.layerCullDistances[0] = 0f;
         camera.AddComponent<ChaseCamera>().target = tractor.transform;
+        var fog = camera.AddComponent<SandboxFog>();
+        fog.unit = tractor.transform;
+        BuildMarker(new Vector3(0f, 6.5f, 4f));
+        BuildFence(new Vector3(-40f, 0, 29f), new Vector3(40f, 0, 29f));
 
         BuildLightsButton(tractor);
         new GameObject("Help").AddComponent<HelpOverlay>();
@@ -156,6 +160,58 @@ public static class SandboxScene
             var r = go.AddComponent<MeshRenderer>();
             r.material = material;
             r.isStatic = true;
+        }
+    }
+
+    /// <summary>A round yellow sign standing over the field, always turned to the camera.</summary>
+    private static void BuildMarker(Vector3 at)
+    {
+        const int size = 64;
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f));
+                bool ring = d < 31f, inner = d < 26f, bar = MathF.Abs(x - 31.5f) < 4f && y > 14 && y < 50 && (y < 40 || y > 43);
+                int i = (x + y * size) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = !ring ? ((byte)0, (byte)0, (byte)0, (byte)0)
+                    : !inner || bar ? ((byte)40, (byte)40, (byte)40, (byte)255) : ((byte)250, (byte)200, (byte)40, (byte)255);
+            }
+        var marker = new GameObject("activeMarker");
+        marker.transform.position = at;
+        var sprite = marker.AddComponent<SpriteRenderer>();
+        sprite.sprite = new Sprite("marker", size, size, rgba);
+        sprite.size = new Vector2(2.5f, 2.5f);
+        marker.AddComponent<FaceCamera>();
+    }
+
+    /// <summary>Posts along a line with two wires between them.</summary>
+    private static void BuildFence(Vector3 from, Vector3 to)
+    {
+        var post = MeshBuilder.Box(new Vector3(0.15f, 1.4f, 0.15f), new Color32(120, 90, 60));
+        var wood = new Material { name = "Post" };
+        int posts = 21;
+        for (int k = 0; k < posts; k++)
+        {
+            var p = Vector3.Lerp(from, to, k / (posts - 1f));
+            var go = new GameObject("Post");
+            go.transform.position = p with { Y = Height(p.X, p.Z) + 0.7f };
+            go.AddComponent<MeshFilter>().mesh = post;
+            var r = go.AddComponent<MeshRenderer>();
+            r.material = wood;
+            r.isStatic = true;
+        }
+        foreach (float h in (ReadOnlySpan<float>)[0.6f, 1.2f])
+        {
+            var wire = new GameObject("Wire").AddComponent<LineRenderer>();
+            wire.positionCount = posts;
+            for (int k = 0; k < posts; k++)
+            {
+                var p = Vector3.Lerp(from, to, k / (posts - 1f));
+                wire.SetPosition(k, p with { Y = Height(p.X, p.Z) + h });
+            }
+            wire.startWidth = wire.endWidth = 0.04f;
+            wire.startColor = wire.endColor = new Color(0.75f, 0.75f, 0.78f);
         }
     }
 
