@@ -71,7 +71,7 @@ public static class TractorModel
         ps.startSize = 0.35f;
         ps.startLifetime = 1.6f;
         ps.coneAngle = 12f;
-        ps.startColor = new Color(0.25f, 0.25f, 0.27f, 0.6f);
+        ps.startColor = new Color(0.3f, 0.3f, 0.32f, 0.35f);
         ps.playOnAwake = true;
         return root;
     }
