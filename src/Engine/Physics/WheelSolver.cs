@@ -161,15 +161,16 @@ internal sealed class WheelSolver
             float s = limit / magnitude;
             fLong *= s;
             fLat *= s;
-            // The tyre slides: the wheel answers the torques and the force it can actually pass on.
-            float sign = MathF.Sign(spin);
+            // The tyre slides: the wheel answers the torques and the force it can actually pass on,
+            // except that a wheel the brakes have locked slides locked.
+            bool locked = spin == 0f && brake > 0f;
             float next = wheel.spin + h * (drive - radius * fLong) / inertia;
             if (brake > 0f)
             {
                 float braked = next - MathF.Sign(next) * h * brake / inertia;
                 next = MathF.Sign(braked) == MathF.Sign(next) ? braked : 0f;
             }
-            spin = sign == 0f && next != 0f && brake > 0f ? 0f : next;
+            spin = locked ? 0f : next;
         }
         wheel.spin = spin;
         wheel.spinAngle = (wheel.spinAngle + spin * h) % (2f * MathF.PI);
