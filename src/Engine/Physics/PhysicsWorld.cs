@@ -483,13 +483,15 @@ public sealed class PhysicsWorld : IEngineSystem
             CheckOwnership(rb);
             var t = rb.transform;
             if (t.version == rb.writtenVersion) continue;
-            // Moved by its transform since the last step: teleport.
             var rotation = t.rotation;
             var body = rb.body!;
-            body.Position = JitterMath.J(t.position + Vector3.Transform(rb.com, rotation));
-            body.Orientation = JitterMath.J(rotation);
+            var target = t.position + Vector3.Transform(rb.com, rotation);
             rb.writtenVersion = t.version;
-            foreach (var c in rb.colliders) c.PlaceOnBody(JitterMath.N(body.Position), rotation);
+            if (rb.isKinematic && KinematicMove(rb, body, target, rotation, dt)) continue;
+            // Moved by its transform since the last step: teleport.
+            body.Position = JitterMath.J(target);
+            body.Orientation = JitterMath.J(rotation);
+            foreach (var c in rb.colliders) c.PlaceOnBody(target, rotation);
         }
         if (_moved.Count == 0) return;
         foreach (var t in _moved)
@@ -518,6 +520,28 @@ public sealed class PhysicsWorld : IEngineSystem
             c.staticBody.Orientation = JitterMath.J(convex ? c.worldRotation : c.transform.rotation);
         }
         triggers.MoveStill(c);
+    }
+
+    /// <summary>
+    /// A kinematic body its transform moved a little (a script or a parent carrying it) travels there during the
+    /// step, so what it pushes or holds by a joint feels its speed. Long jumps stay teleports.
+    /// </summary>
+    private static bool KinematicMove(Rigidbody rb, JBody body, Vector3 target, Quaternion rotation, float dt)
+    {
+        const float LongestMove = 1f;
+        var from = JitterMath.N(body.Position);
+        if (Vector3.DistanceSquared(from, target) > LongestMove * LongestMove) return false;
+        var delta = rotation * Quaternion.Inverse(JitterMath.N(body.Orientation));
+        if (delta.W < 0f) delta = -delta;
+        float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        if (angle > 0.5f) return false;
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.UnitY;
+        body.Velocity = JitterMath.J((target - from) / dt);
+        body.AngularVelocity = JitterMath.J(axis * (angle / dt));
+        body.SetActivationState(true);
+        rb.moveRequested = true; // the move lasts this step only
+        return true;
     }
 
     /// <summary>A collider taken out from under its body (cargo lifted off) leaves it.</summary>

@@ -71,6 +71,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void AKinematicPlatformMovedByItsTransformCarriesWhatStandsOnIt()
+    {
+        GameObject platform = null!, crate = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            platform = PhysicsScene.Box("platform", Vector3.Zero, new Vector3(10, 1, 10), mass: 1000f);
+            platform.GetComponent<Rigidbody>()!.isKinematic = true;
+            crate = PhysicsScene.Box("crate", new Vector3(0, 1.01f, 0), Vector3.One, mass: 20f);
+        });
+        host.Seconds(0.5f);
+        for (int i = 0; i < 100; i++)
+        {
+            platform.transform.position += new Vector3(0.05f, 0, 0); // 2.5 m/s
+            host.Steps(1);
+        }
+        Assert.True(crate.transform.position.X > 4f, $"the crate stayed behind at {crate.transform.position.X}");
+        Assert.True(crate.transform.position.Y > 0.9f, "and rides on top");
+    }
+
+    [Fact]
     public void ChildCollidersMakeOneBodyWithTheirCentreOfMass()
     {
         GameObject cart = null!;
