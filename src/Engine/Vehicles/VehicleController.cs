@@ -191,6 +191,8 @@ public sealed class VehicleController : Behaviour
             : 0f;
         float brakeForce = mass * brakeDeceleration * brakeUpgradeFactor;
         float drag = !engineRunning ? 0.35f : drivePedal <= 0f ? 0.05f : 0f; // a stopped engine holds the drive train
+        // Downhill the engine holds the machine near its top speed instead of letting it run away.
+        if (along > top) drag = MathF.Max(drag, Math.Clamp((along - top) / (0.1f * top), 0f, 1f));
         float perWheelBrake = brakeForce / _wheels.Count;
         float direction = reverse ? -1f : 1f;
 
