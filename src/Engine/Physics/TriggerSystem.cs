@@ -49,7 +49,7 @@ internal sealed class TriggerSystem
     public void RemoveOnBody(Collider c)
     {
         _bodyColliders.Remove(c);
-        if (c.isTrigger) _bodyTriggers.Remove(c);
+        _bodyTriggers.Remove(c); // whatever it is now: it may just have stopped being a trigger
     }
 
     /// <summary>Still colliders whose boxes overlap <paramref name="box"/>.</summary>

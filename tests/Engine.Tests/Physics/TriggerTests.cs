@@ -92,6 +92,25 @@ public class TriggerTests
     }
 
     [Fact]
+    public void ATriggerOnABodyThatBecomesSolidStopsReporting()
+    {
+        GameObject volume = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            var cart = PhysicsScene.Box("cart", Vector3.Zero, Vector3.One, mass: 1f);
+            cart.GetComponent<Rigidbody>()!.isKinematic = true;
+            cart.AddComponent<Recorder>();
+            volume = PhysicsScene.Box("volume", Vector3.Zero, Vector3.One, mass: 1f, trigger: true);
+            volume.GetComponent<Rigidbody>()!.isKinematic = true;
+        });
+        host.Steps(1);
+        Assert.Equal(["cart.Enter(volume)"], Recorder.Journal);
+        volume.GetComponent<BoxCollider>()!.isTrigger = false;
+        host.Steps(2);
+        Assert.Equal(["cart.Enter(volume)", "cart.Exit(volume)"], Recorder.Journal);
+    }
+
+    [Fact]
     public void DestroyingAnObjectInsideRaisesExitOnTheOther()
     {
         var (host, mover, _) = MoverAndCell();
