@@ -55,8 +55,8 @@ public static class RenderBench
                 var direct = new List<double>();
                 for (int round = 0; round < Rounds; round++)
                 {
-                    TimeFrames(engineWorld.Frame, 10, engine);
                     TimeFrames(directWorld.Frame, 10, direct);
+                    TimeFrames(engineWorld.Frame, 10, engine);
                 }
                 Console.WriteLine($"{changes} cells change look per frame:");
                 Report("  engine (components, batches, instancing, culling)", engine.ToArray(), $"{engineWorld.drawCalls} draw calls");

@@ -107,15 +107,38 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             _visible.Add((distance, b));
         }
         _visible.Sort(static (x, y) => x.distance.CompareTo(y.distance));
+        CollectMoving(world, cam, camPos, frustum);
+        // Opaque surfaces first; see-through ones after them, farthest first, so what lies behind shows.
+        DrawStatic(transparent: false);
+        DrawMoving(transparent: false);
+        _visible.Reverse();
+        DrawStatic(transparent: true);
+        DrawMoving(transparent: true);
+
+        DrawSprites(world, camPos);
+        GlSpace.EndEngineGeometry();
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(world);
+        DrawParticles(world, glCam);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawStatic(bool transparent)
+    {
         foreach (var (_, b) in _visible)
         {
+            if (b.material.transparent != transparent) continue;
             var mat = Surface(b.material, _shader.plain);
             foreach (var m in b.meshes) { Raylib.DrawMesh(m, mat, GlSpace.WorldModel); drawCalls++; }
         }
+    }
 
-        CollectMoving(world, cam, camPos, frustum);
+    private void DrawMoving(bool transparent)
+    {
         foreach (var g in _activeGroups)
         {
+            if (g.material.transparent != transparent) continue;
             if (g.count == 1)
             {
                 Raylib.DrawMesh(_cache.Plain(g.mesh), Surface(g.material, _shader.plain), GlSpace.Model(g.matrices[0]));
@@ -127,14 +150,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             }
             drawCalls++;
         }
-
-        DrawSprites(world, camPos);
-        GlSpace.EndEngineGeometry();
-        Rlgl.DisableBackfaceCulling();
-        DrawLines(world);
-        DrawParticles(world, glCam);
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
     }
 
     private Raylib_cs.Material Surface(EngineMaterial material, Shader shader)
@@ -283,7 +298,26 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly List<string> _screenshots = new();
 
     /// <summary>Remembers the requested screenshots; the window writes them once the UI is drawn too.</summary>
-    public void EndFrame(RenderSystem world) => _screenshots.AddRange(world.pendingCaptures);
+    public void EndFrame(RenderSystem world)
+    {
+        _screenshots.AddRange(world.pendingCaptures);
+        _cache.EndFrame();
+        if (Engine.Core.Time.frameCount % 600 == 0) PruneGroups();
+    }
+
+    /// <summary>Forgets instancing groups and sprite materials of objects that are gone.</summary>
+    private void PruneGroups()
+    {
+        _staleGroups.Clear();
+        foreach (var (key, g) in _groups) if (g.count == 0) _staleGroups.Add(key);
+        foreach (var key in _staleGroups) _groups.Remove(key);
+        _staleSprites.Clear();
+        foreach (var s in _spriteMaterials.Keys) if (!s || !s.isActiveAndEnabled) _staleSprites.Add(s);
+        foreach (var s in _staleSprites) _spriteMaterials.Remove(s);
+    }
+
+    private readonly List<(EngineMesh, EngineMaterial)> _staleGroups = new();
+    private readonly List<SpriteRenderer> _staleSprites = new();
 
     /// <summary>Writes the screenshots asked for this frame from what is on screen now.</summary>
     public void WriteScreenshots()

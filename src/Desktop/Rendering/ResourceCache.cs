@@ -1,48 +1,56 @@
 using Raylib_cs;
-using Shader = Raylib_cs.Shader;
 using EngineMesh = Fieldwork.Engine.Rendering.Mesh;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
 using EngineTexture = Fieldwork.Engine.Rendering.Texture2D;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
+using Shader = Raylib_cs.Shader;
 
 namespace Fieldwork.Desktop.Rendering;
 
 /// <summary>
 /// The graphics-device copies of engine meshes, textures and materials, uploaded on first use and again
-/// when the engine object's version moves. A mesh drawn as instances gets its own device mesh: raylib's
-/// instanced draw leaves attributes on the vertex array that break plain draws of the same mesh.
+/// when the engine object's version moves, and freed once nothing has drawn them for a while (scenes come
+/// and go). A mesh drawn as instances gets its own device mesh: raylib's instanced draw leaves attributes
+/// on the vertex array that break plain draws of the same mesh.
 /// </summary>
 public sealed unsafe class ResourceCache
 {
-    private sealed class MeshEntry { public Raylib_cs.Mesh gpu; public uint version; }
-    private sealed class TextureEntry { public Raylib_cs.Texture2D gpu; public uint version; }
+    /// <summary>Frames without use after which a device copy is freed.</summary>
+    public const int IdleFrames = 600;
 
-    private readonly Dictionary<EngineMesh, MeshEntry> _plain = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMesh, MeshEntry> _instanced = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Sprite, Raylib_cs.Texture2D> _sprites = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineMaterial, Raylib_cs.Material> _materials = new(ReferenceEqualityComparer.Instance);
+    private sealed class Entry<T> { public T gpu = default!; public uint version; public int lastUsed; }
+
+    private readonly Dictionary<EngineMesh, Entry<Raylib_cs.Mesh>> _plain = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, Entry<Raylib_cs.Mesh>> _instanced = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Entry<Raylib_cs.Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Entry<Raylib_cs.Texture2D>> _sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMaterial, Entry<Raylib_cs.Material>> _materials = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _idle = new();
     private readonly Raylib_cs.Texture2D _white;
+    private int _frame;
 
     public ResourceCache()
     {
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    public int meshCount => _plain.Count + _instanced.Count;
+
     public Raylib_cs.Mesh Plain(EngineMesh mesh) => Get(_plain, mesh);
     public Raylib_cs.Mesh Instanced(EngineMesh mesh) => Get(_instanced, mesh);
 
-    private static Raylib_cs.Mesh Get(Dictionary<EngineMesh, MeshEntry> cache, EngineMesh mesh)
+    private Raylib_cs.Mesh Get(Dictionary<EngineMesh, Entry<Raylib_cs.Mesh>> cache, EngineMesh mesh)
     {
         if (cache.TryGetValue(mesh, out var e))
         {
+            e.lastUsed = _frame;
             if (e.version == mesh.version) return e.gpu;
             Raylib.UnloadMesh(e.gpu);
         }
         else
         {
-            e = new MeshEntry();
+            e = new Entry<Raylib_cs.Mesh> { lastUsed = _frame };
             cache[mesh] = e;
         }
         e.gpu = GpuMesh.Upload(mesh);
@@ -55,7 +63,7 @@ public sealed unsafe class ResourceCache
         if (texture is null) return _white;
         if (!_textures.TryGetValue(texture, out var e))
         {
-            e = new TextureEntry();
+            e = new Entry<Raylib_cs.Texture2D>();
             var format = texture.format == TextureFormat.RGBA32 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayscale;
             fixed (byte* p = texture.data)
                 e.gpu = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(p, texture.width, texture.height, format, 1), Width = texture.width, Height = texture.height, Mipmaps = 1, Format = format };
@@ -67,6 +75,7 @@ public sealed unsafe class ResourceCache
             Raylib.UpdateTexture(e.gpu, texture.data);
             e.version = texture.version;
         }
+        e.lastUsed = _frame;
         Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(e.gpu, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         return e.gpu;
@@ -75,22 +84,28 @@ public sealed unsafe class ResourceCache
     /// <summary>A sprite's pixels never change, so it is uploaded once.</summary>
     public Raylib_cs.Texture2D SpriteTexture(Sprite sprite)
     {
-        if (_sprites.TryGetValue(sprite, out var tex)) return tex;
-        fixed (byte* p = sprite.pixels)
-            tex = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(p, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1), Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _sprites[sprite] = tex;
-        return tex;
+        if (!_sprites.TryGetValue(sprite, out var e))
+        {
+            e = new Entry<Raylib_cs.Texture2D>();
+            fixed (byte* p = sprite.pixels)
+                e.gpu = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(p, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1), Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(e.gpu, TextureFilter.Bilinear);
+            _sprites[sprite] = e;
+        }
+        e.lastUsed = _frame;
+        return e.gpu;
     }
 
     /// <summary>The raylib material of an engine material, with colour and texture brought up to date.</summary>
     public Raylib_cs.Material Material(EngineMaterial material, Shader shader)
     {
-        if (!_materials.TryGetValue(material, out var m))
+        if (!_materials.TryGetValue(material, out var e))
         {
-            m = Raylib.LoadMaterialDefault();
-            _materials[material] = m;
+            e = new Entry<Raylib_cs.Material> { gpu = Raylib.LoadMaterialDefault() };
+            _materials[material] = e;
         }
+        e.lastUsed = _frame;
+        var m = e.gpu;
         m.Shader = shader;
         var c = (Color32)material.color;
         m.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(c.r, c.g, c.b, c.a);
@@ -98,15 +113,37 @@ public sealed unsafe class ResourceCache
         return m;
     }
 
+    /// <summary>Once a frame: every few seconds, frees what has not been drawn for <see cref="IdleFrames"/> frames.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % 120 != 0) return;
+        Sweep(_plain, static m => Raylib.UnloadMesh(m));
+        Sweep(_instanced, static m => Raylib.UnloadMesh(m));
+        Sweep(_textures, static t => Raylib.UnloadTexture(t));
+        Sweep(_sprites, static t => Raylib.UnloadTexture(t));
+        Sweep(_materials, static m => Raylib.MemFree(m.Maps));
+    }
+
+    private void Sweep<TKey, T>(Dictionary<TKey, Entry<T>> cache, Action<T> free) where TKey : notnull
+    {
+        _idle.Clear();
+        foreach (var (key, e) in cache)
+            if (_frame - e.lastUsed > IdleFrames) _idle.Add(key);
+        foreach (TKey key in _idle)
+        {
+            free(cache[key].gpu);
+            cache.Remove(key);
+        }
+    }
+
     public void Unload()
     {
         foreach (var e in _plain.Values) Raylib.UnloadMesh(e.gpu);
         foreach (var e in _instanced.Values) Raylib.UnloadMesh(e.gpu);
         foreach (var e in _textures.Values) Raylib.UnloadTexture(e.gpu);
-        foreach (var t in _sprites.Values) Raylib.UnloadTexture(t);
-        _sprites.Clear();
+        foreach (var e in _sprites.Values) Raylib.UnloadTexture(e.gpu);
         // The shaders belong to WorldShader and the textures to this cache: free only the map arrays.
-        foreach (var m in _materials.Values) Raylib.MemFree(m.Maps);
-        _plain.Clear(); _instanced.Clear(); _textures.Clear(); _materials.Clear();
+        foreach (var e in _materials.Values) Raylib.MemFree(e.gpu.Maps);
+        _plain.Clear(); _instanced.Clear(); _textures.Clear(); _sprites.Clear(); _materials.Clear();
     }
 }

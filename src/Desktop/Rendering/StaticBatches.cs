@@ -63,6 +63,7 @@ public sealed class StaticBatches
             batch.dirty = false;
             Rebuild(batch);
             rebuildsLastFrame++;
+            if (batch.members.Count == 0) Forget(b);
         }
     }
 
@@ -96,6 +97,16 @@ public sealed class StaticBatches
             _batches.Add(batch);
         }
         return batch;
+    }
+
+    // An empty batch goes, so that batches of unloaded scenes do not pile up.
+    private void Forget(int index)
+    {
+        var batch = _batches[index];
+        foreach (var (key, b) in _byKey)
+            if (ReferenceEquals(b, batch)) { _byKey.Remove(key); break; }
+        _batches[index] = _batches[^1];
+        _batches.RemoveAt(_batches.Count - 1);
     }
 
     private static ulong VersionSum(Batch batch)
