@@ -51,6 +51,14 @@ public static class RenderBench
             foreach (int changes in (ReadOnlySpan<int>)[0, 25])
             {
                 ChangesPerFrame = changes;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 100; i++) engineWorld.Frame();
+                long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+                Console.WriteLine($"engine frames with {changes} changes allocate {perFrame} bytes each");
+            }
+            foreach (int changes in (ReadOnlySpan<int>)[0, 25])
+            {
+                ChangesPerFrame = changes;
                 var engine = new List<double>();
                 var direct = new List<double>();
                 for (int round = 0; round < Rounds; round++)

@@ -51,6 +51,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     }
 
     public LabelPainter labels => _labels;
+    internal ResourceCache cache => _cache;
     public StaticBatches staticBatches => _static;
 
     /// <summary>Draw calls issued last frame, for the frame-rate readout and benchmarks.</summary>

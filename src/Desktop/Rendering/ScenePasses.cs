@@ -21,9 +21,11 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
     private Vector3 _cameraPosition;
     private Vector2 _nearFar;
     private readonly Dictionary<string, Shader> _programs = new();
+    private readonly Dictionary<(uint, string), int> _locations = new();
+    private readonly Dictionary<EngineMaterial, (Engine.Rendering.Shader shader, uint keywords, Shader program)> _chosen = new(ReferenceEqualityComparer.Instance);
     private readonly List<(RenderTexture engine, RenderTexture2D native)> _temporaries = new();
     private readonly RenderTexture _engineScene = new(1, 1), _engineA = new(1, 1), _engineB = new(1, 1);
-    private readonly ResourceCache _textures = new();
+    private ResourceCache _textures => renderer.cache;
 
     public void RenderWithPasses(RenderSystem world, EngineCamera cam)
     {
@@ -45,9 +47,6 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         _cameraPosition = cam.transform.position;
         _nearFar = new Vector2(cam.nearClipPlane, cam.farClipPlane);
 
-        Bind(_engineScene, _scene);
-        Bind(_engineA, _a);
-        Bind(_engineB, _b);
         var source = _engineScene;
         var passes = cam.passes;
         for (int i = 0; i < passes.Count; i++)
@@ -69,23 +68,20 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         var program = Program(material);
         Raylib.BeginTextureMode(dst);
         Raylib.BeginShaderMode(program);
-        Raylib.SetShaderValueMatrix(program, Raylib.GetShaderLocation(program, "invViewProj"), _invViewProj);
-        Raylib.SetShaderValue(program, Raylib.GetShaderLocation(program, "cameraPosition"), _cameraPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(program, Raylib.GetShaderLocation(program, "nearFar"), _nearFar, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueTexture(program, Raylib.GetShaderLocation(program, "depthTexture"), _scene.Depth);
-        foreach (var (name, value) in material.properties)
-        {
-            int loc = Raylib.GetShaderLocation(program, name);
-            if (loc < 0) continue;
-            switch (value)
-            {
-                case float f: Raylib.SetShaderValue(program, loc, f, ShaderUniformDataType.Float); break;
-                case int n: Raylib.SetShaderValue(program, loc, n, ShaderUniformDataType.Int); break;
-                case Vector4 v: Raylib.SetShaderValue(program, loc, v, ShaderUniformDataType.Vec4); break;
-                case Matrix4x4 m: Raylib.SetShaderValueMatrix(program, loc, m); break;
-                case EngineTexture t: Raylib.SetShaderValueTexture(program, loc, _textures.Texture(t)); break;
-            }
-        }
+        Raylib.SetShaderValueMatrix(program, Loc(program, "invViewProj"), _invViewProj);
+        Raylib.SetShaderValue(program, Loc(program, "cameraPosition"), _cameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(program, Loc(program, "nearFar"), _nearFar, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValueTexture(program, Loc(program, "depthTexture"), _scene.Depth);
+        for (var e = material.floatProperties; e.MoveNext();)
+            if (Loc(program, e.Current.Key) is var loc and >= 0) Raylib.SetShaderValue(program, loc, e.Current.Value, ShaderUniformDataType.Float);
+        for (var e = material.intProperties; e.MoveNext();)
+            if (Loc(program, e.Current.Key) is var loc and >= 0) Raylib.SetShaderValue(program, loc, e.Current.Value, ShaderUniformDataType.Int);
+        for (var e = material.vectorProperties; e.MoveNext();)
+            if (Loc(program, e.Current.Key) is var loc and >= 0) Raylib.SetShaderValue(program, loc, e.Current.Value, ShaderUniformDataType.Vec4);
+        for (var e = material.matrixProperties; e.MoveNext();)
+            if (Loc(program, e.Current.Key) is var loc and >= 0) Raylib.SetShaderValueMatrix(program, loc, e.Current.Value);
+        for (var e = material.textureProperties; e.MoveNext();)
+            if (Loc(program, e.Current.Key) is var loc and >= 0) Raylib.SetShaderValueTexture(program, loc, _textures.Texture(e.Current.Value));
         Raylib.DrawTextureRec(src.Texture, new Rectangle(0, 0, src.Texture.Width, -src.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndTextureMode();
@@ -100,9 +96,27 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         return created;
     }
 
-    private static void Bind(RenderTexture engine, RenderTexture2D native) => engine.native = native;
+    private int Loc(Shader program, string name)
+    {
+        if (!_locations.TryGetValue((program.Id, name), out int loc))
+        {
+            loc = Raylib.GetShaderLocation(program, name);
+            _locations[(program.Id, name)] = loc;
+        }
+        return loc;
+    }
 
+    // The program a material last used, kept until its shader or keywords change.
     private Shader Program(EngineMaterial material)
+    {
+        if (_chosen.TryGetValue(material, out var c) && ReferenceEquals(c.shader, material.shader) && c.keywords == material.keywordVersion)
+            return c.program;
+        var program = Compile(material);
+        _chosen[material] = (material.shader, material.keywordVersion, program);
+        return program;
+    }
+
+    private Shader Compile(EngineMaterial material)
     {
         var shader = material.shader;
         if (shader.fragmentSource is null) throw new InvalidOperationException($"shader \"{shader.name}\" cannot be used for an image pass");
@@ -137,6 +151,9 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         _scene = DepthTarget(w, h);
         _a = Raylib.LoadRenderTexture(w, h);
         _b = Raylib.LoadRenderTexture(w, h);
+        _engineScene.native = _scene;
+        _engineA.native = _a;
+        _engineB.native = _b;
     }
 
     // raylib's own render textures keep depth in a renderbuffer, which cannot be sampled.
@@ -172,6 +189,5 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         UnloadTargets();
         foreach (var p in _programs.Values) Raylib.UnloadShader(p);
         _programs.Clear();
-        _textures.Unload();
     }
 }

@@ -9,7 +9,6 @@ namespace Fieldwork.Engine.Rendering;
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, object> _properties = new();
     private readonly HashSet<string> _keywords = new();
     private Color _color = Color.white;
     private Texture2D? _mainTexture;
@@ -32,28 +31,45 @@ public sealed class Material
     /// <summary>Alpha-blended and drawn after opaque geometry.</summary>
     public bool transparent => _color.a < 1f;
 
-    public void SetFloat(string property, float value) => _properties[property] = value;
-    public void SetInt(string property, int value) => _properties[property] = value;
-    public void SetVector(string property, Vector4 value) => _properties[property] = value;
-    public void SetColor(string property, Color value) => _properties[property] = new Vector4(value.r, value.g, value.b, value.a);
-    public void SetMatrix(string property, Matrix4x4 value) => _properties[property] = value;
+    // Typed maps, so that setting a value every frame does not box it.
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, Vector4> _vectors = new();
+    private readonly Dictionary<string, Matrix4x4> _matrices = new();
+    private readonly Dictionary<string, Texture2D> _textures = new();
+
+    public void SetFloat(string property, float value) => _floats[property] = value;
+    public void SetInt(string property, int value) => _ints[property] = value;
+    public void SetVector(string property, Vector4 value) => _vectors[property] = value;
+    public void SetColor(string property, Color value) => _vectors[property] = new Vector4(value.r, value.g, value.b, value.a);
+    public void SetMatrix(string property, Matrix4x4 value) => _matrices[property] = value;
     public void SetTexture(string property, Texture2D? value)
     {
-        if (value is null) _properties.Remove(property);
-        else _properties[property] = value;
+        if (value is null) _textures.Remove(property);
+        else _textures[property] = value;
     }
 
-    public float GetFloat(string property) => _properties.GetValueOrDefault(property) is float f ? f : 0f;
-    public int GetInt(string property) => _properties.GetValueOrDefault(property) is int i ? i : 0;
-    public Vector4 GetVector(string property) => _properties.GetValueOrDefault(property) is Vector4 v ? v : default;
+    public float GetFloat(string property) => _floats.GetValueOrDefault(property);
+    public int GetInt(string property) => _ints.GetValueOrDefault(property);
+    public Vector4 GetVector(string property) => _vectors.GetValueOrDefault(property);
     public Color GetColor(string property) { var v = GetVector(property); return new Color(v.X, v.Y, v.Z, v.W); }
-    public Texture2D? GetTexture(string property) => _properties.GetValueOrDefault(property) as Texture2D;
-    public bool HasProperty(string property) => _properties.ContainsKey(property);
+    public Matrix4x4 GetMatrix(string property) => _matrices.GetValueOrDefault(property, Matrix4x4.Identity);
+    public Texture2D? GetTexture(string property) => _textures.GetValueOrDefault(property);
+    public bool HasProperty(string property) =>
+        _floats.ContainsKey(property) || _ints.ContainsKey(property) || _vectors.ContainsKey(property)
+        || _matrices.ContainsKey(property) || _textures.ContainsKey(property);
 
-    /// <summary>Every property set on this material, for the backend to pass to its shader.</summary>
-    public IReadOnlyDictionary<string, object> properties => _properties;
+    // What the backend hands to an image-pass shader; enumerating a Dictionary directly allocates nothing.
+    public Dictionary<string, float>.Enumerator floatProperties => _floats.GetEnumerator();
+    public Dictionary<string, int>.Enumerator intProperties => _ints.GetEnumerator();
+    public Dictionary<string, Vector4>.Enumerator vectorProperties => _vectors.GetEnumerator();
+    public Dictionary<string, Matrix4x4>.Enumerator matrixProperties => _matrices.GetEnumerator();
+    public Dictionary<string, Texture2D>.Enumerator textureProperties => _textures.GetEnumerator();
 
-    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
-    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+    /// <summary>Bumped when a keyword is switched, so the backend knows when to pick another program.</summary>
+    public uint keywordVersion { get; private set; }
+
+    public void EnableKeyword(string keyword) { if (_keywords.Add(keyword)) keywordVersion++; }
+    public void DisableKeyword(string keyword) { if (_keywords.Remove(keyword)) keywordVersion++; }
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 }

@@ -144,4 +144,27 @@ public sealed class RenderFrameTests : IDisposable
         Assert.Equal(200, tex.GetPixel(1, 1).a);
         Assert.Throws<ArgumentException>(() => tex.LoadRawTextureData(new byte[32]));
     }
+
+    [Fact]
+    public void MaterialsKeepTypedPropertiesAndCountKeywordSwitches()
+    {
+        var m = new Material(Shader.unlit);
+        var tex = new Texture2D(2, 2, TextureFormat.R8);
+        m.SetFloat("_MapSize", 128f);
+        m.SetColor("_FogColor", Color.red);
+        m.SetTexture("_FogTex", tex);
+        Assert.Equal(128f, m.GetFloat("_MapSize"));
+        Assert.Equal(Color.red, m.GetColor("_FogColor"));
+        Assert.Same(tex, m.GetTexture("_FogTex"));
+        Assert.False(m.HasProperty("_Missing"));
+        m.SetTexture("_FogTex", null);
+        Assert.False(m.HasProperty("_FogTex"));
+
+        uint v = m.keywordVersion;
+        m.EnableKeyword("MODE3D");
+        m.EnableKeyword("MODE3D");
+        m.DisableKeyword("MODE2D");
+        Assert.True(m.IsKeywordEnabled("MODE3D"));
+        Assert.Equal(v + 1, m.keywordVersion);
+    }
 }
