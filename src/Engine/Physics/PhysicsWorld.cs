@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly Action<Transform> _onMoved;
     private bool _shut;
     private bool _flushing;
+    private double _lag; // simulated time the runtime still owes the physics (its fixed-step accumulator)
 
     private PhysicsWorld()
     {
@@ -443,19 +444,31 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // --- stepping -----------------------------------------------------------------------------------------
 
+    void IEngineSystem.BeginFrame()
+    {
+        float dt = Time.fixedDeltaTime;
+        if (_lag >= dt) _lag = 0; // the runtime dropped a backlog it could not catch up with
+        _lag += Time.deltaTime;
+        if (_lag + 1e-9 < dt) Interpolate((float)(_lag / dt)); // no step this frame
+    }
+
     void IEngineSystem.FixedStep(float dt) => Step(dt);
 
     /// <summary>One physics step: place what changed, simulate, write poses back, raise callbacks.</summary>
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        ShowTruePoses();
         CheckTerrains();
         Flush();
         SyncFromTransforms(dt);
         Flush(); // joints see the bodies where their transforms put them
         jitter.Step(dt, multiThread: false);
         WriteBack();
+        RememberPoses();
         RestWheeledBodies(dt);
+        _lag = Math.Max(0, _lag - dt);
+        if (_lag + 1e-9 < dt) Interpolate((float)(_lag / dt)); // the frame's last step
         triggers.Step();
         _collisions.Dispatch();
     }
@@ -488,7 +501,8 @@ public sealed class PhysicsWorld : IEngineSystem
             var target = t.position + Vector3.Transform(rb.com, rotation);
             rb.writtenVersion = t.version;
             if (rb.isKinematic && KinematicMove(rb, body, target, rotation, dt)) continue;
-            // Moved by its transform since the last step: teleport.
+            // Moved by its transform since the last step: teleport (and do not blend across the jump).
+            rb.hasPose = false;
             body.Position = JitterMath.J(target);
             body.Orientation = JitterMath.J(rotation);
             foreach (var c in rb.colliders) c.PlaceOnBody(target, rotation);
@@ -598,6 +612,54 @@ public sealed class PhysicsWorld : IEngineSystem
                 rb.restTime = 0f;
                 jitter.ForceSleepIsland(body.Island);
             }
+        }
+    }
+
+    // --- interpolation --------------------------------------------------------------------------------------
+
+    private void RememberPoses()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.interpolation == RigidbodyInterpolation.None) continue;
+            var t = rb.transform;
+            bool known = rb.hasPose;
+            rb.previousPosition = known ? rb.currentPosition : t.position;
+            rb.previousRotation = known ? rb.currentRotation : t.rotation;
+            rb.currentPosition = t.position;
+            rb.currentRotation = t.rotation;
+            rb.hasPose = true;
+        }
+    }
+
+    /// <summary>Shows the blend of the last two step poses, <paramref name="alpha"/> of the way to the latest.</summary>
+    private void Interpolate(float alpha)
+    {
+        alpha = Math.Clamp(alpha, 0f, 1f);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.interpolation == RigidbodyInterpolation.None || !rb.hasPose) continue;
+            var t = rb.transform;
+            if (t.version != rb.writtenVersion) continue; // moved by a script since: its pose wins
+            t.SetPositionAndRotation(Vector3.Lerp(rb.previousPosition, rb.currentPosition, alpha),
+                Quaternion.Slerp(rb.previousRotation, rb.currentRotation, alpha));
+            rb.writtenVersion = rb.interpolatedVersion = t.version;
+        }
+    }
+
+    /// <summary>Before a step, blended transforms go back to the simulated pose, so joints and shapes start from it.</summary>
+    private void ShowTruePoses()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.interpolation == RigidbodyInterpolation.None || !rb.hasPose) continue;
+            var t = rb.transform;
+            if (t.version != rb.interpolatedVersion) continue;
+            t.SetPositionAndRotation(rb.currentPosition, rb.currentRotation);
+            rb.writtenVersion = t.version;
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Behaviour
     private CollisionDetectionMode _collisionDetection;
     private Vector3 _velocity, _angularVelocity;
     private Vector3? _customCenterOfMass;
+    private RigidbodyInterpolation _interpolation;
 
     internal PhysicsWorld? world;
     internal JBody? body;
@@ -31,6 +32,10 @@ public sealed class Rigidbody : Behaviour
     internal int shapeStamp;
     internal int depth;
     internal float restTime;       // seconds a wheeled body has stood still
+    internal bool hasPose;         // the two last step poses below are known
+    internal Vector3 previousPosition, currentPosition;
+    internal Quaternion previousRotation = Quaternion.Identity, currentRotation = Quaternion.Identity;
+    internal uint interpolatedVersion;
     internal bool moveRequested;   // a kinematic move lasts one step
     internal uint writtenVersion;
     internal float dampingStep = -1f;
@@ -87,8 +92,16 @@ public sealed class Rigidbody : Behaviour
         set { _sleepThreshold = MathF.Max(0f, value); ApplySleepThreshold(); }
     }
 
-    /// <summary>Stored for the scene's intent; poses are written once per physics step.</summary>
-    public RigidbodyInterpolation interpolation { get; set; }
+    /// <summary>
+    /// With interpolation the transform shows, between physics steps, a pose blended between the last two steps
+    /// (one step behind the simulation), so motion looks smooth whatever the frame rate.
+    /// Extrapolation is treated as interpolation.
+    /// </summary>
+    public RigidbodyInterpolation interpolation
+    {
+        get => _interpolation;
+        set { _interpolation = value; hasPose = false; }
+    }
 
     public CollisionDetectionMode collisionDetectionMode
     {

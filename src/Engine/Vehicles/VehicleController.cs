@@ -61,6 +61,7 @@ public sealed class VehicleController : Behaviour
 
     private readonly Gearbox _gearbox = new();
     private readonly List<WheelCollider> _wheels = new();
+    private readonly List<Vector3> _mounts = new(); // wheel mount points in the vehicle's own frame
     private float _steer;
 
     public Rigidbody? rigid { get; private set; }
@@ -121,8 +122,11 @@ public sealed class VehicleController : Behaviour
     {
         _wheels.Clear();
         _wheels.AddRange(GetComponentsInChildren<WheelCollider>());
+        _mounts.Clear();
+        foreach (var w in _wheels) _mounts.Add(transform.InverseTransformPoint(w.transform.TransformPoint(w.center)));
         if (steeringWheels.Count == 0)
-            steeringWheels.AddRange(_wheels.Where(w => transform.InverseTransformPoint(w.transform.TransformPoint(w.center)).Z > 0.1f));
+            for (int i = 0; i < _wheels.Count; i++)
+                if (_mounts[i].Z > 0.1f) steeringWheels.Add(_wheels[i]);
         if (drivenWheels.Count == 0) drivenWheels.AddRange(_wheels);
         if (handbrakeWheels.Count == 0) handbrakeWheels.AddRange(_wheels.Except(steeringWheels));
         if (handbrakeWheels.Count == 0) handbrakeWheels.AddRange(_wheels);
@@ -143,8 +147,9 @@ public sealed class VehicleController : Behaviour
         steerInput = Math.Clamp(driver.steer, -1f, 1f);
         handbrakeInput = Math.Clamp(driver.handbrake, 0f, 1f);
 
+        // The simulated pose, not the transform: with interpolation the transform trails the simulation.
         var velocity = rigid.velocity;
-        forwardSpeed = Vector3.Dot(velocity, transform.forward);
+        forwardSpeed = Vector3.Dot(velocity, Vector3.Transform(Vector3.UnitZ, rigid.rotation));
         speed = velocity.Length() * 3.6f;
 
         ChooseDirection();
@@ -213,7 +218,8 @@ public sealed class VehicleController : Behaviour
         foreach (var w in steeringWheels)
         {
             // Wheels behind the centre turn the other way (rear-steered machines).
-            float side = transform.InverseTransformPoint(w.transform.TransformPoint(w.center)).Z >= 0f ? 1f : -1f;
+            int i = _wheels.IndexOf(w);
+            float side = i < 0 || _mounts[i].Z >= 0f ? 1f : -1f;
             w.steerAngle = _steer * side;
         }
     }
@@ -222,23 +228,25 @@ public sealed class VehicleController : Behaviour
     private void HoldRoll()
     {
         if (antiRoll <= 0f || rigid!.IsSleeping()) return;
-        var up = transform.up;
+        var rotation = rigid.rotation;
+        var origin = rigid.position;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         for (int i = 0; i < _wheels.Count; i++)
         {
             var left = _wheels[i];
-            var pl = transform.InverseTransformPoint(left.transform.position);
+            var pl = _mounts[i];
             if (pl.X >= 0f) continue;
             for (int k = 0; k < _wheels.Count; k++)
             {
                 var right = _wheels[k];
-                var pr = transform.InverseTransformPoint(right.transform.position);
+                var pr = _mounts[k];
                 if (pr.X <= 0f || MathF.Abs(pr.Z - pl.Z) > 0.3f) continue;
                 if (!left.isGrounded && !right.isGrounded) break;
-                float k0 = antiRoll * rigid!.mass * 9.81f / (_wheels.Count * 0.5f * MathF.Max(0.01f, left.suspensionDistance));
+                float k0 = antiRoll * rigid.mass * 9.81f / (_wheels.Count * 0.5f * MathF.Max(0.01f, left.suspensionDistance));
                 float force = k0 * (left.compression - right.compression);
                 if (MathF.Abs(force) < 1f) break; // nothing to even out; leave a parked body to its sleep
-                if (left.isGrounded) rigid.AddForceAtPosition(up * force, left.transform.position);
-                if (right.isGrounded) rigid.AddForceAtPosition(-up * force, right.transform.position);
+                if (left.isGrounded) rigid.AddForceAtPosition(up * force, origin + Vector3.Transform(pl, rotation));
+                if (right.isGrounded) rigid.AddForceAtPosition(-up * force, origin + Vector3.Transform(pr, rotation));
                 break;
             }
         }

@@ -82,6 +82,7 @@ public static class VehicleRig
         rb.mass = s.mass;
         rb.angularDrag = 0.5f;
         rb.centerOfMass = new Vector3(0f, s.centerOfMassHeight, 0f);
+        rb.interpolation = RigidbodyInterpolation.Interpolate; // the camera follows it: no judder between steps
         float half = s.wheelBase * 0.5f;
         if (s.frontAxle)
         {

@@ -90,6 +90,35 @@ public class BodyTests
         Assert.True(crate.transform.position.Y > 0.9f, "and rides on top");
     }
 
+    [Theory]
+    [InlineData(RigidbodyInterpolation.Interpolate, true)]
+    [InlineData(RigidbodyInterpolation.None, false)]
+    public void InterpolationMovesABodyEveryFrameWhenFramesAndStepsDiffer(RigidbodyInterpolation mode, bool smooth)
+    {
+        Rigidbody rb = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            rb = PhysicsScene.Box("puck", Vector3.Zero, Vector3.One, mass: 1f).GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+            rb.drag = rb.angularDrag = 0f;
+            rb.interpolation = mode;
+        });
+        rb.velocity = new Vector3(6f, 0, 0);
+        host.Step(10); // 60 frames a second against 50 steps
+        var moves = new List<float>();
+        float last = rb.transform.position.X;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step(1);
+            moves.Add(rb.transform.position.X - last);
+            last = rb.transform.position.X;
+        }
+        // 6 m/s over a 1/60 s frame is 0.1 m.
+        if (smooth) Assert.All(moves, m => Assert.InRange(m, 0.07f, 0.13f));
+        else Assert.Contains(0f, moves);
+        Assert.InRange(rb.position.X - rb.transform.position.X, smooth ? 0f : -1e-4f, smooth ? 0.121f : 1e-4f); // one step behind at most
+    }
+
     [Fact]
     public void ChildCollidersMakeOneBodyWithTheirCentreOfMass()
     {

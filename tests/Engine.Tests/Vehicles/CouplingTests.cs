@@ -58,9 +58,10 @@ public class CouplingTests
         joint.connectedBody = null;
         joint.autoConfigureConnectedAnchor = false;
         plough.isKinematic = true;
-        var left = plough.transform.position;
+        var left = plough.position;
         host.Seconds(3f);
-        Assert.Equal(left, plough.transform.position);
+        Assert.Equal(left, plough.position);
+        Assert.Equal(left, plough.transform.position); // the shown pose has caught up with it
         Assert.True(Vector3.Distance(left, tractor.transform.position) > 10f, "the tractor drove on alone");
     }
 }
