@@ -93,12 +93,14 @@ public sealed class WheelCollider : Collider
         return grounded;
     }
 
-    /// <summary>Where the wheel is drawn: centre on the suspension, turned by steering and spin.</summary>
+    /// <summary>
+    /// Where the wheel is drawn: centre on the suspension, turned by steering and spin. Taken from the transform,
+    /// so it stays on the body as shown (interpolated bodies trail the simulation a little).
+    /// </summary>
     public void GetWorldPose(out Vector3 pos, out Quaternion quat)
     {
-        var body = attachedRigidbody;
-        var rot = body is null ? transform.rotation : body.rotation;
-        var mount = body is null ? transform.TransformPoint(center) : body.worldCenterOfMass + Vector3.Transform(offsetPosition, rot);
+        var rot = attachedRigidbody?.transform.rotation ?? transform.rotation;
+        var mount = transform.TransformPoint(center);
         var down = Vector3.Transform(-Vector3.UnitY, rot);
         float extension = grounded ? MathF.Max(0f, hitDistance - _radius) : _suspensionDistance;
         pos = mount + down * extension;

@@ -45,6 +45,14 @@ public class VehicleTests
 
         host.Seconds(20f);
         Assert.InRange(tractor.speed, top - 3f, top + 1f);
+        foreach (var w in tractor.wheels)
+        {
+            // Drawn on the ground and under the body as shown.
+            w.GetWorldPose(out var at, out _);
+            Assert.Equal(w.radius, at.Y, 1);
+            var mount = w.transform.TransformPoint(w.center);
+            Assert.True(new Vector2(at.X - mount.X, at.Z - mount.Z).Length() < 0.01f);
+        }
         Assert.Equal(tractor.totalGears - 1, tractor.currentGear);
         Assert.True(tractor.wheels[0].rpm > 0f);
     }
