@@ -48,7 +48,8 @@ public class VehicleTests
         foreach (var w in tractor.wheels)
         {
             // Drawn on the ground and under the body as shown.
-            w.GetWorldPose(out var at, out _);
+            w.GetWorldPose(out var at, out var turn);
+            Assert.True(turn.LengthSquared() > 0.99f);
             Assert.Equal(w.radius, at.Y, 1);
             var mount = w.transform.TransformPoint(w.center);
             Assert.True(new Vector2(at.X - mount.X, at.Z - mount.Z).Length() < 0.01f);
