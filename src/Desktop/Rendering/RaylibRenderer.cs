@@ -25,6 +25,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         public int count;
     }
 
+    /// <summary>Moving renderers sharing mesh and material are drawn as instances from this many on.</summary>
+    public const int InstancingThreshold = 6;
+
     private readonly WorldShader _shader = new();
     private readonly ResourceCache _cache = new();
     private readonly StaticBatches _static = new();
@@ -140,16 +143,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         foreach (var g in _activeGroups)
         {
             if (g.material.transparent != transparent) continue;
-            if (g.count == 1)
+            if (g.count < InstancingThreshold)
             {
-                Raylib.DrawMesh(_cache.Plain(g.mesh), Surface(g.material, _shader.plain), GlSpace.Model(g.matrices[0]));
+                // raylib's instanced draw uploads a buffer of its own each call: a few plain draws are cheaper.
+                var mesh = _cache.Plain(g.mesh);
+                var mat = Surface(g.material, _shader.plain);
+                for (int i = 0; i < g.count; i++) Raylib.DrawMesh(mesh, mat, GlSpace.Model(g.matrices[i]));
+                drawCalls += g.count;
             }
             else
             {
                 for (int i = 0; i < g.count; i++) g.matrices[i] = GlSpace.Model(g.matrices[i]);
                 Raylib.DrawMeshInstanced(_cache.Instanced(g.mesh), Surface(g.material, _shader.instanced), g.matrices, g.count);
+                drawCalls++;
             }
-            drawCalls++;
         }
     }
 
