@@ -36,7 +36,7 @@ public abstract class Behaviour : Component
 
     internal bool Overrides(Hook hook) => (hooks & hook) != 0;
 
-    // Hooks. Public so that spec-shaped code may call them on each other, virtual so that only overriders are scheduled.
+    // Hooks. Public so that components may call them on each other, virtual so that only overriders are scheduled.
     public virtual void Awake() { }
     public virtual void OnEnable() { }
     public virtual void Start() { }
