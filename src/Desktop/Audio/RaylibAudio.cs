@@ -32,6 +32,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
     /// <summary>Opens the sound device and becomes the engine's audio backend; null when there is no device.</summary>
     public static RaylibAudio? TryStart()
     {
+        AlsaMessages.Silence();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
