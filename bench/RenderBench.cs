@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Fieldwork.Desktop.Rendering;
+using Fieldwork.Desktop.UI;
 using Fieldwork.Desktop.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
@@ -113,12 +114,14 @@ public static class RenderBench
     private sealed class EngineWorld : IDisposable
     {
         private readonly HeadlessHost _host = new();
-        private readonly RaylibRenderer _renderer = new();
+        private readonly UiFont _font = new();
+        private readonly RaylibRenderer _renderer;
         private readonly GameObject[,] _visuals = new GameObject[Columns * Rows, Visuals];
         private int _state;
 
         public EngineWorld()
         {
+            _renderer = new RaylibRenderer(_font);
             RenderSystem.current.backend = _renderer;
             var props = new List<Transform>();
             _host.Load("bench", _ => Build(_visuals, props));
@@ -142,6 +145,7 @@ public static class RenderBench
         public void Dispose()
         {
             _renderer.Unload();
+            _font.Unload();
             _host.Dispose();
         }
     }

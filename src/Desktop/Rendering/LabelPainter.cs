@@ -11,10 +11,10 @@ namespace Fieldwork.Desktop.Rendering;
 /// Floating labels (<see cref="TextMesh"/>) drawn over the 3D view at a constant pixel size, at whole
 /// pixels so the glyphs stay crisp; labels behind the camera are skipped.
 /// </summary>
-public sealed class LabelPainter
+public sealed class LabelPainter(UiFont font)
 {
     private readonly List<TextMesh> _order = new();
-    private readonly UiFont _font = new();
+    private readonly UiFont _font = font;
 
     public void Draw(RenderSystem world, EngineCamera cam, Camera3D glCam)
     {
@@ -50,5 +50,4 @@ public sealed class LabelPainter
         return new Vector2(p.X - size.X * col * 0.5f, p.Y - size.Y * row * 0.5f);
     }
 
-    public void Unload() => _font.Unload();
 }

@@ -8,6 +8,8 @@ using EngineMaterial = Fieldwork.Engine.Rendering.Material;
 using EngineMesh = Fieldwork.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
 
+using Fieldwork.Desktop.UI;
+
 namespace Fieldwork.Desktop.Rendering;
 
 /// <summary>
@@ -31,7 +33,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly WorldShader _shader = new();
     private readonly ResourceCache _cache = new();
     private readonly StaticBatches _static = new();
-    private readonly LabelPainter _labels = new();
+    private readonly LabelPainter _labels;
     private readonly ScenePasses _passes;
     private readonly Dictionary<(EngineMesh, EngineMaterial), Group> _groups = new();
     private readonly List<Group> _activeGroups = new();
@@ -42,8 +44,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly EngineMesh _spriteQuad;
     private Raylib_cs.Texture2D _particleTexture;
 
-    public RaylibRenderer()
+    public RaylibRenderer(UiFont labelFont)
     {
+        _labels = new LabelPainter(labelFont);
         var b = new MeshBuilder();
         b.AddQuad(new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new Color32(255, 255, 255));
         _spriteQuad = b.ToMesh("SpriteQuad");
@@ -351,7 +354,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     public void Unload()
     {
         _passes.Unload();
-        _labels.Unload();
         _static.Unload();
         _cache.Unload();
         _shader.Unload();

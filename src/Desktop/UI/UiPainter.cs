@@ -15,7 +15,7 @@ namespace Fieldwork.Desktop.UI;
 /// </summary>
 public sealed unsafe class UiPainter
 {
-    private readonly UiFont _font = new();
+    private readonly UiFont _font;
     private readonly List<UiElement> _elements = new();
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private int[] _codepoints = new int[256];
@@ -24,7 +24,12 @@ public sealed unsafe class UiPainter
     private readonly Texture2D _defaultShapes = GetShapesTexture();
     private readonly Rectangle _defaultShapesRect = GetShapesTextureRectangle();
 
-    public UiPainter() => Text.measure = _font;
+    /// <summary>Paints with <paramref name="font"/>, which the window owns and unloads.</summary>
+    public UiPainter(UiFont font)
+    {
+        _font = font;
+        Text.measure = font;
+    }
 
     /// <summary>The typeface in use ("built-in" when no TTF was found).</summary>
     public string fontSource => _font.source;
@@ -57,7 +62,6 @@ public sealed unsafe class UiPainter
     {
         foreach (var t in _textures.Values) UnloadTexture(t);
         _textures.Clear();
-        _font.Unload();
         Text.measure = new ApproximateTextMeasure();
     }
 

@@ -23,6 +23,7 @@ public sealed class GameWindow
     private readonly LaunchOptions _options;
     private RaylibRenderer? _renderer;
     private RaylibAudio? _audio;
+    private UiFont? _font;
     private UiPainter? _ui;
     private bool _showFps;
     private float _meanFrame = 1f / 60f;
@@ -47,8 +48,9 @@ public sealed class GameWindow
         SetTargetFPS(60);
         SetWindowMinSize(640, 360);
 
-        _renderer = new RaylibRenderer();
-        _ui = new UiPainter();
+        _font = new UiFont(); // one copy of the typeface for the UI, the labels and the readout
+        _renderer = new RaylibRenderer(_font);
+        _ui = new UiPainter(_font);
         RenderSystem.current.backend = _renderer;
         Runtime.AddSystem(new InputSystem(new RaylibInput()));
         EventSystem.Install();
@@ -96,14 +98,18 @@ public sealed class GameWindow
         Runtime.Shutdown(); // also closes the sound device
         _ui?.Unload();
         _renderer?.Unload();
+        _font?.Unload();
         CloseWindow();
     }
 
     private void DrawFrameRate()
     {
         string text = $"{1f / _meanFrame:F0} fps  {_meanFrame * 1000f:F1} ms  {_renderer!.drawCalls} draws";
-        DrawRectangle(8, 8, MeasureText(text, 20) + 16, 30, new Raylib_cs.Color(0, 0, 0, 160));
-        DrawText(text, 16, 13, 20, Raylib_cs.Color.White);
+        var font = _font!.At(20);
+        float spacing = _font.Spacing(20);
+        var size = MeasureTextEx(font, text, 20, spacing);
+        DrawRectangle(8, 8, (int)size.X + 16, 30, new Raylib_cs.Color(0, 0, 0, 160));
+        DrawTextEx(font, text, new System.Numerics.Vector2(16, 13), 20, spacing, Raylib_cs.Color.White);
     }
 
     // Under some X servers the framebuffer keeps the window's size after going fullscreen, so the window
