@@ -38,7 +38,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly Dictionary<(EngineMesh, EngineMaterial), Group> _groups = new();
     private readonly List<Group> _activeGroups = new();
     private readonly List<EngineCamera> _cameras = new();
-    private readonly List<(float distance, StaticBatches.Batch batch)> _visible = new();
+    private readonly List<(DrawOrder order, StaticBatches.Batch batch)> _visible = new();
     private readonly List<(float dist, Light light)> _lightPick = new();
     private readonly WorldShader.LightData[] _lightData = new WorldShader.LightData[WorldShader.MaxLights];
     private readonly EngineMesh _spriteQuad;
@@ -102,7 +102,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         Raylib.BeginMode3D(glCam);
         GlSpace.BeginEngineGeometry();
 
-        // Nearest first, so that the depth test spares the software rasteriser what lies behind.
         var batches = _static.batches;
         _visible.Clear();
         for (int i = 0; i < batches.Count; i++)
@@ -111,9 +110,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             if (b.meshes.Count == 0 || !cam.cullingMask.Contains(b.layer)) continue;
             float distance = Frustum.Distance(camPos, b.bounds);
             if (distance > cam.CullDistance(b.layer) || !frustum.Intersects(b.bounds)) continue;
-            _visible.Add((distance, b));
+            _visible.Add((DrawOrder.Of(camPos, b.areaMin, b.bounds), b));
         }
-        _visible.Sort(static (x, y) => x.distance.CompareTo(y.distance));
+        _visible.Sort(static (x, y) => x.order.CompareTo(y.order));
         CollectMoving(world, cam, camPos, frustum);
         // Opaque surfaces first; see-through ones after them, farthest first, so what lies behind shows.
         DrawStatic(transparent: false);

@@ -14,10 +14,12 @@ public sealed class StaticBatches
 {
     public const float ChunkSize = 32f;
 
-    public sealed class Batch(EngineMaterial material, int layer)
+    public sealed class Batch(EngineMaterial material, int layer, int chunkX, int chunkZ)
     {
         public readonly EngineMaterial material = material;
         public readonly int layer = layer;
+        /// <summary>The area's square in world units: X and Z from its corner, <see cref="ChunkSize"/> wide.</summary>
+        public readonly Vector2 areaMin = new Vector2(chunkX, chunkZ) * ChunkSize;
         public readonly List<MeshRenderer> members = new();
         // What the per-frame change check reads, kept side by side so the scan stays in cache.
         public readonly List<(Transform transform, Mesh mesh)> watched = new();
@@ -92,7 +94,7 @@ public sealed class StaticBatches
         var key = ((int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize), r.gameObject.layer, r.material!);
         if (!_byKey.TryGetValue(key, out var batch))
         {
-            batch = new Batch(r.material!, r.gameObject.layer);
+            batch = new Batch(r.material!, r.gameObject.layer, key.Item1, key.Item2);
             _byKey[key] = batch;
             _batches.Add(batch);
         }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Fieldwork.Desktop.Rendering;
+using Bounds = Fieldwork.Engine.Rendering.Bounds;
+
+namespace Fieldwork.Desktop.Tests;
+
+public sealed class DrawOrderTests
+{
+    private static Bounds Box(float minX, float minY, float minZ, float maxX, float maxY, float maxZ)
+    {
+        var b = new Bounds();
+        b.SetMinMax(new Vector3(minX, minY, minZ), new Vector3(maxX, maxY, maxZ));
+        return b;
+    }
+
+    // Area 0 spans 0..32 in X and Z; area 1 lies behind it, 32..64 in Z.
+    // The camera looks on from in front of area 0 at the given height.
+    [Theory]
+    // From above: a look lying on the ground comes before the (slightly wider) ground under it.
+    [InlineData(40f, 0.1f, 0.02f, 0.1f, 31.9f, 0.03f, 31.9f, 0, 0f, 0f, 0f, 32f, 0f, 32f, 0, true)]
+    // From below the ground, the ground is the one on top.
+    [InlineData(-5f, 0.1f, 0.02f, 0.1f, 31.9f, 0.03f, 31.9f, 0, 0f, 0f, 0f, 32f, 0f, 32f, 0, false)]
+    // A nearer area comes first, however tall the things in the area behind it.
+    [InlineData(40f, 0f, 0f, 0f, 32f, 0f, 32f, 0, 0f, 0f, 32f, 32f, 30f, 64f, 1, true)]
+    public void NearestAreaFirstThenWhatLiesOnTop(float cameraY,
+        float aMinX, float aMinY, float aMinZ, float aMaxX, float aMaxY, float aMaxZ, int aArea,
+        float bMinX, float bMinY, float bMinZ, float bMaxX, float bMaxY, float bMaxZ, int bArea, bool aFirst)
+    {
+        var camera = new Vector3(16f, cameraY, -30f);
+        var a = DrawOrder.Of(camera, new Vector2(0, aArea * StaticBatches.ChunkSize), Box(aMinX, aMinY, aMinZ, aMaxX, aMaxY, aMaxZ));
+        var b = DrawOrder.Of(camera, new Vector2(0, bArea * StaticBatches.ChunkSize), Box(bMinX, bMinY, bMinZ, bMaxX, bMaxY, bMaxZ));
+        Assert.Equal(aFirst, a.CompareTo(b) < 0);
+        Assert.Equal(aFirst, b.CompareTo(a) > 0);
+    }
+}
