@@ -178,9 +178,15 @@ public sealed class WorldShader
         }
     }
 
+    // The switches each program holds now: a program keeps its uniforms, and most draws in a row share them.
+    private readonly Dictionary<uint, int> _surfaces = new();
+
     /// <summary>Per-material switches; call before each draw of a material.</summary>
     public void SetSurface(Shader s, bool vertexColors, bool unlit, bool textured = false)
     {
+        int bits = (vertexColors ? 1 : 0) | (unlit ? 2 : 0) | (textured ? 4 : 0);
+        if (_surfaces.TryGetValue(s.Id, out int held) && held == bits) return;
+        _surfaces[s.Id] = bits;
         Raylib.SetShaderValue(s, Loc(s, "textured"), textured ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, Loc(s, "vertexColorMix"), vertexColors ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(s, Loc(s, "unlit"), unlit ? 1f : 0f, ShaderUniformDataType.Float);
