@@ -47,7 +47,7 @@ public static class Runtime
     {
         InFrame = true;
         Time.BeginFrame(unscaledDeltaTime);
-        foreach (var s in Systems) Guard(s, static x => x.BeginFrame());
+        for (int i = 0; i < Systems.Count; i++) Guard(Systems[i], static x => x.BeginFrame());
 
         int steps = Time.TakeFixedSteps();
         for (int i = 0; i < steps; i++) FixedStep();
