@@ -23,6 +23,17 @@ internal static class JitterMath
 
     public static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
+    /// <summary>The shorter turn from <paramref name="from"/> to <paramref name="to"/> as an axis and an angle in radians.</summary>
+    public static (Vector3 axis, float angle) TurnBetween(Quaternion from, Quaternion to)
+    {
+        var delta = to * Quaternion.Inverse(from);
+        if (delta.W < 0f) delta = -delta;
+        float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.UnitY;
+        return (axis, angle);
+    }
+
     /// <summary>The axis-aligned box around a box of half size <paramref name="extents"/> turned by <paramref name="rotation"/>.</summary>
     public static Vector3 RotatedExtents(Vector3 extents, Quaternion rotation)
     {

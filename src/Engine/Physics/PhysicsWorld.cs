@@ -545,12 +545,8 @@ public sealed class PhysicsWorld : IEngineSystem
         const float LongestMove = 1f;
         var from = JitterMath.N(body.Position);
         if (Vector3.DistanceSquared(from, target) > LongestMove * LongestMove) return false;
-        var delta = rotation * Quaternion.Inverse(JitterMath.N(body.Orientation));
-        if (delta.W < 0f) delta = -delta;
-        float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        var (axis, angle) = JitterMath.TurnBetween(JitterMath.N(body.Orientation), rotation);
         if (angle > 0.5f) return false;
-        float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
-        var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.UnitY;
         body.Velocity = JitterMath.J((target - from) / dt);
         body.AngularVelocity = JitterMath.J(axis * (angle / dt));
         body.SetActivationState(true);

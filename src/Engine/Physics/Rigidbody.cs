@@ -198,11 +198,7 @@ public sealed class Rigidbody : Behaviour
     public void MoveRotation(Quaternion target)
     {
         if (body is null || !_isKinematic) { transform.rotation = target; return; }
-        var delta = target * Quaternion.Inverse(rotation);
-        if (delta.W < 0) delta = -delta;
-        float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
-        float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
-        var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.UnitY;
+        var (axis, angle) = JitterMath.TurnBetween(rotation, target);
         body.AngularVelocity = JitterMath.J(axis * (angle / Time.fixedDeltaTime));
         body.SetActivationState(true);
         moveRequested = true;
