@@ -34,6 +34,13 @@ public abstract class Collider : Behaviour
     internal int staticSlot = -1;
     internal uint seenVersion;
 
+    /// <summary>One key for the unordered pair of two colliders.</summary>
+    internal static long PairKey(Collider x, Collider y)
+    {
+        var (a, b) = x.id < y.id ? (x, y) : (y, x);
+        return ((long)a.id << 32) | (uint)b.id;
+    }
+
     public bool isTrigger
     {
         get => _isTrigger;

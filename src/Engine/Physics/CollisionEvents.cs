@@ -38,12 +38,6 @@ internal sealed class CollisionEvents
         onEnd = End;
     }
 
-    private static long PairKey(Collider a, Collider b)
-    {
-        var (lo, hi) = a.id < b.id ? (a, b) : (b, a);
-        return ((long)lo.id << 32) | (uint)hi.id;
-    }
-
     private void Begin(Arbiter arbiter)
     {
         ref var data = ref arbiter.Handle.Data;
@@ -54,7 +48,7 @@ internal sealed class CollisionEvents
         var c1 = _world.ColliderOf(key.Key1, b1);
         var c2 = _world.ColliderOf(key.Key2, b2);
         if (c1 is null || c2 is null || ReferenceEquals(c1, c2)) return;
-        long pair = PairKey(c1, c2);
+        long pair = Collider.PairKey(c1, c2);
         _shapePairs[key] = pair;
         _touching.TryGetValue(pair, out int n);
         _touching[pair] = n + 1;

@@ -413,9 +413,12 @@ public sealed class PhysicsWorld : IEngineSystem
         j.driveActive = false;
     }
 
+    private static (ulong, ulong) BodyPair(JBody a, JBody b)
+        => a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+
     private void Ignore(JBody a, JBody b, int delta)
     {
-        var key = a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+        var key = BodyPair(a, b);
         _ignoredPairs.TryGetValue(key, out int n);
         n += delta;
         if (n <= 0) _ignoredPairs.Remove(key);
@@ -423,11 +426,7 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     internal bool IsIgnoredPair(JBody a, JBody b)
-    {
-        if (_ignoredPairs.Count == 0) return false;
-        var key = a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
-        return _ignoredPairs.ContainsKey(key);
-    }
+        => _ignoredPairs.Count > 0 && _ignoredPairs.ContainsKey(BodyPair(a, b));
 
     private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
     {
@@ -438,7 +437,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var bb = b.RigidBody;
             // Still and kinematic bodies never push each other: a traffic car moved over the terrain costs nothing.
             if (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic) return false;
-            return world._ignoredPairs.Count == 0 || !world.IsIgnoredPair(ba, bb);
+            return !world.IsIgnoredPair(ba, bb);
         }
     }
 
