@@ -165,15 +165,9 @@ internal sealed class WheelSolver
             // except that a wheel the brakes have locked slides locked.
             bool locked = spin == 0f && brake > 0f;
             float next = wheel.spin + h * (drive - radius * fLong) / inertia;
-            if (brake > 0f)
-            {
-                float braked = next - MathF.Sign(next) * h * brake / inertia;
-                next = MathF.Sign(braked) == MathF.Sign(next) ? braked : 0f;
-            }
-            spin = locked ? 0f : next;
+            spin = locked ? 0f : Braked(next, h * brake / inertia);
         }
-        wheel.spin = spin;
-        wheel.spinAngle = (wheel.spinAngle + spin * h) % (2f * MathF.PI);
+        SetSpin(wheel, spin, h);
 
         var force = up * fz + forward * fLong + side * fLat;
         AddPush(body, force * h, contact);
@@ -200,9 +194,20 @@ internal sealed class WheelSolver
     {
         float next = wheel.spin + h * wheel.motorTorque / inertia;
         float brake = MathF.Max(0f, wheel.brakeTorque) + 0.05f * inertia; // bearings slow a wheel in the air
-        float braked = next - MathF.Sign(next) * h * brake / inertia;
-        wheel.spin = MathF.Sign(braked) == MathF.Sign(next) ? braked : 0f;
-        wheel.spinAngle = (wheel.spinAngle + wheel.spin * h) % (2f * MathF.PI);
+        SetSpin(wheel, Braked(next, h * brake / inertia), h);
+    }
+
+    /// <summary>Spin after the brakes took <paramref name="slowdown"/> off it; brakes stop a wheel, never turn it back.</summary>
+    private static float Braked(float spin, float slowdown)
+    {
+        float braked = spin - MathF.Sign(spin) * slowdown;
+        return MathF.Sign(braked) == MathF.Sign(spin) ? braked : 0f;
+    }
+
+    private static void SetSpin(WheelCollider wheel, float spin, float h)
+    {
+        wheel.spin = spin;
+        wheel.spinAngle = (wheel.spinAngle + spin * h) % (2f * MathF.PI);
     }
 
     private void AddPush(JBody body, Vector3 impulse, Vector3 point)
