@@ -95,9 +95,7 @@ internal sealed class PhysicsQueries
 
     private void CastTriggers(float max)
     {
-        _candidates.Clear();
-        _world.triggers.QueryStill(Aabb.Segment(_ray.origin, _ray.GetPoint(max)), _candidates);
-        foreach (var t in _world.triggers.BodyTriggers) _candidates.Add(t);
+        GatherTriggers(Aabb.Segment(_ray.origin, _ray.GetPoint(max)));
         var origin = JitterMath.J(_ray.origin);
         var direction = JitterMath.J(_ray.direction);
         foreach (var c in _candidates)
@@ -124,6 +122,14 @@ internal sealed class PhysicsQueries
         return Overlap(box, center, orientation, Aabb.FromCenter(center, extents), mask, q);
     }
 
+    /// <summary>Fills the candidates with the still colliders near <paramref name="box"/> and every trigger on a body.</summary>
+    private void GatherTriggers(in Aabb box)
+    {
+        _candidates.Clear();
+        _world.triggers.QueryStill(box, _candidates);
+        _candidates.AddRange(_world.triggers.BodyTriggers);
+    }
+
     private List<Collider> Overlap<T>(T primitive, Vector3 position, Quaternion orientation, Aabb bounds, int mask, QueryTriggerInteraction q)
         where T : ISupportMappable
     {
@@ -143,9 +149,7 @@ internal sealed class PhysicsQueries
         }
         if (SeesTriggers(q))
         {
-            _candidates.Clear();
-            _world.triggers.QueryStill(bounds, _candidates);
-            foreach (var t in _world.triggers.BodyTriggers) _candidates.Add(t);
+            GatherTriggers(bounds);
             foreach (var c in _candidates)
             {
                 if (!c.isTrigger || c.shape is null || !InMask(c) || !c.worldBox.Overlaps(bounds) || _overlaps.Contains(c)) continue;

@@ -16,7 +16,6 @@ internal sealed class TriggerGrid
         public int stamp;
     }
 
-    private readonly float _cellSize;
     private readonly float _inverseCell;
     private readonly Dictionary<long, List<int>> _cells = new();
     private readonly List<int> _oversized = new();
@@ -28,7 +27,6 @@ internal sealed class TriggerGrid
 
     public TriggerGrid(float cellSize = 4f)
     {
-        _cellSize = cellSize;
         _inverseCell = 1f / cellSize;
     }
 
