@@ -372,11 +372,12 @@ public sealed class PhysicsWorld : IEngineSystem
             var inertia = JSymmetricMatrix.CreateScale(new JVector(rb.mass / 6f));
             body.SetMassInertia(inertia, rb.mass);
         }
-        body.Position = JitterMath.J(position + Vector3.Transform(com, rotation));
+        var centre = position + Vector3.Transform(com, rotation);
+        body.Position = JitterMath.J(centre);
         body.Orientation = JitterMath.J(rotation);
         rb.writtenVersion = t.version;
         rb.shapeStamp++;
-        foreach (var c in rb.colliders) c.PlaceOnBody(position + Vector3.Transform(com, rotation), rotation);
+        foreach (var c in rb.colliders) c.PlaceOnBody(centre, rotation);
     }
 
     // --- joints -------------------------------------------------------------------------------------------
