@@ -114,11 +114,10 @@ public sealed class WheelCollider : Collider
     {
         if (_placed) return;
         var mount = bodyPosition + Vector3.Transform(offsetPosition, bodyRotation);
-        PlaceWheel(mount - Vector3.Transform(Vector3.UnitY, bodyRotation) * (0.5f * _suspensionDistance), bodyRotation);
-        _placed = false;
+        SetPose(mount - Vector3.Transform(Vector3.UnitY, bodyRotation) * (0.5f * _suspensionDistance), bodyRotation);
     }
 
-    private bool _placed;
+    private bool _placed; // the solver has placed the wheel
 
     internal override RigidBodyShape BuildShape(Vector3 scale) => new SphereShape(_radius);
 
@@ -137,6 +136,11 @@ public sealed class WheelCollider : Collider
     internal void PlaceWheel(Vector3 centre, Quaternion bodyRotation)
     {
         _placed = true;
+        SetPose(centre, bodyRotation);
+    }
+
+    private void SetPose(Vector3 centre, Quaternion bodyRotation)
+    {
         worldPosition = centre;
         worldRotation = bodyRotation;
         worldBox = Aabb.FromCenter(centre, new Vector3(radius));
