@@ -56,9 +56,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         _passes = new ScenePasses(this);
     }
 
-    public LabelPainter labels => _labels;
     internal ResourceCache cache => _cache;
-    public StaticBatches staticBatches => _static;
 
     /// <summary>Draw calls issued last frame, for the frame-rate readout and benchmarks.</summary>
     public int drawCalls { get; private set; }

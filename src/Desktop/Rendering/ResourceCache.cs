@@ -35,8 +35,6 @@ public sealed unsafe class ResourceCache
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    public int meshCount => _plain.Count + _instanced.Count;
-
     public Raylib_cs.Mesh Plain(EngineMesh mesh) => Get(_plain, mesh);
     public Raylib_cs.Mesh Instanced(EngineMesh mesh) => Get(_instanced, mesh);
 

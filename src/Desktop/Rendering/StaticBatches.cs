@@ -39,7 +39,6 @@ public sealed class StaticBatches
     private readonly List<int> _i = new();
 
     public IReadOnlyList<Batch> batches => _batches;
-    public int rebuildsLastFrame { get; private set; }
 
     public void Update(RenderSystem world)
     {
@@ -55,7 +54,6 @@ public sealed class StaticBatches
         }
         world.ClearStaticChanges();
 
-        rebuildsLastFrame = 0;
         for (int b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];
@@ -64,7 +62,6 @@ public sealed class StaticBatches
             batch.versionSum = sum;
             batch.dirty = false;
             Rebuild(batch);
-            rebuildsLastFrame++;
             if (batch.members.Count == 0) Forget(b);
         }
     }

@@ -31,9 +31,6 @@ public sealed unsafe class UiPainter
         Text.measure = font;
     }
 
-    /// <summary>The typeface in use ("built-in" when no TTF was found).</summary>
-    public string fontSource => _font.source;
-
     public void Draw()
     {
         UiLayout.Collect(_elements);

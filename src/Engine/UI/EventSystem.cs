@@ -34,9 +34,6 @@ public sealed class EventSystem : IEngineSystem
         return system;
     }
 
-    /// <summary>The object the pointer is over, if any UI takes hits there.</summary>
-    public GameObject? hovered => _pointer.pointerEnter;
-
     /// <summary>Whether the pointer is over the UI (as of this frame's start), so a tap there is not a tap on the world.</summary>
     public bool IsPointerOverGameObject() => _pointer.pointerEnter is { } go && go;
 
