@@ -22,9 +22,9 @@ public sealed class Gearbox
     /// <summary>Picks the gear for <paramref name="speedShare"/> (speed over top speed) and counts down a shift.</summary>
     public int Update(int current, float speedShare, float dt)
     {
-        if (_shiftLeft > 0f)
+        if (changing)
         {
-            _shiftLeft = MathF.Max(0f, _shiftLeft - dt);
+            Tick(dt);
             return current;
         }
         int last = Math.Max(0, gears - 1);
