@@ -21,7 +21,7 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
     private Vector3 _cameraPosition;
     private Vector2 _nearFar;
     private readonly Dictionary<string, Shader> _programs = new();
-    private readonly Dictionary<(uint, string), int> _locations = new();
+    private readonly UniformLocations _locations = new();
     private readonly Dictionary<EngineMaterial, (Engine.Rendering.Shader shader, uint keywords, Shader program)> _chosen = new(ReferenceEqualityComparer.Instance);
     private readonly List<(RenderTexture engine, RenderTexture2D native)> _temporaries = new();
     private readonly RenderTexture _engineScene = new(1, 1), _engineA = new(1, 1), _engineB = new(1, 1);
@@ -96,15 +96,7 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         return created;
     }
 
-    private int Loc(Shader program, string name)
-    {
-        if (!_locations.TryGetValue((program.Id, name), out int loc))
-        {
-            loc = Raylib.GetShaderLocation(program, name);
-            _locations[(program.Id, name)] = loc;
-        }
-        return loc;
-    }
+    private int Loc(Shader program, string name) => _locations.Of(program, name);
 
     // The program a material last used, kept until its shader or keywords change.
     private Shader Program(EngineMaterial material)

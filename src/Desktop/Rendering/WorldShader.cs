@@ -116,17 +116,9 @@ public sealed class WorldShader
     /// program costs the software rasteriser its early depth test.</summary>
     public Shader cutout { get; }
 
-    private readonly Dictionary<(uint, string), int> _locs = new();
+    private readonly UniformLocations _locs = new();
 
-    private int Loc(Shader s, string name)
-    {
-        if (!_locs.TryGetValue((s.Id, name), out int loc))
-        {
-            loc = Raylib.GetShaderLocation(s, name);
-            _locs[(s.Id, name)] = loc;
-        }
-        return loc;
-    }
+    private int Loc(Shader s, string name) => _locs.Of(s, name);
 
     private readonly Vector3[] _pos = new Vector3[MaxLights], _dir = new Vector3[MaxLights], _col = new Vector3[MaxLights];
     private readonly float[] _range = new float[MaxLights], _cos = new float[MaxLights];
