@@ -176,21 +176,19 @@ public sealed class Rigidbody : Behaviour
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (body is null || _isKinematic) return;
-        var impulse = ToImpulse(torque, mode);
-        // Angular impulse: the change of angular velocity is the inverse inertia times it.
-        var dw = JVector.Transform(JitterMath.J(impulse), body.Data.InverseInertiaWorld);
-        if (mode is ForceMode.VelocityChange or ForceMode.Acceleration) dw = JitterMath.J(impulse);
-        body.AngularVelocity += dw;
+        var impulse = JitterMath.J(ToImpulse(torque, mode));
+        // An angular impulse changes the angular velocity by the inverse inertia times it; the other modes ignore inertia.
+        body.AngularVelocity += mode is ForceMode.VelocityChange or ForceMode.Acceleration
+            ? impulse
+            : JVector.Transform(impulse, body.Data.InverseInertiaWorld);
         body.SetActivationState(true);
     }
 
     /// <summary>Moves a kinematic body to <paramref name="target"/> over the next physics step, pushing what is in the way.</summary>
     public void MovePosition(Vector3 target)
     {
-        if (body is null) { transform.position = target; return; }
-        if (!_isKinematic) { transform.position = target; return; }
-        var dt = Time.fixedDeltaTime;
-        body.Velocity = JitterMath.J((target - position) / dt);
+        if (body is null || !_isKinematic) { transform.position = target; return; }
+        body.Velocity = JitterMath.J((target - position) / Time.fixedDeltaTime);
         body.SetActivationState(true);
         moveRequested = true;
     }
