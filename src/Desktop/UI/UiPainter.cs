@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.UI;
+using Fieldwork.Desktop.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineColor = Fieldwork.Engine.Core.Color;
@@ -17,17 +18,18 @@ public sealed unsafe class UiPainter
 {
     private readonly UiFont _font;
     private readonly List<UiElement> _elements = new();
-    private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private readonly ResourceCache _textures;
     private int[] _codepoints = new int[256];
     private uint _shapesTexture;
 
     private readonly Texture2D _defaultShapes = GetShapesTexture();
     private readonly Rectangle _defaultShapesRect = GetShapesTextureRectangle();
 
-    /// <summary>Paints with <paramref name="font"/>, which the window owns and unloads.</summary>
-    public UiPainter(UiFont font)
+    /// <summary>Paints with <paramref name="font"/>, which the window owns and unloads; pictures come from the renderer's <paramref name="textures"/>.</summary>
+    public UiPainter(UiFont font, ResourceCache textures)
     {
         _font = font;
+        _textures = textures;
         Text.measure = font;
     }
 
@@ -57,8 +59,6 @@ public sealed unsafe class UiPainter
 
     public void Unload()
     {
-        foreach (var t in _textures.Values) UnloadTexture(t);
-        _textures.Clear();
         Text.measure = new ApproximateTextMeasure();
     }
 
@@ -69,7 +69,7 @@ public sealed unsafe class UiPainter
         var dest = new Rectangle(MathF.Round(r.x), MathF.Round(r.y), MathF.Round(r.width), MathF.Round(r.height));
         if (image.activeSprite is { } sprite)
         {
-            var tex = Texture(sprite);
+            var tex = _textures.SpriteTexture(sprite);
             DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, color);
         }
         else DrawRectangleRec(dest, color);
@@ -118,26 +118,6 @@ public sealed unsafe class UiPainter
         var n = 0;
         foreach (var rune in line.EnumerateRunes()) _codepoints[n++] = rune.Value;
         return n;
-    }
-
-    private Texture2D Texture(Sprite sprite)
-    {
-        if (_textures.TryGetValue(sprite, out var tex)) return tex;
-        fixed (byte* pixels = sprite.pixels)
-        {
-            var img = new Raylib_cs.Image
-            {
-                Data = pixels,
-                Width = sprite.width,
-                Height = sprite.height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            tex = LoadTextureFromImage(img);
-        }
-        SetTextureFilter(tex, TextureFilter.Bilinear);
-        _textures[sprite] = tex;
-        return tex;
     }
 
     private static Color ToRaylib(EngineColor c) => new(

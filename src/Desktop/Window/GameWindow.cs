@@ -50,7 +50,7 @@ public sealed class GameWindow
 
         _font = new UiFont(); // one copy of the typeface for the UI, the labels and the readout
         _renderer = new RaylibRenderer(_font);
-        _ui = new UiPainter(_font);
+        _ui = new UiPainter(_font, _renderer.cache);
         RenderSystem.current.backend = _renderer;
         Runtime.AddSystem(new InputSystem(new RaylibInput()));
         EventSystem.Install();
