@@ -365,13 +365,8 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             body.AddShapes(solids, MassInertiaUpdateMode.Update);
             foreach (var s in solids) _shapeOwners[s.ShapeId] = ((ColliderShape)s).collider;
-            body.SetMassInertia(rb.mass);
         }
-        else
-        {
-            var inertia = JSymmetricMatrix.CreateScale(new JVector(rb.mass / 6f));
-            body.SetMassInertia(inertia, rb.mass);
-        }
+        rb.ApplyMass();
         var centre = position + Vector3.Transform(com, rotation);
         body.Position = JitterMath.J(centre);
         body.Orientation = JitterMath.J(rotation);

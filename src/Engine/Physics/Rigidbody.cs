@@ -46,7 +46,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _mass = MathF.Max(1e-4f, value);
-            if (body is not null) body.SetMassInertia(_mass);
+            ApplyMass();
         }
     }
 
@@ -260,6 +260,14 @@ public sealed class Rigidbody : Behaviour
         if (body is null || dampingStep == dt) return;
         dampingStep = dt;
         body.Damping = (1f - MathF.Exp(-_drag * dt), 1f - MathF.Exp(-_angularDrag * dt));
+    }
+
+    /// <summary>Gives the Jitter body this mass; without solid shapes it turns like a small solid cube of it.</summary>
+    internal void ApplyMass()
+    {
+        if (body is null) return;
+        if (body.Shapes.Count > 0) body.SetMassInertia(_mass);
+        else body.SetMassInertia(JSymmetricMatrix.CreateScale(new JVector(_mass / 6f)), _mass);
     }
 
     private void ApplySleepThreshold()

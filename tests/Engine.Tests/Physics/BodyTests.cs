@@ -212,4 +212,23 @@ public class BodyTests
         Assert.All(hit.contacts, c => Assert.Equal(1f, c.normal.Y, 2));
         Assert.All(hit.contacts, c => Assert.InRange(c.point.Y, -0.1f, 0.1f));
     }
+
+    [Fact]
+    public void ABodyWithoutCollidersTurnsAlikeWhetherItsMassWasSetBeforeOrAfterItEnteredTheWorld()
+    {
+        Rigidbody before = null!, after = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            before = new GameObject("before").AddComponent<Rigidbody>();
+            before.mass = 60f;
+            after = new GameObject("after").AddComponent<Rigidbody>();
+            before.useGravity = after.useGravity = false;
+        });
+        host.Steps(1);
+        after.mass = 60f;
+        before.AddTorque(new Vector3(0, 10, 0), ForceMode.Impulse);
+        after.AddTorque(new Vector3(0, 10, 0), ForceMode.Impulse);
+        Assert.True(before.angularVelocity.Y > 0f);
+        Assert.Equal(before.angularVelocity.Y, after.angularVelocity.Y, 4);
+    }
 }
