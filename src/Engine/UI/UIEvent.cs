@@ -4,47 +4,38 @@ namespace Fieldwork.Engine.UI;
 /// A list of callbacks. Invoking walks the list as it was when invoking began, so a listener may add or
 /// remove listeners (even all of them) without upsetting the call in progress.
 /// </summary>
-public class UIEvent
+public abstract class CallbackList<TCall> where TCall : Delegate
 {
-    private Action[] _listeners = [];
+    // Replaced, never changed in place: an invocation keeps the array it started with.
+    protected TCall[] listeners { get; private set; } = [];
 
-    public int listenerCount => _listeners.Length;
+    public int listenerCount => listeners.Length;
 
-    public void AddListener(Action call) => _listeners = [.. _listeners, call];
+    public void AddListener(TCall call) => listeners = [.. listeners, call];
 
-    public void RemoveListener(Action call)
+    public void RemoveListener(TCall call)
     {
-        var i = Array.IndexOf(_listeners, call);
-        if (i >= 0) _listeners = [.. _listeners[..i], .. _listeners[(i + 1)..]];
+        var i = Array.IndexOf(listeners, call);
+        if (i >= 0) listeners = [.. listeners[..i], .. listeners[(i + 1)..]];
     }
 
-    public void RemoveAllListeners() => _listeners = [];
+    public void RemoveAllListeners() => listeners = [];
+}
 
+/// <summary>Callbacks without arguments; see <see cref="CallbackList{TCall}"/>.</summary>
+public class UIEvent : CallbackList<Action>
+{
     public void Invoke()
     {
-        foreach (var call in _listeners) call();
+        foreach (var call in listeners) call();
     }
 }
 
-/// <summary>A list of callbacks taking one argument; see <see cref="UIEvent"/>.</summary>
-public class UIEvent<T>
+/// <summary>Callbacks taking one argument; see <see cref="CallbackList{TCall}"/>.</summary>
+public class UIEvent<T> : CallbackList<Action<T>>
 {
-    private Action<T>[] _listeners = [];
-
-    public int listenerCount => _listeners.Length;
-
-    public void AddListener(Action<T> call) => _listeners = [.. _listeners, call];
-
-    public void RemoveListener(Action<T> call)
-    {
-        var i = Array.IndexOf(_listeners, call);
-        if (i >= 0) _listeners = [.. _listeners[..i], .. _listeners[(i + 1)..]];
-    }
-
-    public void RemoveAllListeners() => _listeners = [];
-
     public void Invoke(T value)
     {
-        foreach (var call in _listeners) call(value);
+        foreach (var call in listeners) call(value);
     }
 }
