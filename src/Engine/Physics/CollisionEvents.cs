@@ -150,9 +150,9 @@ internal sealed class CollisionEvents
         if (_touching.Count == 0 && _lingering.Count == 0) return;
         List<long>? drop = null;
         foreach (var key in _touching.Keys)
-            if ((int)(key >> 32) == c.id || (int)(key & 0xFFFFFFFF) == c.id) (drop ??= new()).Add(key);
+            if (Involves(key)) (drop ??= new()).Add(key);
         foreach (var key in _lingering.Keys)
-            if ((int)(key >> 32) == c.id || (int)(key & 0xFFFFFFFF) == c.id) (drop ??= new()).Add(key);
+            if (Involves(key)) (drop ??= new()).Add(key);
         if (drop is null) return;
         foreach (var key in drop)
         {
@@ -163,6 +163,8 @@ internal sealed class CollisionEvents
         foreach (var (shapeKey, pair) in _shapePairs)
             if (drop.Contains(pair)) (shapes ??= new()).Add(shapeKey);
         if (shapes is not null) foreach (var s in shapes) _shapePairs.Remove(s);
+
+        bool Involves(long key) => (int)(key >> 32) == c.id || (int)(key & 0xFFFFFFFF) == c.id;
     }
 
     public void Clear()
