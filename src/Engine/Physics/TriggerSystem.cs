@@ -95,9 +95,7 @@ internal sealed class TriggerSystem
     private void AddPair(Collider x, Collider y)
     {
         var (a, b) = x.id < y.id ? (x, y) : (y, x);
-        long key = Collider.PairKey(a, b);
-        if (_current.ContainsKey(key)) return;
-        _current[key] = new Pair { a = a, b = b, aBody = BodyObject(a), bBody = BodyObject(b) };
+        _current.TryAdd(Collider.PairKey(a, b), new Pair { a = a, b = b, aBody = BodyObject(a), bBody = BodyObject(b) });
     }
 
     private static GameObject? BodyObject(Collider c)
