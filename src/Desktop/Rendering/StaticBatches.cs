@@ -32,11 +32,8 @@ public sealed class StaticBatches
     private readonly Dictionary<(int, int, int, EngineMaterial), Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
 
-    // Scratch buffers for merging, reused across rebuilds.
-    private readonly List<Vector3> _v = new(), _n = new();
-    private readonly List<Color32> _c = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<int> _i = new();
+    // Merges one device mesh at a time; its buffers are reused across rebuilds.
+    private readonly MeshBuilder _merge = new();
 
     public IReadOnlyList<Batch> batches => _batches;
 
@@ -127,45 +124,21 @@ public sealed class StaticBatches
             var mesh = r.mesh;
             if (mesh is null || mesh.vertexCount == 0) continue;
             if (mesh.vertexCount > GpuMesh.MaxVertices) continue;
-            if (_v.Count + mesh.vertexCount > GpuMesh.MaxVertices) Flush(batch);
+            if (_merge.vertexCount + mesh.vertexCount > GpuMesh.MaxVertices) Flush(batch);
             var m = r.transform.localToWorldMatrix;
             var wb = mesh.bounds.Transformed(m);
             if (!any) { bounds = wb; any = true; } else bounds.Encapsulate(wb);
-            Append(mesh, m);
+            _merge.Add(mesh, m);
         }
         Flush(batch);
         batch.bounds = bounds;
     }
 
-    private void Append(Mesh mesh, in Matrix4x4 m)
-    {
-        int start = _v.Count;
-        var verts = mesh.vertices;
-        var norms = mesh.normals;
-        var cols = mesh.colors;
-        var uvs = mesh.uv;
-        for (int k = 0; k < verts.Length; k++)
-        {
-            _v.Add(Vector3.Transform(verts[k], m));
-            _n.Add(k < norms.Length ? Vector3.Normalize(Vector3.TransformNormal(norms[k], m)) : Vector3.UnitY);
-            _c.Add(k < cols.Length ? cols[k] : new Color32(255, 255, 255));
-            _uv.Add(k < uvs.Length ? uvs[k] : default);
-        }
-        foreach (int idx in mesh.indices) _i.Add(start + idx);
-    }
-
     private void Flush(Batch batch)
     {
-        if (_v.Count > 0)
-        {
-            batch.meshes.Add(GpuMesh.Upload(
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_v),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_n),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_c),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uv),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_i)));
-        }
-        _v.Clear(); _n.Clear(); _c.Clear(); _uv.Clear(); _i.Clear();
+        if (_merge.vertexCount > 0)
+            batch.meshes.Add(GpuMesh.Upload(_merge.vertices, _merge.normals, _merge.colors, _merge.uv, _merge.indices));
+        _merge.Clear();
     }
 
     public void Unload()

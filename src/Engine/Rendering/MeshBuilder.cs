@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Fieldwork.Engine.Rendering;
 
@@ -15,6 +16,16 @@ public sealed class MeshBuilder
     private readonly List<int> _i = new();
 
     public int vertexCount => _v.Count;
+
+    // What has been collected so far, for handing to a device without copying; valid until the next change.
+    public ReadOnlySpan<Vector3> vertices => CollectionsMarshal.AsSpan(_v);
+    public ReadOnlySpan<Vector3> normals => CollectionsMarshal.AsSpan(_n);
+    public ReadOnlySpan<Color32> colors => CollectionsMarshal.AsSpan(_c);
+    public ReadOnlySpan<Vector2> uv => CollectionsMarshal.AsSpan(_uv);
+    public ReadOnlySpan<int> indices => CollectionsMarshal.AsSpan(_i);
+
+    /// <summary>Empties the builder, keeping its buffers for the next mesh.</summary>
+    public void Clear() { _v.Clear(); _n.Clear(); _c.Clear(); _uv.Clear(); _i.Clear(); }
 
     public int AddVertex(Vector3 position, Vector3 normal, Color32 color, Vector2 uv = default)
     {
