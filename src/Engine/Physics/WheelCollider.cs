@@ -109,15 +109,20 @@ public sealed class WheelCollider : Collider
 
     internal override bool isSolid => false;
 
-    // The solver places the wheel sphere where the suspension has it; until it has run, the wheel hangs at half travel.
+    // The solver places the wheel sphere where the suspension has it, for the step it ran in; in a step it did not
+    // run (a kinematic body, or before the first one) the wheel hangs at half travel.
     internal override void PlaceOnBody(Vector3 bodyPosition, Quaternion bodyRotation)
     {
-        if (_placed) return;
+        if (_placed)
+        {
+            _placed = false;
+            return;
+        }
         var mount = bodyPosition + Vector3.Transform(offsetPosition, bodyRotation);
         SetPose(mount - Vector3.Transform(Vector3.UnitY, bodyRotation) * (0.5f * _suspensionDistance), bodyRotation);
     }
 
-    private bool _placed; // the solver has placed the wheel
+    private bool _placed; // the solver has placed the wheel in this step
 
     internal override RigidBodyShape BuildShape(Vector3 scale) => new SphereShape(_radius);
 

@@ -171,4 +171,17 @@ public class VehicleTests
         host.Seconds(3f);
         Assert.True(Vector3.Distance(at, tractor.transform.position) < 0.05f, $"rolled {Vector3.Distance(at, tractor.transform.position)} m");
     }
+
+    [Fact]
+    public void AMachineMadeKinematicTakesItsWheelsAlong()
+    {
+        var (host, tractor) = Tractor();
+        using var _ = host;
+        var wheel = tractor.wheels[0];
+        float x = wheel.bounds.center.X;
+        tractor.rigid!.isKinematic = true;
+        tractor.transform.position += new Vector3(10, 0, 0);
+        host.Steps(2);
+        Assert.Equal(x + 10f, wheel.bounds.center.X, 2);
+    }
 }
