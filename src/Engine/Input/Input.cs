@@ -60,8 +60,13 @@ public static class Input
     private static float Combine(KeyCode plus, KeyCode plusAlt, KeyCode minus, KeyCode minusAlt, GamepadAxis stick)
     {
         var keys = (GetKey(plus) || GetKey(plusAlt) ? 1f : 0f) - (GetKey(minus) || GetKey(minusAlt) ? 1f : 0f);
+        return Math.Clamp(keys + StickAxis(stick), -1f, 1f);
+    }
+
+    /// <summary>A stick's axis with its resting wobble near the centre read as 0.</summary>
+    internal static float StickAxis(GamepadAxis stick)
+    {
         var pad = state.PadAxis(stick);
-        if (MathF.Abs(pad) < StickDeadZone) pad = 0;
-        return Math.Clamp(keys + pad, -1f, 1f);
+        return MathF.Abs(pad) < StickDeadZone ? 0f : pad;
     }
 }

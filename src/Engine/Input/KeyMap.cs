@@ -63,9 +63,7 @@ public static class KeyMap
     private static float Axis(GameAction plus, GameAction minus, GamepadAxis stick)
     {
         var keys = (Held(plus) ? 1f : 0f) - (Held(minus) ? 1f : 0f);
-        var pad = Input.GetGamepadAxis(stick);
-        if (MathF.Abs(pad) < 0.15f) pad = 0;
-        return Math.Clamp(keys + pad, -1f, 1f);
+        return Math.Clamp(keys + Input.StickAxis(stick), -1f, 1f);
     }
 
     private static KeyBinding Bind(GameAction action, string label, KeyCode[] keys, params GamepadButton[] buttons) =>
