@@ -92,9 +92,9 @@ internal sealed class CollisionEvents
         for (int i = 0; i < _began.Count; i++)
         {
             var b = _began[i];
-            var contacts = ReadContacts(b);
-            Raise(b.c1, b.c2, b.relativeVelocity, contacts, flip: false);
-            Raise(b.c2, b.c1, -b.relativeVelocity, contacts, flip: true);
+            var contacts = ReadContacts(b); // as side 2 sees them
+            Raise(b.c1, b.c2, b.relativeVelocity, Mirrored(contacts));
+            Raise(b.c2, b.c1, -b.relativeVelocity, contacts);
         }
         _began.Clear();
     }
@@ -123,21 +123,23 @@ internal sealed class CollisionEvents
         otherCollider = c1,
     };
 
-    private static void Raise(Collider self, Collider other, Vector3 relativeVelocity, ContactPoint[] contacts, bool flip)
+    /// <summary>The contacts as the other side sees them.</summary>
+    private static ContactPoint[] Mirrored(ContactPoint[] contacts)
+    {
+        if (contacts.Length == 0) return contacts;
+        var mirrored = new ContactPoint[contacts.Length];
+        for (int i = 0; i < mirrored.Length; i++)
+        {
+            var c = contacts[i];
+            mirrored[i] = c with { normal = -c.normal, thisCollider = c.otherCollider, otherCollider = c.thisCollider };
+        }
+        return mirrored;
+    }
+
+    private static void Raise(Collider self, Collider other, Vector3 relativeVelocity, ContactPoint[] contacts)
     {
         if (self.IsDestroyed) return;
-        var own = new ContactPoint[contacts.Length];
-        for (int i = 0; i < own.Length; i++)
-        {
-            own[i] = contacts[i];
-            if (!flip)
-            {
-                own[i].normal = -own[i].normal;
-                own[i].thisCollider = self;
-                own[i].otherCollider = other;
-            }
-        }
-        var collision = new Collision(other, relativeVelocity, own, self);
+        var collision = new Collision(other, relativeVelocity, contacts, self);
         if (!self.gameObject.IsDestroyed) self.gameObject.SendCollisionEnter(collision);
         var rb = self.attachedRigidbody;
         if (rb is not null && !ReferenceEquals(rb.gameObject, self.gameObject) && !rb.gameObject.IsDestroyed)
