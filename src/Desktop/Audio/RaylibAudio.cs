@@ -21,7 +21,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
         public byte[] wav = [];  // pinned: the loop streams decode from it for as long as they play
     }
 
-    private readonly record struct Voice(AudioSource source, AudioClip clip, Sound alias, bool isClip);
+    // A one-shot keeps the volume it was started at; a clip follows its source's.
+    private readonly record struct Voice(AudioSource source, AudioClip clip, Sound alias, bool isClip, float volume);
 
     private readonly Dictionary<AudioClip, ClipData> _clips = new();
     private readonly List<Voice> _voices = new();
@@ -94,8 +95,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
         foreach (var v in _voices)
             if (ReferenceEquals(v.source, source))
             {
-                if (v.isClip) SetSoundVolume(v.alias, source.mute ? 0f : source.volume);
-                SetSoundPitch(v.alias, Math.Max(source.pitch, 0.01f));
+                SetSoundVolume(v.alias, Loudness(source, v.isClip ? source.volume : v.volume));
+                SetSoundPitch(v.alias, Pitch(source));
             }
     }
 
@@ -139,10 +140,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
             data.freeAliases.RemoveAt(data.freeAliases.Count - 1);
         }
         else alias = LoadSoundAlias(data.sound);
-        SetSoundVolume(alias, source.mute ? 0f : volume);
-        SetSoundPitch(alias, Math.Max(source.pitch, 0.01f));
+        SetSoundVolume(alias, Loudness(source, volume));
+        SetSoundPitch(alias, Pitch(source));
         PlaySound(alias);
-        _voices.Add(new Voice(source, clip, alias, isClip));
+        _voices.Add(new Voice(source, clip, alias, isClip, volume));
     }
 
     private void StopVoices(AudioSource source, bool clipOnly)
@@ -161,9 +162,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
 
     private static void ApplyMusic(AudioSource source, Music music)
     {
-        SetMusicVolume(music, source.mute ? 0f : source.volume);
-        SetMusicPitch(music, Math.Max(source.pitch, 0.01f));
+        SetMusicVolume(music, Loudness(source, source.volume));
+        SetMusicPitch(music, Pitch(source));
     }
+
+    private static float Loudness(AudioSource source, float volume) => source.mute ? 0f : volume;
+
+    // raylib ignores a pitch of 0; the slowest it takes stands in.
+    private static float Pitch(AudioSource source) => Math.Max(source.pitch, 0.01f);
 
     private ClipData Data(AudioClip clip)
     {
