@@ -63,8 +63,7 @@ public sealed unsafe class ResourceCache
         {
             e = new Entry<Raylib_cs.Texture2D>();
             var format = texture.format == TextureFormat.RGBA32 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayscale;
-            fixed (byte* p = texture.data)
-                e.gpu = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(p, texture.width, texture.height, format, 1), Width = texture.width, Height = texture.height, Mipmaps = 1, Format = format };
+            e.gpu = Upload(texture.data, texture.width, texture.height, format);
             e.version = texture.version;
             _textures[texture] = e;
         }
@@ -85,13 +84,18 @@ public sealed unsafe class ResourceCache
         if (!_sprites.TryGetValue(sprite, out var e))
         {
             e = new Entry<Raylib_cs.Texture2D>();
-            fixed (byte* p = sprite.pixels)
-                e.gpu = new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(p, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8, 1), Width = sprite.width, Height = sprite.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            e.gpu = Upload(sprite.pixels, sprite.width, sprite.height, PixelFormat.UncompressedR8G8B8A8);
             Raylib.SetTextureFilter(e.gpu, TextureFilter.Bilinear);
             _sprites[sprite] = e;
         }
         e.lastUsed = _frame;
         return e.gpu;
+    }
+
+    private static Raylib_cs.Texture2D Upload(byte[] pixels, int width, int height, PixelFormat format)
+    {
+        fixed (byte* p = pixels)
+            return new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(p, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
     }
 
     /// <summary>The raylib material of an engine material, with colour and texture brought up to date.</summary>
