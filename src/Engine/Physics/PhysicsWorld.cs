@@ -117,8 +117,7 @@ public sealed class PhysicsWorld : IEngineSystem
         b.BeginCollide += _collisions.onBegin;
         b.EndCollide += _collisions.onEnd;
         // Parents before children: a body below another writes its own pose last, so the parent's move does not carry it.
-        int depth = 0;
-        for (var t = rb.transform.parent; t is not null; t = t.parent) depth++;
+        int depth = DepthOf(rb.transform);
         rb.depth = depth;
         _bodies.Insert(_bodies.FindLastIndex(x => x.depth <= depth) + 1, rb);
         rb.shapesDirty = true;
@@ -482,8 +481,39 @@ public sealed class PhysicsWorld : IEngineSystem
             if (_terrains[i].IsStale) _terrains[i].MarkStale();
     }
 
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.parent; p is not null; p = p.parent) depth++;
+        return depth;
+    }
+
+    /// <summary>Keeps the bodies parents first when objects were put under others (or taken out) since they were placed.</summary>
+    private void KeepParentsFirst()
+    {
+        bool changed = false;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            int depth = DepthOf(rb.transform);
+            if (depth == rb.depth) continue;
+            rb.depth = depth;
+            changed = true;
+        }
+        if (!changed) return;
+        // Insertion sort: in place and stable, so bodies of equal depth keep their order.
+        for (int i = 1; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            int k = i - 1;
+            for (; k >= 0 && _bodies[k].depth > rb.depth; k--) _bodies[k + 1] = _bodies[k];
+            _bodies[k + 1] = rb;
+        }
+    }
+
     private void SyncFromTransforms(float dt)
     {
+        KeepParentsFirst();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

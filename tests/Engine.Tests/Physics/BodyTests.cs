@@ -231,4 +231,22 @@ public class BodyTests
         Assert.True(before.angularVelocity.Y > 0f);
         Assert.Equal(before.angularVelocity.Y, after.angularVelocity.Y, 4);
     }
+
+    [Fact]
+    public void ABodyPutUnderAnotherMovingBodyIsNotCarriedByIt()
+    {
+        GameObject crate = null!, truck = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            crate = PhysicsScene.Box("crate", new Vector3(0, 10, 0), Vector3.One, mass: 10f); // placed before the truck
+            truck = PhysicsScene.Box("truck", new Vector3(0, 5, 0), new Vector3(2, 1, 2), mass: 1000f);
+            crate.GetComponent<Rigidbody>()!.useGravity = truck.GetComponent<Rigidbody>()!.useGravity = false;
+        });
+        host.Steps(1);
+        crate.transform.SetParent(truck.transform, true);
+        truck.GetComponent<Rigidbody>()!.velocity = new Vector3(5, 0, 0);
+        host.Seconds(1f);
+        Assert.Equal(5f, truck.transform.position.X, 1);
+        Assert.Equal(0f, crate.transform.position.X, 2);
+    }
 }
