@@ -19,7 +19,7 @@ public sealed unsafe class ResourceCache
     /// <summary>Frames without use after which a device copy is freed.</summary>
     public const int IdleFrames = 600;
 
-    private sealed class Entry<T> { public T gpu = default!; public uint version; public int lastUsed; }
+    private sealed class Entry<T> { public T gpu = default!; public uint version; public int lastUsed; public int sampling = -1; }
 
     private readonly Dictionary<EngineMesh, Entry<Raylib_cs.Mesh>> _plain = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, Entry<Raylib_cs.Mesh>> _instanced = new(ReferenceEqualityComparer.Instance);
@@ -73,8 +73,14 @@ public sealed unsafe class ResourceCache
             e.version = texture.version;
         }
         e.lastUsed = _frame;
-        Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(e.gpu, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        // Filter and wrap may change without a new version; the device hears of it only when they do.
+        int sampling = (int)texture.filterMode * 2 + (int)texture.wrapMode;
+        if (e.sampling != sampling)
+        {
+            e.sampling = sampling;
+            Raylib.SetTextureFilter(e.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(e.gpu, texture.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        }
         return e.gpu;
     }
 
