@@ -10,26 +10,21 @@ namespace Fieldwork.Engine.Rendering;
 public sealed class Material
 {
     private readonly HashSet<string> _keywords = new();
-    private Color _color = Color.white;
-    private Texture2D? _mainTexture;
-    private bool _useVertexColors = true;
 
     public Material() : this(Shader.standard) { }
-    public Material(Color color) : this(Shader.standard) => _color = color;
+    public Material(Color color) : this(Shader.standard) => this.color = color;
     public Material(Shader shader) => this.shader = shader;
 
     public string name { get; set; } = "Material";
     public Shader shader { get; set; }
 
-    /// <summary>Bumped when colour, texture or vertex-colour use changes, so merged batches are rebuilt.</summary>
-    public uint version { get; private set; }
-
-    public Color color { get => _color; set { if (_color != value) { _color = value; version++; } } }
-    public Texture2D? mainTexture { get => _mainTexture; set { if (_mainTexture != value) { _mainTexture = value; version++; } } }
-    public bool useVertexColors { get => _useVertexColors; set { if (_useVertexColors != value) { _useVertexColors = value; version++; } } }
+    // Read at every draw, so a change shows at once without rebuilding anything.
+    public Color color { get; set; } = Color.white;
+    public Texture2D? mainTexture { get; set; }
+    public bool useVertexColors { get; set; } = true;
 
     /// <summary>Alpha-blended and drawn after opaque geometry.</summary>
-    public bool transparent => _color.a < 1f;
+    public bool transparent => color.a < 1f;
 
     // Typed maps, so that setting a value every frame does not box it.
     private readonly Dictionary<string, float> _floats = new();
