@@ -3,7 +3,6 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Desktop.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineColor = Fieldwork.Engine.Core.Color;
 using EngineImage = Fieldwork.Engine.UI.Image;
 using Rect = Fieldwork.Engine.UI.Rect;
 
@@ -64,7 +63,7 @@ public sealed unsafe class UiPainter
 
     private void DrawImage(EngineImage image, Rect r)
     {
-        var color = ToRaylib(image.drawColor);
+        var color = RaylibRenderer.ToRl(image.drawColor);
         if (color.A == 0) return;
         var dest = new Rectangle(MathF.Round(r.x), MathF.Round(r.y), MathF.Round(r.width), MathF.Round(r.height));
         if (image.activeSprite is { } sprite)
@@ -86,7 +85,7 @@ public sealed unsafe class UiPainter
 
     private void DrawText(Text text, in UiElement e)
     {
-        var color = ToRaylib(text.drawColor);
+        var color = RaylibRenderer.ToRl(text.drawColor);
         if (color.A == 0 || text.text.Length == 0) return;
         var scale = e.scale;
         var layout = text.Layout(e.screenRect.width / scale, e.screenRect.height / scale);
@@ -119,8 +118,4 @@ public sealed unsafe class UiPainter
         foreach (var rune in line.EnumerateRunes()) _codepoints[n++] = rune.Value;
         return n;
     }
-
-    private static Color ToRaylib(EngineColor c) => new(
-        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
 }
