@@ -102,9 +102,19 @@ public sealed class GameWindow
         CloseWindow();
     }
 
+    // The readout's text is made again only when a figure it shows changes.
+    private (int fps, int tenthsOfMs, int draws) _shown = (-1, -1, -1);
+    private string _fpsText = "";
+
     private void DrawFrameRate()
     {
-        string text = $"{1f / _meanFrame:F0} fps  {_meanFrame * 1000f:F1} ms  {_renderer!.drawCalls} draws";
+        var figures = ((int)MathF.Round(1f / _meanFrame), (int)MathF.Round(_meanFrame * 10000f), _renderer!.drawCalls);
+        if (figures != _shown)
+        {
+            _shown = figures;
+            _fpsText = $"{1f / _meanFrame:F0} fps  {_meanFrame * 1000f:F1} ms  {_renderer.drawCalls} draws";
+        }
+        string text = _fpsText;
         var font = _font!.At(20);
         float spacing = _font.Spacing(20);
         var size = MeasureTextEx(font, text, 20, spacing);
