@@ -1,0 +1,23 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Tasks;
+using Fieldwork.Game.World;
+
+namespace Fieldwork.Game.Scenes;
+
+/// <summary>The play scene "game": the world first, then the driver's shell, then fields and tasks on top.</summary>
+public static class GameScene
+{
+    public const string Name = "game";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        var world = WorldBuilder.Build();
+        GameplayShell.Build(world);
+        FieldsSetup.Build(world);
+        TasksSetup.Build(world);
+    }
+}

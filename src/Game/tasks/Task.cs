@@ -1,0 +1,17 @@
+using System.Numerics;
+using Fieldwork.Game.Profile;
+
+namespace Fieldwork.Game.Tasks;
+
+/// <summary>One task: a mission level or a free-ride job.</summary>
+public sealed class Task
+{
+    public Vector3? position;
+    public float radius;
+    public int reward;
+    public string description = "";
+    public (Vector3 position, Quaternion rotation)? startPosition;
+    public CarType carType;
+    public ItemType actionRequired;
+    public int quantityActionRequired;
+}
