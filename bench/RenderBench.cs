@@ -47,8 +47,8 @@ public static class RenderBench
             using var engineWorld = new EngineWorld();
             using var directWorld = new DirectWorld();
             ChangesPerFrame = 25;
-            TimeFrames(engineWorld.Frame, Warmup, new List<double>());
-            TimeFrames(directWorld.Frame, Warmup, new List<double>());
+            TimeFrames(engineWorld.Frame, Warmup, new Samples());
+            TimeFrames(directWorld.Frame, Warmup, new Samples());
             foreach (int changes in (ReadOnlySpan<int>)[0, 25])
             {
                 ChangesPerFrame = changes;
@@ -60,18 +60,19 @@ public static class RenderBench
             foreach (int changes in (ReadOnlySpan<int>)[0, 25])
             {
                 ChangesPerFrame = changes;
-                var engine = new List<double>();
-                var direct = new List<double>();
+                var engine = new Samples();
+                var direct = new Samples();
                 for (int round = 0; round < Rounds; round++)
                 {
                     TimeFrames(directWorld.Frame, 10, direct);
                     TimeFrames(engineWorld.Frame, 10, engine);
                 }
                 Console.WriteLine($"{changes} cells change look per frame:");
-                Report("  engine (components, batches, instancing, culling)", engine.ToArray(), $"{engineWorld.drawCalls} draw calls");
-                Report("  direct raylib, same geometry and shader", direct.ToArray(), null);
-                double e = Median(engine.ToArray()), d = Median(direct.ToArray());
-                Console.WriteLine($"  engine / direct {e / d:F2} (goal <= 1.2), engine {1000.0 / e:F0} fps (goal >= 60)");
+                Report("  engine (components, batches, instancing, culling)", engine, $"{engineWorld.drawCalls} draw calls");
+                Report("  direct raylib, same geometry and shader", direct, null);
+                double e = Median(engine.cpu.ToArray()), d = Median(direct.cpu.ToArray());
+                double ew = Median(engine.wall.ToArray()), dw = Median(direct.wall.ToArray());
+                Console.WriteLine($"  engine / direct: CPU {e / d:F2}, wall {ew / dw:F2} (goal <= 1.1); engine {1000.0 / ew:F0} fps (goal >= 60)");
             }
         }
         finally
@@ -80,19 +81,30 @@ public static class RenderBench
         }
     }
 
-    private static void TimeFrames(Action frame, int warmup, List<double> into)
+    /// <summary>Wall and processor milliseconds of each frame (processor time of every thread of the process).</summary>
+    private sealed class Samples
+    {
+        public readonly List<double> wall = new(), cpu = new();
+    }
+
+    private static void TimeFrames(Action frame, int warmup, Samples into)
     {
         for (int i = 0; i < warmup; i++) frame();
         for (int i = 0; i < FramesPerRound; i++)
         {
             long t = Stopwatch.GetTimestamp();
+            var cpu = FrameCost.ProcessorTime();
             frame();
-            into.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            into.cpu.Add((FrameCost.ProcessorTime() - cpu).TotalMilliseconds);
+            into.wall.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
         }
     }
 
-    private static void Report(string what, double[] ms, string? note) =>
-        Console.WriteLine($"{what,-52} median {Median(ms),6:F2} ms  p90 {Percentile(ms, 0.9),6:F2} ms{(note is null ? "" : "  " + note)}");
+    private static void Report(string what, Samples s, string? note)
+    {
+        double[] wall = s.wall.ToArray(), cpu = s.cpu.ToArray();
+        Console.WriteLine($"{what,-52} CPU median {Median(cpu),6:F2} ms (p90 {Percentile(cpu, 0.9),6:F2})  wall median {Median(wall),6:F2} ms (p90 {Percentile(wall, 0.9),6:F2}){(note is null ? "" : "  " + note)}");
+    }
 
     private static double Median(double[] ms) => Percentile(ms, 0.5);
 

@@ -8,8 +8,9 @@ using EngineCamera = Fieldwork.Engine.Rendering.Camera;
 namespace Fieldwork.Desktop.Rendering;
 
 /// <summary>
-/// Floating labels (<see cref="TextMesh"/>) drawn over the 3D view at a constant pixel size, at whole
-/// pixels so the glyphs stay crisp; labels behind the camera are skipped.
+/// Floating labels (<see cref="TextMesh"/>) drawn over the 3D view at a constant size in canvas units
+/// (growing with the window like the rest of the UI), at whole pixels so the glyphs stay crisp; labels
+/// behind the camera are skipped.
 /// </summary>
 public sealed class LabelPainter(UiFont font)
 {
@@ -24,23 +25,26 @@ public sealed class LabelPainter(UiFont font)
         _order.Sort(static (a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         var camPos = cam.transform.position;
         var forward = cam.transform.forward;
+        float scale = Canvas.defaultScale;
         foreach (var label in _order)
         {
             if (string.IsNullOrEmpty(label.text)) continue;
             var p = label.transform.position;
             if (Vector3.Dot(p - camPos, forward) <= cam.nearClipPlane) continue;
             var screen = Raylib.GetWorldToScreen(GlSpace.Point(p), glCam);
-            var font = _font.At(label.fontSize);
-            float spacing = _font.Spacing(label.fontSize);
-            var size = Raylib.MeasureTextEx(font, label.text, label.fontSize, spacing);
+            int px = (int)MathF.Round(label.fontSize * scale);
+            var font = _font.At(px);
+            float spacing = _font.Spacing(px);
+            var size = Raylib.MeasureTextEx(font, label.text, px, spacing);
             var at = Anchor(screen, size, label.anchor);
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             if (label.background)
             {
-                var plate = new Rectangle(at.X - 6, at.Y - 3, size.X + 12, size.Y + 6);
+                float padX = MathF.Round(6 * scale), padY = MathF.Round(3 * scale);
+                var plate = new Rectangle(at.X - padX, at.Y - padY, size.X + 2 * padX, size.Y + 2 * padY);
                 Raylib.DrawRectangleRounded(plate, 0.4f, 6, new Raylib_cs.Color(0, 0, 0, 150));
             }
-            Raylib.DrawTextEx(font, label.text, at, label.fontSize, spacing, RaylibRenderer.ToRl(label.color));
+            Raylib.DrawTextEx(font, label.text, at, px, spacing, RaylibRenderer.ToRl(label.color));
         }
     }
 

@@ -25,8 +25,9 @@ public sealed class GameWindow
     private RaylibAudio? _audio;
     private UiFont? _font;
     private UiPainter? _ui;
+    private FrameReadout? _readout;
+    private readonly FrameCost _cost = new();
     private bool _showFps;
-    private float _meanFrame = 1f / 60f;
     private int _windowedWidth, _windowedHeight;
 
     public GameWindow(LaunchOptions options) => _options = options;
@@ -51,6 +52,8 @@ public sealed class GameWindow
         _font = new UiFont(); // one copy of the typeface for the UI, the labels and the readout
         _renderer = new RaylibRenderer(_font);
         _ui = new UiPainter(_font, _renderer.cache);
+        _readout = new FrameReadout(_font);
+        Runtime.AddSystem(_cost);
         RenderSystem.current.backend = _renderer;
         Runtime.AddSystem(new InputSystem(new RaylibInput()));
         EventSystem.Install();
@@ -76,11 +79,10 @@ public sealed class GameWindow
             if (last && _options.screenshot is { } shot) ScreenCapture.CaptureScreenshot(shot);
 
             float dt = frame == 1 ? 1f / 60f : GetFrameTime();
-            _meanFrame += (dt - _meanFrame) * 0.05f;
             BeginDrawing();
             Runtime.Frame(dt);
             _ui!.Draw();
-            if (_showFps) DrawFrameRate();
+            if (_showFps) _readout!.Draw(_cost, _renderer!.drawCalls);
             _renderer!.WriteScreenshots();
             EndDrawing();
             if (last) break;
@@ -100,26 +102,6 @@ public sealed class GameWindow
         _renderer?.Unload();
         _font?.Unload();
         CloseWindow();
-    }
-
-    // The readout's text is made again only when a figure it shows changes.
-    private (int fps, int tenthsOfMs, int draws) _shown = (-1, -1, -1);
-    private string _fpsText = "";
-
-    private void DrawFrameRate()
-    {
-        var figures = ((int)MathF.Round(1f / _meanFrame), (int)MathF.Round(_meanFrame * 10000f), _renderer!.drawCalls);
-        if (figures != _shown)
-        {
-            _shown = figures;
-            _fpsText = $"{1f / _meanFrame:F0} fps  {_meanFrame * 1000f:F1} ms  {_renderer.drawCalls} draws";
-        }
-        string text = _fpsText;
-        var font = _font!.At(20);
-        float spacing = _font.Spacing(20);
-        var size = MeasureTextEx(font, text, 20, spacing);
-        DrawRectangle(8, 8, (int)size.X + 16, 30, new Raylib_cs.Color(0, 0, 0, 160));
-        DrawTextEx(font, text, new System.Numerics.Vector2(16, 13), 20, spacing, Raylib_cs.Color.White);
     }
 
     // Under some X servers the framebuffer keeps the window's size after going fullscreen, so the window

@@ -19,15 +19,18 @@ public sealed class Canvas : Behaviour
     public int sortingOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor
+    public float scaleFactor => ScaleFor(referenceResolution, matchWidthOrHeight);
+
+    /// <summary>Screen pixels per canvas unit of a canvas with these settings (the default ones: the 1280×720 reference, halfway match).</summary>
+    public static float ScaleFor(Vector2 referenceResolution, float matchWidthOrHeight = 0.5f)
     {
-        get
-        {
-            var w = MathF.Log2(Screen.width / MathF.Max(1f, referenceResolution.X));
-            var h = MathF.Log2(Screen.height / MathF.Max(1f, referenceResolution.Y));
-            return MathF.Pow(2f, w + (h - w) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
-        }
+        var w = MathF.Log2(Screen.width / MathF.Max(1f, referenceResolution.X));
+        var h = MathF.Log2(Screen.height / MathF.Max(1f, referenceResolution.Y));
+        return MathF.Pow(2f, w + (h - w) * Math.Clamp(matchWidthOrHeight, 0f, 1f));
     }
+
+    /// <summary>The scale of a canvas left at its default settings.</summary>
+    public static float defaultScale => ScaleFor(new(Screen.DefaultWidth, Screen.DefaultHeight));
 
     /// <summary>The whole canvas in canvas units.</summary>
     public Rect canvasRect
