@@ -14,17 +14,20 @@ public static class Application
     /// </summary>
     public static string persistentDataPath => _dataPath ??= DefaultDataPath();
 
-    /// <summary>True in Debug builds; tests may switch it.</summary>
-    public static bool isDevelopmentBuild { get; set; } =
 #if DEBUG
-        true;
+    private const bool DevelopmentBuild = true;
 #else
-        false;
+    private const bool DevelopmentBuild = false;
 #endif
+    private static volatile bool _quitRequested;
 
-    public static bool isQuitRequested { get; private set; }
+    /// <summary>True in Debug builds; tests may switch it.</summary>
+    public static bool isDevelopmentBuild { get; set; } = DevelopmentBuild;
 
-    public static void Quit() => isQuitRequested = true;
+    /// <summary>Set by <see cref="Quit"/>, which may come from another thread (a signal handler).</summary>
+    public static bool isQuitRequested => _quitRequested;
+
+    public static void Quit() => _quitRequested = true;
 
     /// <summary>Points the data directory somewhere else (hosts and tests); null goes back to the default.</summary>
     public static void SetDataPath(string? path)
@@ -33,7 +36,12 @@ public static class Application
         _dataPath = path is null ? null : Path.GetFullPath(path);
     }
 
-    internal static void ClearQuitRequest() => isQuitRequested = false;
+    /// <summary>The build flag and the quit request as at process start (runtime reset).</summary>
+    internal static void ResetFlags()
+    {
+        isDevelopmentBuild = DevelopmentBuild;
+        _quitRequested = false;
+    }
 
     private static string DefaultDataPath()
     {

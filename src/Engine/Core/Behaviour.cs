@@ -104,7 +104,7 @@ public abstract class Behaviour : Component
     {
         if (awoken || IsDestroyed) return;
         awoken = true;
-        Runtime.Call(this, static b => b.Awake());
+        Runtime.Call(this, nameof(Awake), static b => b.Awake());
         if (_enabled && !IsDestroyed && gameObject.activeInHierarchy && !live) GoLive();
     }
 
@@ -113,14 +113,14 @@ public abstract class Behaviour : Component
         live = true;
         if (started) Runtime.Schedule(this);
         else Runtime.QueueStart(this);
-        Runtime.Call(this, static b => b.OnEnable());
+        Runtime.Call(this, nameof(OnEnable), static b => b.OnEnable());
     }
 
     private void GoDormant()
     {
         live = false;
         Runtime.Unschedule(this);
-        Runtime.Call(this, static b => b.OnDisable());
+        Runtime.Call(this, nameof(OnDisable), static b => b.OnDisable());
     }
 
     /// <summary>Destruction: OnDisable if live, OnDestroy if it ever woke, and every routine and delayed call ends.</summary>
@@ -129,6 +129,6 @@ public abstract class Behaviour : Component
         if (live) GoDormant();
         if (routineCount > 0) Runtime.Routines.StopAll(this);
         Runtime.Invokes.Cancel(this, null);
-        if (awoken) Runtime.Call(this, static b => b.OnDestroy());
+        if (awoken) Runtime.Call(this, nameof(OnDestroy), static b => b.OnDestroy());
     }
 }

@@ -11,9 +11,11 @@ internal sealed class BehaviourList
     private int _holes;
     private readonly Func<Behaviour, int> _getSlot;
     private readonly Action<Behaviour, int> _setSlot;
+    private readonly string _hookName;
 
-    public BehaviourList(Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
+    public BehaviourList(string hookName, Func<Behaviour, int> getSlot, Action<Behaviour, int> setSlot)
     {
+        _hookName = hookName;
         _getSlot = getSlot;
         _setSlot = setSlot;
     }
@@ -47,7 +49,7 @@ internal sealed class BehaviourList
             var b = _items[i];
             if (b is null) continue;
             try { action(b); }
-            catch (Exception e) { Debug.LogException(e); }
+            catch (Exception e) { Debug.LogException(e, Runtime.Describe(b, _hookName)); }
         }
     }
 

@@ -12,9 +12,13 @@ public abstract class EngineObject
     public static implicit operator bool(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
     /// <summary>Destroys a game object (with its children) or a component at the end of the frame, or after a delay of game time.</summary>
+    internal const string TransformNotDestroyed = "A transform goes with its game object; destroy the object instead.";
+
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj.IsDestroyed) return;
+        // Refused here, in the caller's hook, rather than at the end of the frame where nobody asked.
+        if (obj is Transform) throw new InvalidOperationException(TransformNotDestroyed);
         Runtime.RequestDestroy(obj, delay);
     }
 

@@ -193,7 +193,7 @@ public sealed class GameObject : EngineObject
                     case Hook.CollisionEnter: b.OnCollisionEnter(collision!); break;
                 }
             }
-            catch (Exception e) { Debug.LogException(e); }
+            catch (Exception e) { Debug.LogException(e, Runtime.Describe(b, hook.ToString())); }
         }
     }
 }

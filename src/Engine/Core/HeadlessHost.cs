@@ -12,7 +12,6 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(string? dataDirectory = null)
     {
         Runtime.Reset();
-        Application.ClearQuitRequest();
         if (dataDirectory is null)
         {
             _ownedDataDir = Path.Combine(Path.GetTempPath(), "fieldwork-test-" + Guid.NewGuid().ToString("N"));
@@ -21,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
         Directory.CreateDirectory(dataDirectory);
         Application.SetDataPath(dataDirectory);
         Debug.writeToConsole = false;
+        Debug.capture = true;
     }
 
     public string DataDirectory => Application.persistentDataPath;

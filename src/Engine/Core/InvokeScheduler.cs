@@ -76,7 +76,7 @@ internal sealed class InvokeScheduler
             removed |= p.cancelled;
             if (p.owner.IsDestroyed) { p.cancelled = true; removed = true; continue; }
             try { p.action(); }
-            catch (Exception e) { Debug.LogException(e); }
+            catch (Exception e) { Debug.LogException(e, Runtime.Describe(p.owner, "Invoke " + p.method)); }
         }
         if (removed) _pending.RemoveAll(static p => p.cancelled);
     }

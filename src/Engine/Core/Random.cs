@@ -9,6 +9,9 @@ public static class Random
 
     public static void InitState(int seed) => _rng = new System.Random(seed);
 
+    /// <summary>Back to an unseeded generator (runtime reset): a seed one test set does not reach the next.</summary>
+    internal static void Reset() => _rng = new System.Random();
+
     /// <summary>An integer in [min, max); max itself is never returned. Returns min when max &lt;= min.</summary>
     public static int Range(int minInclusive, int maxExclusive)
         => maxExclusive <= minInclusive ? minInclusive : _rng.Next(minInclusive, maxExclusive);

@@ -65,7 +65,11 @@ internal sealed class RoutineScheduler
         {
             var co = list[i];
             if (co.IsFinished) { anyFinished = true; continue; }
-            if (!Ready(co, frame)) continue;
+            if (!Ready(co, frame))
+            {
+                anyFinished |= co.IsFinished; // its condition threw
+                continue;
+            }
             list[i] = null!; // re-queued by Advance unless it ends
             Advance(co);
             anyFinished = true;
@@ -80,9 +84,30 @@ internal sealed class RoutineScheduler
         RoutineWait.RealTime => Time.unscaledTimeAsDouble >= co.resumeAt,
         RoutineWait.FixedStep => true,
         RoutineWait.Routine => co.waitingOn!.IsFinished,
-        RoutineWait.Condition => co.condition!() == co.conditionValue,
+        RoutineWait.Condition => Holds(co, co.condition!, co.conditionValue),
         _ => true,
     };
+
+    /// <summary>Whether a wait condition has the value it waits for; a condition that throws ends its routine.</summary>
+    private static bool Holds(Coroutine co, Func<bool> condition, bool value)
+    {
+        try { return condition() == value; }
+        catch (Exception e)
+        {
+            Debug.LogException(e, Describe(co, "wait condition"));
+            Finish(co);
+            return false;
+        }
+    }
+
+    /// <summary>"Routine Sow (wait condition) of Seeder on 'seeder'": the iterator's method name when it has one.</summary>
+    private static string Describe(Coroutine co, string part)
+    {
+        string type = co.stack.Count > 0 ? co.stack.Peek().GetType().Name : co.root.GetType().Name;
+        int open = type.IndexOf('<'), close = type.IndexOf('>');
+        string name = open >= 0 && close > open + 1 ? type.Substring(open + 1, close - open - 1) : type;
+        return $"Routine {name} ({part}) of {co.owner.GetType().Name} on '{co.owner.gameObject.name}'";
+    }
 
     /// <summary>Steps the routine to its next yield and files it under what it now waits for.</summary>
     private void Advance(Coroutine co)
@@ -95,7 +120,7 @@ internal sealed class RoutineScheduler
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Debug.LogException(e);
+                Debug.LogException(e, Describe(co, "step"));
                 Finish(co);
                 return;
             }
@@ -129,17 +154,11 @@ internal sealed class RoutineScheduler
                     Queue(co, RoutineWait.Routine, _frame);
                     return;
                 case WaitUntil w:
-                    if (w.condition()) continue;
-                    co.condition = w.condition;
-                    co.conditionValue = true;
-                    Queue(co, RoutineWait.Condition, _frame);
-                    return;
+                    if (WaitOn(co, w.condition, true)) return;
+                    continue;
                 case WaitWhile w:
-                    if (!w.condition()) continue;
-                    co.condition = w.condition;
-                    co.conditionValue = false;
-                    Queue(co, RoutineWait.Condition, _frame);
-                    return;
+                    if (WaitOn(co, w.condition, false)) return;
+                    continue;
                 case IEnumerator nested:
                     co.stack.Push(nested);
                     continue;
@@ -149,6 +168,17 @@ internal sealed class RoutineScheduler
                     return;
             }
         }
+    }
+
+    /// <summary>True when the routine now waits (or ended, its condition having thrown); false to go on at once.</summary>
+    private bool WaitOn(Coroutine co, Func<bool> condition, bool value)
+    {
+        if (Holds(co, condition, value)) return false;
+        if (co.IsFinished) return true;
+        co.condition = condition;
+        co.conditionValue = value;
+        Queue(co, RoutineWait.Condition, _frame);
+        return true;
     }
 
     private static void Queue(Coroutine co, RoutineWait wait, List<Coroutine> list)

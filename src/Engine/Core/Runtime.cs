@@ -7,9 +7,9 @@ namespace Fieldwork.Engine.Core;
 /// </summary>
 public static class Runtime
 {
-    private static readonly BehaviourList UpdateList = new(b => b.updateSlot, (b, i) => b.updateSlot = i);
-    private static readonly BehaviourList FixedList = new(b => b.fixedSlot, (b, i) => b.fixedSlot = i);
-    private static readonly BehaviourList LateList = new(b => b.lateSlot, (b, i) => b.lateSlot = i);
+    private static readonly BehaviourList UpdateList = new(nameof(Behaviour.Update), b => b.updateSlot, (b, i) => b.updateSlot = i);
+    private static readonly BehaviourList FixedList = new(nameof(Behaviour.FixedUpdate), b => b.fixedSlot, (b, i) => b.fixedSlot = i);
+    private static readonly BehaviourList LateList = new(nameof(Behaviour.LateUpdate), b => b.lateSlot, (b, i) => b.lateSlot = i);
     private static readonly List<Behaviour> PendingStarts = new();
     private static readonly List<Behaviour> PendingAwakes = new();
     private static readonly List<EngineObject> PendingDestroys = new();
@@ -46,8 +46,15 @@ public static class Runtime
     public static void Frame(float unscaledDeltaTime)
     {
         InFrame = true;
+        try { RunFrame(unscaledDeltaTime); }
+        catch (Exception e) { Debug.LogException(e, $"Frame {Time.frameCount}"); } // the next frame runs all the same
+        finally { InFrame = false; }
+    }
+
+    private static void RunFrame(float unscaledDeltaTime)
+    {
         Time.BeginFrame(unscaledDeltaTime);
-        for (int i = 0; i < Systems.Count; i++) Guard(Systems[i], static x => x.BeginFrame());
+        for (int i = 0; i < Systems.Count; i++) Guard(Systems[i], nameof(IEngineSystem.BeginFrame), static x => x.BeginFrame());
 
         int steps = Time.TakeFixedSteps();
         for (int i = 0; i < steps; i++) FixedStep();
@@ -60,11 +67,10 @@ public static class Runtime
         FlushStarts();
         LateList.ForEach(static b => b.LateUpdate());
 
-        for (int i = 0; i < Systems.Count; i++) Guard(Systems[i], static x => x.Render());
+        for (int i = 0; i < Systems.Count; i++) Guard(Systems[i], nameof(IEngineSystem.Render), static x => x.Render());
 
         EndOfFrame();
-        for (int i = 0; i < Systems.Count; i++) Guard(Systems[i], static x => x.EndFrame());
-        InFrame = false;
+        for (int i = 0; i < Systems.Count; i++) Guard(Systems[i], nameof(IEngineSystem.EndFrame), static x => x.EndFrame());
     }
 
     private static void FixedStep()
@@ -76,7 +82,7 @@ public static class Runtime
         for (int i = 0; i < Systems.Count; i++)
         {
             try { Systems[i].FixedStep(dt); }
-            catch (Exception e) { Debug.LogException(e); }
+            catch (Exception e) { Debug.LogException(e, $"FixedStep of {Systems[i].GetType().Name}"); }
         }
         Routines.ResumeFixed();
         Time.EndFixedStep();
@@ -101,18 +107,21 @@ public static class Runtime
         foreach (var go in SceneManager.AllObjects().ToList())
             foreach (var c in go.components.ToArray())
                 if (c is Behaviour b && b.Overrides(Hook.OnApplicationQuit))
-                    Call(b, static x => x.OnApplicationQuit());
+                    Call(b, nameof(Behaviour.OnApplicationQuit), static x => x.OnApplicationQuit());
         // Preferences changed since their last save (a cleared profile, for one) reach the disk on quit.
         try { Storage.PlayerPrefs.Save(); }
         catch (Exception e) { Debug.LogException(e); }
-        foreach (var s in Systems.ToArray()) Guard(s, static x => x.Shutdown());
+        foreach (var s in Systems.ToArray()) Guard(s, nameof(IEngineSystem.Shutdown), static x => x.Shutdown());
         Debug.CloseLogFile();
     }
 
-    /// <summary>Forgets everything: objects, scenes, schedules, systems, time and captured logs. For tests and hosts.</summary>
+    /// <summary>
+    /// Forgets everything: objects, scenes, schedules, systems, time, class-wide state (<see cref="ClassState"/>)
+    /// and captured logs. For tests and hosts.
+    /// </summary>
     public static void Reset()
     {
-        foreach (var s in Systems.ToArray()) Guard(s, static x => x.Shutdown());
+        foreach (var s in Systems.ToArray()) Guard(s, nameof(IEngineSystem.Shutdown), static x => x.Shutdown());
         Systems.Clear();
         foreach (var go in SceneManager.AllObjects().ToList()) MarkDestroyed(go);
         UpdateList.Clear();
@@ -129,6 +138,7 @@ public static class Runtime
         SceneManager.Reset();
         Time.Reset();
         LayerMask.Reset();
+        ClassState.ResetAll();
         Debug.Reset();
     }
 
@@ -175,7 +185,7 @@ public static class Runtime
             b.startQueued = false;
             if (!b.live || b.started) continue; // went dormant first: queued again when it comes back
             b.started = true;
-            if (b.Overrides(Hook.Start)) Call(b, static x => x.Start());
+            if (b.Overrides(Hook.Start)) Call(b, nameof(Behaviour.Start), static x => x.Start());
             if (b.live) Schedule(b);
         }
         PendingStarts.Clear();
@@ -195,16 +205,19 @@ public static class Runtime
         LateList.Remove(b);
     }
 
-    internal static void Call(Behaviour b, Action<Behaviour> hook)
+    internal static void Call(Behaviour b, string hookName, Action<Behaviour> hook)
     {
         try { hook(b); }
-        catch (Exception e) { Debug.LogException(e); }
+        catch (Exception e) { Debug.LogException(e, Describe(b, hookName)); }
     }
 
-    private static void Guard(IEngineSystem s, Action<IEngineSystem> call)
+    /// <summary>Names a hook call for the log: "Update of Plough on 'plough'".</summary>
+    internal static string Describe(Behaviour b, string hookName) => $"{hookName} of {b.GetType().Name} on '{b.gameObject.name}'";
+
+    private static void Guard(IEngineSystem s, string stage, Action<IEngineSystem> call)
     {
         try { call(s); }
-        catch (Exception e) { Debug.LogException(e); }
+        catch (Exception e) { Debug.LogException(e, $"{stage} of {s.GetType().Name}"); }
     }
 
     // --- destruction ----------------------------------------------------------------------------------
@@ -230,7 +243,11 @@ public static class Runtime
     private static void ProcessDestroys()
     {
         // Destroy hooks may ask for more destroys: keep going until the list is empty.
-        for (int i = 0; i < PendingDestroys.Count; i++) DestroyNow(PendingDestroys[i]);
+        for (int i = 0; i < PendingDestroys.Count; i++)
+        {
+            try { DestroyNow(PendingDestroys[i]); }
+            catch (Exception e) { Debug.LogException(e, $"Destroying '{PendingDestroys[i].name}'"); }
+        }
         PendingDestroys.Clear();
     }
 
@@ -240,7 +257,7 @@ public static class Runtime
         switch (obj)
         {
             case GameObject go: DestroyGameObject(go); break;
-            case Transform: throw new InvalidOperationException("A transform goes with its game object; destroy the object instead.");
+            case Transform: throw new InvalidOperationException(EngineObject.TransformNotDestroyed);
             case Component c: DestroyComponent(c); break;
         }
     }

@@ -44,10 +44,10 @@ public static class SceneManager
         _active = new Scene(name);
         Runtime.BeginConstruction();
         try { build(_active); }
-        catch (Exception e) { Debug.LogException(e); }
+        catch (Exception e) { Debug.LogException(e, $"Building scene '{name}'"); }
         finally { Runtime.EndConstruction(); }
-        var handler = sceneLoaded;
-        handler?.Invoke(_active);
+        try { sceneLoaded?.Invoke(_active); }
+        catch (Exception e) { Debug.LogException(e, $"sceneLoaded of '{name}'"); }
     }
 
     internal static void MoveToPersistent(GameObject go)

@@ -23,7 +23,7 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>A reset runtime reads released keys, not the last run's.</summary>
     public void Shutdown() => Forget();
 
-    private static void Forget()
+    internal static void Forget()
     {
         Input.state = new InputState();
         Screen.width = Screen.DefaultWidth;

@@ -22,4 +22,6 @@ public static class RateUsPrompt
     public static IRateUsPrompt current { get; set; } = new LogOnly();
 
     public static void Show() => current.Show();
+
+    internal static void Reset() => current = new LogOnly();
 }

@@ -20,10 +20,7 @@ public static class UiLayout
     {
         into.Clear();
         Roots.Clear();
-        var all = Canvas.enabledCanvases;
-        for (var i = all.Count - 1; i >= 0; i--)
-            if (all[i].IsDestroyed) all.RemoveAt(i); // left over from a reset runtime
-        foreach (var c in all)
+        foreach (var c in Canvas.enabledCanvases)
             if (c.isActiveAndEnabled && c.isRootCanvas) Roots.Add(c);
         // Insertion sort: stable, and the list is short and nearly always already sorted.
         for (var i = 1; i < Roots.Count; i++)

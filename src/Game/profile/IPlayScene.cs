@@ -20,6 +20,8 @@ public interface IPlayScene
 /// <summary>The play scene the profile talks to; the scene's driver registers itself here when it is created.</summary>
 public static class PlayScene
 {
+    static PlayScene() => ClassState.Register(static () => current = null);
+
     public static IPlayScene? current { get; set; }
 
     internal static IPlayScene? Live => current is { isLive: true } live ? live : null;

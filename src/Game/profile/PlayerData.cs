@@ -37,6 +37,8 @@ public sealed partial class PlayerData : Behaviour
     public static readonly Dictionary<int, int> BreaksUpgrade = UpgradePrices();
     public static readonly Dictionary<int, int> SteerUpgrade = UpgradePrices();
 
+    static PlayerData() => ClassState.Register(ResetClassState);
+
     public PlayerCar[] playerCars = [];
     public PlayerTrailer[] playerTrailers = [];
     public List<FieldInformation>? fieldInfos;
@@ -149,7 +151,7 @@ public sealed partial class PlayerData : Behaviour
         fieldInfos = [];
     }
 
-    /// <summary>Puts every class-wide value back to its state at process start (tests).</summary>
+    /// <summary>Puts every class-wide value back to its state at process start; runs on every runtime reset.</summary>
     internal static void ResetClassState()
     {
         instance = null;

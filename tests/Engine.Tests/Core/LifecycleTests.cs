@@ -188,6 +188,18 @@ public class LifecycleTests
         host.Step();
         Assert.Contains("G.Update", Probe.Journal);
         Assert.True(Debug.HasLogged("boom", LogLevel.Error));
+        Assert.True(Debug.HasLogged("Update of Thrower on 'bad'", LogLevel.Error));
+    }
+
+    [Fact]
+    public void DestroyingATransformIsRefusedAtTheCallAndLaterFramesRunOn()
+    {
+        using var host = HeadlessHost.World(_ => Probe.On(new GameObject("good"), "G"));
+        var go = new GameObject("box");
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(go.transform));
+        host.Step(2);
+        Assert.Equal(2, Probe.Journal.Count(e => e == "G.Update"));
+        Assert.False(go.IsDestroyed);
     }
 
     private sealed class Thrower : Behaviour

@@ -126,6 +126,43 @@ public class RoutineTests
         Assert.Contains("w:end", r.log);
     }
 
+    [Theory]
+    [InlineData(true, 0)]  // WaitUntil whose condition throws when first asked
+    [InlineData(true, 3)]  // ... on a later frame
+    [InlineData(false, 0)] // WaitWhile, likewise
+    [InlineData(false, 3)]
+    public void AThrowingWaitConditionEndsItsRoutineOnlyAndIsLoggedWithItsOwner(bool until, int throwOnCheck)
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        int checks = 0;
+        bool Condition()
+        {
+            if (checks++ == throwOnCheck) throw new InvalidOperationException("condition broke");
+            return !until; // never the value waited for
+        }
+        var co = r.StartCoroutine(r.Wait(until ? new WaitUntil(Condition) : new WaitWhile(Condition), "cond"));
+        var ticker = r.StartCoroutine(Ticker(r));
+
+        host.Step(6);
+
+        Assert.True(co.IsFinished);
+        Assert.DoesNotContain("cond:end", r.log);
+        Assert.Equal(6, r.ticks); // the game went on
+        Assert.False(ticker.IsFinished);
+        Assert.True(Debug.HasLogged("Routine Wait (wait condition) of Runner on 'runner'", LogLevel.Error));
+        Assert.True(Debug.HasLogged("condition broke", LogLevel.Error));
+    }
+
+    private static IEnumerator Ticker(Runner r)
+    {
+        while (true)
+        {
+            yield return null;
+            r.ticks++;
+        }
+    }
+
     [Fact]
     public void InvokeByNameOnGameTime()
     {

@@ -32,12 +32,12 @@ internal sealed class ProfileWorld : IDisposable
     public readonly string dataDirectory = Directory.CreateTempSubdirectory("fieldwork-profile-").FullName;
     public readonly CountingRateUsPrompt rateUs = new();
     private readonly IRateUsPrompt _previousPrompt = RateUsPrompt.current;
+    private readonly bool _developmentBuild;
     private HeadlessHost _host;
 
     public ProfileWorld(bool developmentBuild = false)
     {
-        Application.isDevelopmentBuild = developmentBuild;
-        RateUsPrompt.current = rateUs;
+        _developmentBuild = developmentBuild;
         _host = Start();
     }
 
@@ -99,6 +99,9 @@ internal sealed class ProfileWorld : IDisposable
         PlayerData.ResetClassState();
         PlayScene.current = scene = null;
         var host = new HeadlessHost(dataDirectory);
+        // Set after the host, whose runtime reset puts them back to their defaults.
+        Application.isDevelopmentBuild = _developmentBuild;
+        RateUsPrompt.current = rateUs;
         PlayerPrefs.Reload();
         SceneManager.Register(PlayerData.MenuSceneName, _ => new GameObject("PlayerData").AddComponent<PlayerData>());
         host.Load(PlayerData.MenuSceneName);
