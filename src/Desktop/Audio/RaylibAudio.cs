@@ -50,19 +50,28 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
         var clip = source.clip;
         if (clip is null) return;
         StopClip(source);
-        if (source.loop)
-        {
-            var data = Data(clip);
-            Music music;
-            fixed (byte* wav = data.wav) music = LoadMusicStreamFromMemory((sbyte*)WavType, wav, data.wav.Length);
-            if (!IsMusicValid(music)) return;
-            music.Looping = true;
-            _loops[source] = music;
-            ApplyMusic(source, music);
-            PlayMusicStream(music);
-            return;
-        }
-        Start(source, clip, source.volume, isClip: true);
+        if (source.loop) StartLoop(source);
+        else Start(source, clip, source.volume, isClip: true);
+    }
+
+    private Music? StartLoop(AudioSource source)
+    {
+        var data = Data(source.clip!);
+        Music music;
+        fixed (byte* wav = data.wav) music = LoadMusicStreamFromMemory((sbyte*)WavType, wav, data.wav.Length);
+        if (!IsMusicValid(music)) return null;
+        music.Looping = true;
+        _loops[source] = music;
+        ApplyMusic(source, music);
+        PlayMusicStream(music);
+        return music;
+    }
+
+    private bool PlayingClip(AudioSource source)
+    {
+        foreach (var v in _voices)
+            if (v.isClip && ReferenceEquals(v.source, source)) return true;
+        return false;
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => Start(source, clip, volume, isClip: false);
@@ -85,6 +94,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IEngineSystem
 
     public void Refresh(AudioSource source)
     {
+        if (source.loop && !_loops.ContainsKey(source) && PlayingClip(source))
+        {
+            // Played once and switched to a loop: go on from where it is as a loop stream.
+            float at = source.time;
+            StopVoices(source, clipOnly: true);
+            if (StartLoop(source) is { } started) SeekMusicStream(started, at);
+            return;
+        }
         if (_loops.TryGetValue(source, out var music))
         {
             // A loop switched off finishes its pass and stops, as the engine's clock expects.

@@ -19,13 +19,14 @@ public sealed unsafe class ResourceCache
     /// <summary>Frames without use after which a device copy is freed.</summary>
     public const int IdleFrames = 600;
 
-    private sealed class Entry<T> { public T gpu = default!; public uint version; public int lastUsed; public int sampling = -1; }
+    private sealed class Entry<T> { public T gpu = default!; public uint version; public int lastUsed; public int sampling = -1; public byte[]? staging; }
 
     private readonly Dictionary<EngineMesh, Entry<Raylib_cs.Mesh>> _plain = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, Entry<Raylib_cs.Mesh>> _instanced = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, Entry<Raylib_cs.Texture2D>> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Entry<Raylib_cs.Texture2D>> _sprites = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMaterial, Entry<Raylib_cs.Material>> _materials = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, Entry<RenderTexture2D>> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _idle = new();
     private readonly Raylib_cs.Texture2D _white;
     private int _frame;
@@ -62,14 +63,15 @@ public sealed unsafe class ResourceCache
         if (!_textures.TryGetValue(texture, out var e))
         {
             e = new Entry<Raylib_cs.Texture2D>();
-            var format = texture.format == TextureFormat.RGBA32 ? PixelFormat.UncompressedR8G8B8A8 : PixelFormat.UncompressedGrayscale;
-            e.gpu = Upload(texture.data, texture.width, texture.height, format);
+            var (pixels, format) = DevicePixels(texture, ref e.staging);
+            e.gpu = Upload(pixels, texture.width, texture.height, format);
             e.version = texture.version;
             _textures[texture] = e;
         }
         else if (e.version != texture.version)
         {
-            Raylib.UpdateTexture(e.gpu, texture.data);
+            var (pixels, _) = DevicePixels(texture, ref e.staging);
+            fixed (byte* p = pixels) Raylib.UpdateTexture(e.gpu, p);
             e.version = texture.version;
         }
         e.lastUsed = _frame;
@@ -98,10 +100,42 @@ public sealed unsafe class ResourceCache
         return e.gpu;
     }
 
+    /// <summary>
+    /// The bytes and format a texture goes to the device in. An alpha-only texture samples as white with
+    /// that alpha, as the engine's <see cref="EngineTexture.GetPixel"/> reads it: the device has no
+    /// alpha-only format here, so it goes up as grey and alpha pairs (grey 255), built in a buffer kept per texture.
+    /// </summary>
+    internal static (byte[] pixels, PixelFormat format) DevicePixels(EngineTexture texture, ref byte[]? staging)
+    {
+        switch (texture.format)
+        {
+            case TextureFormat.RGBA32: return (texture.data, PixelFormat.UncompressedR8G8B8A8);
+            case TextureFormat.R8: return (texture.data, PixelFormat.UncompressedGrayscale);
+            default:
+                var data = texture.data;
+                if (staging is null || staging.Length != data.Length * 2) staging = new byte[data.Length * 2];
+                for (int i = 0; i < data.Length; i++) { staging[2 * i] = 255; staging[2 * i + 1] = data[i]; }
+                return (staging, PixelFormat.UncompressedGrayAlpha);
+        }
+    }
+
     private static Raylib_cs.Texture2D Upload(byte[] pixels, int width, int height, PixelFormat format)
     {
         fixed (byte* p = pixels)
             return new Raylib_cs.Texture2D { Id = Rlgl.LoadTexture(p, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+    }
+
+    /// <summary>The device image of a render texture that is not a temporary one: it keeps its pixels between frames.</summary>
+    public RenderTexture2D RenderTarget(RenderTexture texture)
+    {
+        if (!_targets.TryGetValue(texture, out var e))
+        {
+            e = new Entry<RenderTexture2D> { gpu = Raylib.LoadRenderTexture(texture.width, texture.height) };
+            _targets[texture] = e;
+            texture.native = e.gpu;
+        }
+        e.lastUsed = _frame;
+        return e.gpu;
     }
 
     /// <summary>The raylib material of an engine material, with colour and texture brought up to date.</summary>
@@ -125,21 +159,22 @@ public sealed unsafe class ResourceCache
     public void EndFrame()
     {
         if (++_frame % 120 != 0) return;
-        Sweep(_plain, static m => Raylib.UnloadMesh(m));
-        Sweep(_instanced, static m => Raylib.UnloadMesh(m));
-        Sweep(_textures, static t => Raylib.UnloadTexture(t));
-        Sweep(_sprites, static t => Raylib.UnloadTexture(t));
-        Sweep(_materials, static m => Raylib.MemFree(m.Maps));
+        Sweep(_plain, static (_, m) => Raylib.UnloadMesh(m));
+        Sweep(_instanced, static (_, m) => Raylib.UnloadMesh(m));
+        Sweep(_textures, static (_, t) => Raylib.UnloadTexture(t));
+        Sweep(_sprites, static (_, t) => Raylib.UnloadTexture(t));
+        Sweep(_materials, static (_, m) => Raylib.MemFree(m.Maps));
+        Sweep(_targets, static (rt, t) => { Raylib.UnloadRenderTexture(t); rt.native = null; });
     }
 
-    private void Sweep<TKey, T>(Dictionary<TKey, Entry<T>> cache, Action<T> free) where TKey : notnull
+    private void Sweep<TKey, T>(Dictionary<TKey, Entry<T>> cache, Action<TKey, T> free) where TKey : notnull
     {
         _idle.Clear();
         foreach (var (key, e) in cache)
             if (_frame - e.lastUsed > IdleFrames) _idle.Add(key);
         foreach (TKey key in _idle)
         {
-            free(cache[key].gpu);
+            free(key, cache[key].gpu);
             cache.Remove(key);
         }
     }
@@ -152,6 +187,7 @@ public sealed unsafe class ResourceCache
         foreach (var e in _sprites.Values) Raylib.UnloadTexture(e.gpu);
         // The shaders belong to WorldShader and the textures to this cache: free only the map arrays.
         foreach (var e in _materials.Values) Raylib.MemFree(e.gpu.Maps);
-        _plain.Clear(); _instanced.Clear(); _textures.Clear(); _sprites.Clear(); _materials.Clear();
+        foreach (var e in _targets.Values) Raylib.UnloadRenderTexture(e.gpu);
+        _plain.Clear(); _instanced.Clear(); _textures.Clear(); _sprites.Clear(); _materials.Clear(); _targets.Clear();
     }
 }

@@ -89,6 +89,8 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
 
     private RenderTexture2D Native(RenderTexture rt)
     {
+        if (ReferenceEquals(rt, _engineScene) || ReferenceEquals(rt, _engineA) || ReferenceEquals(rt, _engineB)) return (RenderTexture2D)rt.native!;
+        if (!rt.isTemporary) return _textures.RenderTarget(rt);
         if (rt.native is RenderTexture2D n) return n;
         var created = Raylib.LoadRenderTexture(rt.width, rt.height);
         rt.native = created;

@@ -123,12 +123,14 @@ public sealed class StaticBatches
         {
             var mesh = r.mesh;
             if (mesh is null || mesh.vertexCount == 0) continue;
-            if (mesh.vertexCount > GpuMesh.MaxVertices) continue;
-            if (_merge.vertexCount + mesh.vertexCount > GpuMesh.MaxVertices) Flush(batch);
+            // A mesh too big for 16-bit indices goes up on its own (unindexed); the others share.
+            bool big = mesh.vertexCount > GpuMesh.MaxVertices;
+            if (big || _merge.vertexCount + mesh.vertexCount > GpuMesh.MaxVertices) Flush(batch);
             var m = r.transform.localToWorldMatrix;
             var wb = mesh.bounds.Transformed(m);
             if (!any) { bounds = wb; any = true; } else bounds.Encapsulate(wb);
             _merge.Add(mesh, m);
+            if (big) Flush(batch);
         }
         Flush(batch);
         batch.bounds = bounds;

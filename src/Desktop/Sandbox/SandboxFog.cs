@@ -29,7 +29,7 @@ public sealed class SandboxFog : Behaviour, ICameraPass
             if (depth >= 1.0) { finalColor = colour; return; } // sky
             vec4 world = invViewProj * vec4(fragTexCoord * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
             vec2 uv = (world.xz / world.w - _MapOffset.xy) / _MapSize + 0.5;
-            float fog = texture(_FogTex, uv).r;
+            float fog = texture(_FogTex, uv).a;
         #ifdef SOFT
             fog *= 0.8;
         #endif

@@ -31,6 +31,8 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (value == _loop) return;
+            // A clip that has ended stays ended: looping starts again only with Play.
+            if (_clipPlaying && !ClipSounding()) _clipPlaying = false;
             Reanchor();
             // Leaving a loop finishes the current pass, not the pass count since the start.
             if (_loop && _clip is not null) _anchorPosition %= _clip.length;

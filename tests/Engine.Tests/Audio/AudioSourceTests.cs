@@ -96,6 +96,23 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(_source.isPlaying);
     }
 
+    [Theory]
+    [InlineData(2, true)]   // half-way through: the clip goes on as a loop
+    [InlineData(5, false)]  // after the end: it stays ended
+    public void SwitchingAPlayingClipToLoopKeepsItGoingOnlyIfItHasNotEnded(int framesBefore, bool loops)
+    {
+        var log = new List<string>();
+        AudioOutput.backend = new RecordingBackend(log);
+        _source.clip = OneSecond;
+        _source.Play();
+        _host.Step(framesBefore, Frame);
+        _source.loop = true;
+        _host.Step(10, Frame);
+        Assert.Equal(loops, _source.isPlaying);
+        // The backend hears of the switch while the clip sounds, to turn it into a real loop.
+        Assert.Equal(loops ? ["play one", "refresh loop"] : ["play one"], log);
+    }
+
     [Fact]
     public void BackendHearsWhatTheSourceDoes()
     {
@@ -116,6 +133,6 @@ public sealed class AudioSourceTests : IDisposable
         public void PlayOneShot(AudioSource s, AudioClip clip, float volume) => log.Add($"oneshot {clip} {volume}");
         public void StopClip(AudioSource s) => log.Add("stop clip");
         public void StopAll(AudioSource s) => log.Add("stop all");
-        public void Refresh(AudioSource s) => log.Add($"refresh {s.volume}");
+        public void Refresh(AudioSource s) => log.Add(s.loop ? "refresh loop" : $"refresh {s.volume}");
     }
 }
