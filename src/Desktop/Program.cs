@@ -1,3 +1,4 @@
+using Fieldwork.Desktop.Gallery;
 using Fieldwork.Desktop.Sandbox;
 using Fieldwork.Desktop.Window;
 
@@ -17,7 +18,8 @@ public static class Program
         if (!window.Open()) return DisplayGuard.NoDisplayExitCode;
         try
         {
-            SandboxScene.Load();
+            if (options.gallery) GalleryScene.Load();
+            else SandboxScene.Load();
             window.Run();
         }
         finally

@@ -3,14 +3,17 @@ namespace Fieldwork.Desktop.Window;
 /// <summary>Command-line switches, for the smoke test and for taking pictures of the game.</summary>
 public sealed record LaunchOptions(int frames, string? screenshot, int width, int height, bool fullscreen)
 {
-    public const string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen]";
+    /// <summary>Shows the model gallery instead of the game.</summary>
+    public bool gallery { get; init; }
+
+    public const string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery]";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
         int frames = 0, width = 1280, height = 720;
         string? shot = null;
-        bool full = false;
+        bool full = false, gallery = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -22,13 +25,14 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                 case "--screenshot" when Next() is { Length: > 0 } s: shot = s; break;
                 case "--size" when Next() is { } s && TryParseSize(s, out width, out height): break;
                 case "--fullscreen": full = true; break;
+                case "--gallery": gallery = true; break;
                 default:
                     error = $"unknown or incomplete argument \"{a}\"\n{Usage}";
                     return null;
             }
         }
         if (shot is not null && frames == 0) frames = 30;
-        return new LaunchOptions(frames, shot, width, height, full);
+        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery };
     }
 
     private static bool TryParseSize(string s, out int w, out int h)

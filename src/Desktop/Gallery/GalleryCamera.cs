@@ -1,0 +1,52 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Pointer = Fieldwork.Engine.Input.Input;
+using Fieldwork.Engine.Rendering;
+
+namespace Fieldwork.Desktop.Gallery;
+
+/// <summary>
+/// Looks over the whole gallery, or circles one model at chase-camera distance: Right/Left step through the
+/// models, O goes back to the overview, dragging turns the view, F9 saves the view as gallery-NAME.png.
+/// </summary>
+public sealed class GalleryCamera : Behaviour
+{
+    public List<(string name, Transform root, float size)> exhibits = [];
+    public Vector3 overviewCenter;
+    public float overviewSize = 40f;
+
+    private int _focus = -1;
+    private float _yaw = 35f, _pitch = 28f;
+
+    public override void LateUpdate()
+    {
+        if (Pointer.GetKeyDown(KeyCode.RightArrow)) _focus = (_focus + 1) % exhibits.Count;
+        if (Pointer.GetKeyDown(KeyCode.LeftArrow)) _focus = (_focus <= 0 ? exhibits.Count : _focus) - 1;
+        if (Pointer.GetKeyDown(KeyCode.O)) _focus = -1;
+        if (Pointer.GetMouseButton(0))
+        {
+            _yaw += Pointer.mouseDelta.X * 0.3f;
+            _pitch = Math.Clamp(_pitch + Pointer.mouseDelta.Y * 0.2f, 5f, 80f);
+        }
+        Vector3 center;
+        float distance;
+        if (_focus < 0) { center = overviewCenter; distance = overviewSize * 0.9f; }
+        else
+        {
+            var e = exhibits[_focus];
+            center = e.root.position + new Vector3(0, 1.2f, 0);
+            distance = MathF.Max(e.size * 1.1f, 9f);
+        }
+        var rotation = Quaternion.CreateFromYawPitchRoll(_yaw * Mathf.Deg2Rad, _pitch * Mathf.Deg2Rad, 0f);
+        transform.position = center + Vector3.Transform(new Vector3(0, 0, -distance), rotation);
+        transform.LookAt(center);
+
+        if (KeyMap.Pressed(GameAction.Screenshot))
+        {
+            string name = $"gallery-{(_focus < 0 ? "all" : exhibits[_focus].name.ToLowerInvariant().Replace(' ', '-'))}.png";
+            ScreenCapture.CaptureScreenshot(name);
+            Debug.Log("Screenshot: " + Path.GetFullPath(name));
+        }
+    }
+}
