@@ -6,6 +6,7 @@ namespace Fieldwork.Game.Fields;
 public sealed class FieldsController : Behaviour
 {
     public TraktorInstrumentType type;
+    public TraktorInstrumentType fieldRequiresInstrument;
     public TraktorInstrument? currentInstrument;
 
     public Action? TrailerPluged;
@@ -16,4 +17,10 @@ public sealed class FieldsController : Behaviour
 
     /// <summary>Writes the live fields into the profile.</summary>
     public void SaveFields() { }
+
+    /// <summary>Puts every cell of the named field into <paramref name="state"/> with the crop.</summary>
+    public void SetAllCellsTo(string fieldName, FieldState state, Agriculture agriculture) { }
+
+    /// <summary>The implement the mission's field asks for next.</summary>
+    public void SetFieldRequirement(TraktorInstrumentType instrument) => fieldRequiresInstrument = instrument;
 }

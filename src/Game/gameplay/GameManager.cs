@@ -29,6 +29,18 @@ public sealed partial class GameManager : Behaviour
     public PlayerCar? currentPlayerCarInfo;
     public bool inDirt;
 
+    public GameObject? commonGameGUI;
+    public GameObject? commonGUI;
+
     public Action? CarChanged;
     public Action? YouLose;
+
+    /// <summary>Hides the five implement panels.</summary>
+    public void TurnOffCarsGUI() { }
+
+    public void TutorialCompleted()
+    {
+        PlayerData.instance?.TutorialCompleted();
+        PlayerData.instance?.SaveData();
+    }
 }

@@ -14,4 +14,11 @@ public sealed class Task
     public CarType carType;
     public ItemType actionRequired;
     public int quantityActionRequired;
+    public ObjectSet? setObjectsActiveForTask;
+    public ObjectSet? setObjectsInactiveForTask;
+    public ObjectSet? setObjectsInactiveAfterTask;
+    public ObjectSet? setObjectsActiveAfterTask;
+
+    /// <summary>The description as shown: the two characters backslash and n stand for a line break.</summary>
+    public string DisplayDescription => description.Replace("\\n", "\n");
 }

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Gameplay;
+
+namespace Fieldwork.Game.Tasks;
+
+/// <summary>
+/// The level's panels: title and progress, the timer, the task text, the win, task-complete, lose and pause
+/// screens and the tutorial window. Buttons carry names, so a scripted player can press them.
+/// </summary>
+public static class LevelScreens
+{
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 ButtonSize = new(220f, 52f);
+
+    public static readonly string[] TutorialTexts =
+    [
+        "Welcome to the farm! Drive with W A S D or the arrow keys; Space is the handbrake.",
+        "The orange arrow above your vehicle points to where the task is. Follow it.",
+        "Buttons on screen work the implements. F1 lists every key; Esc pauses.",
+        "",
+    ];
+
+    public static void Build(GameManager gm, TaskController tasks, string levelTitle, int[] timedLevels, float[] timeLimits, bool firstPlay)
+    {
+        var canvas = UiBuilder.Canvas("TasksCanvas", 20);
+
+        var hud = Panels.Panel("MissionHud", canvas, new Vector2(0f, 0f), new Vector2(16f, 150f), new Vector2(330f, 74f));
+        var progress = hud.gameObject.AddComponent<MissionProgress>();
+        progress.levelTitle = levelTitle;
+        progress.title = Panels.Label("LevelTitle", hud, levelTitle, 20, new Vector2(0f, 0f), new Vector2(12f, 6f), new Vector2(310f, 30f), TextAnchor.MiddleLeft, Panels.Gold);
+        progress.progress = Panels.Label("TaskProgress", hud, "", 18, new Vector2(0f, 0f), new Vector2(12f, 38f), new Vector2(310f, 28f), TextAnchor.MiddleLeft);
+        tasks.gameGUI = hud.gameObject;
+
+        var timerPanel = Panels.Panel("TimerPanel", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(130f, 48f));
+        var timer = timerPanel.gameObject.AddComponent<Timer>();
+        timer.timerObj = timerPanel.gameObject;
+        timer.timerText = Panels.Label("TimerText", timerPanel, "00:00", 30, Center, Vector2.Zero, new Vector2(130f, 48f));
+        timer.levels = timedLevels;
+        timer.time = timeLimits;
+
+        var text = TaskText(canvas);
+        tasks.textManagerCareerRegime = text;
+        tasks.textManager = text;
+
+        gm.winMenu = Win(canvas, "WinScreen", "LEVEL COMPLETE", gm, next: true);
+        tasks.win_screen = gm.winMenu;
+        gm.taskCompletionMenu = Win(canvas, "TaskCompleteScreen", "TASK COMPLETE", gm, next: false);
+        gm.lose_screen = Lose(canvas, gm);
+
+        var pause = Pause(canvas, gm, text);
+        pause.endScreens = [gm.winMenu.gameObject, gm.taskCompletionMenu.gameObject, gm.lose_screen];
+
+        if (firstPlay) Tutorial(canvas);
+    }
+
+    private static TaskTextPanel TaskText(Canvas canvas)
+    {
+        var backdrop = Panels.Backdrop("TaskText", canvas);
+        var panel = Panels.Panel("TaskTextPanel", backdrop, Center, new Vector2(0f, -20f), new Vector2(640f, 260f));
+        var label = Panels.Label("TaskTextMessage", panel, "", 24, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(590f, 150f));
+        var component = canvas.gameObject.AddComponent<TaskTextPanel>();
+        component.textObject = backdrop.gameObject;
+        component.textMessage = label;
+        Panels.Button(TaskTextPanel.CloseButtonName, panel, "OK", new Vector2(0.5f, 1f), new Vector2(0f, -20f), ButtonSize, component.Close);
+        backdrop.gameObject.SetActive(false);
+        return component;
+    }
+
+    private static WinScreen Win(Canvas canvas, string name, string heading, GameManager gm, bool next)
+    {
+        var backdrop = Panels.Backdrop(name, canvas);
+        var panel = Panels.Panel(name + "Panel", backdrop, Center, Vector2.Zero, new Vector2(560f, 330f));
+        Panels.Label("Heading", panel, heading, 40, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 56f), color: Panels.Good);
+        Panels.Label("RewardCaption", panel, "Reward", 22, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(520f, 30f));
+        var win = backdrop.gameObject.AddComponent<WinScreen>();
+        win.money = Panels.Label(name + "Money", panel, "0", 48, new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(520f, 64f), color: Panels.Gold);
+        if (next)
+        {
+            win.nextLevelButton = Panels.Button("WinNext", panel, "Next level", new Vector2(0.5f, 1f), new Vector2(0f, -96f), ButtonSize, gm.NextLevel);
+            Panels.Button("WinRestart", panel, "Play again", new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart);
+            Panels.Button("WinMenu", panel, "Main menu", new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu);
+        }
+        else
+        {
+            Panels.Button("TaskCompleteOK", panel, "Continue", new Vector2(0.5f, 1f), new Vector2(0f, -24f), ButtonSize, () =>
+            {
+                backdrop.gameObject.SetActive(false);
+                gm.Play();
+            });
+        }
+        backdrop.gameObject.SetActive(false);
+        return win;
+    }
+
+    private static GameObject Lose(Canvas canvas, GameManager gm)
+    {
+        var backdrop = Panels.Backdrop("LoseScreen", canvas);
+        var panel = Panels.Panel("LoseScreenPanel", backdrop, Center, Vector2.Zero, new Vector2(560f, 260f));
+        Panels.Label("Heading", panel, "LEVEL FAILED", 40, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 56f), color: Panels.Bad);
+        Panels.Label("Hint", panel, "Try again: the level starts over.", 22, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(520f, 40f));
+        Panels.Button("LoseRestart", panel, "Try again", new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart);
+        Panels.Button("LoseMenu", panel, "Main menu", new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu);
+        backdrop.gameObject.SetActive(false);
+        return backdrop.gameObject;
+    }
+
+    private static PauseMenu Pause(Canvas canvas, GameManager gm, TaskTextPanel text)
+    {
+        var backdrop = Panels.Backdrop("PauseMenu", canvas);
+        var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, Vector2.Zero, new Vector2(320f, 330f));
+        Panels.Label("Heading", panel, "PAUSED", 36, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 50f));
+        var pause = canvas.gameObject.AddComponent<PauseMenu>();
+        pause.panel = backdrop.gameObject;
+        pause.taskText = text;
+        Panels.Button("PauseResume", panel, "Resume (Esc)", new Vector2(0.5f, 0f), new Vector2(0f, 86f), ButtonSize, pause.Resume);
+        Panels.Button("PauseRestart", panel, "Restart level", new Vector2(0.5f, 0f), new Vector2(0f, 150f), ButtonSize, gm.Restart);
+        Panels.Button("PauseMainMenu", panel, "Main menu", new Vector2(0.5f, 0f), new Vector2(0f, 214f), ButtonSize, gm.Menu);
+        backdrop.gameObject.SetActive(false);
+        return pause;
+    }
+
+    private static void Tutorial(Canvas canvas)
+    {
+        var panel = Panels.Panel("TutorialWindow", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(700f, 110f));
+        Panels.Label("TutorialText", panel, "", 22, Center, new Vector2(0f, -10f), new Vector2(660f, 70f));
+        Panels.Label("TutorialHint", panel, "click to continue", 14, new Vector2(1f, 1f), new Vector2(-10f, -4f), new Vector2(200f, 20f), TextAnchor.MiddleRight);
+        panel.gameObject.AddComponent<Button>();
+        var tutorial = panel.gameObject.AddComponent<TutorialMessages>();
+        tutorial.messages = TutorialTexts;
+    }
+}

@@ -1,0 +1,47 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Game.Gameplay;
+
+namespace Fieldwork.Game.Tasks;
+
+/// <summary>
+/// Esc (or the pause button) stops the world and opens the pause menu; Esc again resumes. While the task text
+/// is open Esc closes it instead, and an end screen takes no pause at all.
+/// </summary>
+public sealed class PauseMenu : Behaviour
+{
+    public GameObject? panel;
+    public TaskTextPanel? taskText;
+    public GameObject?[] endScreens = [];
+
+    public bool isOpen => panel is { } p && p.activeSelf;
+
+    public override void Update()
+    {
+        if (!KeyMap.Pressed(GameAction.Pause)) return;
+        if (taskText is { isOpen: true }) taskText.Close();
+        else if (isOpen) Resume();
+        else Open();
+    }
+
+    public void Open()
+    {
+        if (panel is null || AnyEndScreen()) return;
+        panel.SetActive(true);
+        GameManager.instance?.Pause();
+    }
+
+    public void Resume()
+    {
+        if (panel is null || !panel.activeSelf) return;
+        panel.SetActive(false);
+        GameManager.instance?.Play();
+    }
+
+    private bool AnyEndScreen()
+    {
+        foreach (var s in endScreens)
+            if (s is { activeInHierarchy: true }) return true;
+        return false;
+    }
+}

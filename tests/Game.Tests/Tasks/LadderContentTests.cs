@@ -1,0 +1,50 @@
+using Fieldwork.Game.Tasks;
+using Fieldwork.Game.Tasks.Ladder;
+
+namespace Fieldwork.Game.Tests.Tasks;
+
+public sealed class LadderContentTests
+{
+    [Fact]
+    public void The_shipped_ladder_holds_thirty_levels_teaching_the_crop_order_first()
+    {
+        var ladder = MissionLadder.Load(MissionLadder.DefaultPath);
+        Assert.Equal(30, ladder.Count);
+        Assert.Equal(
+            [ItemType.Plowed, ItemType.Fertilized, ItemType.Sow, ItemType.Watered, ItemType.Dig, ItemType.LoadedInContainer, ItemType.Sold],
+            ladder.Take(7).Select(m => m.deed));
+        Assert.Contains(ladder, m => m.timeLimit > 0f);
+        Assert.Contains(ladder, m => m.checkpoints.Count > 0);
+        Assert.Contains(ladder, m => m.loseVolumes.Count > 0);
+    }
+
+    public static TheoryData<string, string> Broken() => new()
+    {
+        { """{"level":2,"description":"d","deed":"Sold","quantity":1}""", "levels[0], field \"level\"" },
+        { """{"level":1,"description":" ","deed":"Sold","quantity":1}""", "levels[0], field \"description\"" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":0}""", "levels[0], field \"quantity\"" },
+        { """{"level":1,"description":"d","deed":"No","quantity":0}""", "levels[0], field \"finish\"" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"timeLimit":-1}""", "levels[0], field \"timeLimit\"" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"zone":{"x":1,"z":2}}""", "levels[0], field \"zone\"" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"checkpoints":[{"radius":3}]}""", "levels[0], field \"checkpoints[0]\"" },
+        { """{"level":1,"description":"d","deed":"Sould","quantity":1}""", "content/missions.json" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"typo":1}""", "typo" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_entry_is_refused_with_the_file_entry_and_field_named(string first, string named)
+    {
+        var rest = string.Join(",", Enumerable.Range(2, 29).Select(i => $$"""{"level":{{i}},"description":"d","deed":"Sold","quantity":1}"""));
+        var e = Assert.Throws<ContentException>(() => MissionLadder.Parse($$"""{"levels":[{{first}},{{rest}}]}"""));
+        Assert.Contains(named, e.Message);
+        Assert.StartsWith(MissionLadder.FileName, e.Message);
+    }
+
+    [Fact]
+    public void A_ladder_of_the_wrong_length_is_refused()
+    {
+        var e = Assert.Throws<ContentException>(() => MissionLadder.Parse("""{"levels":[]}"""));
+        Assert.Contains("\"levels\" holds 0 entries", e.Message);
+    }
+}

@@ -1,0 +1,185 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Tasks;
+
+namespace Fieldwork.Game.Tests.Tasks;
+
+public sealed class TaskControllerTests
+{
+    public static TheoryData<ItemType> CountedKinds() =>
+    [
+        ItemType.Harvest, ItemType.Plowed, ItemType.SeedsBought, ItemType.Sow, ItemType.Watered, ItemType.FertilizerBought,
+        ItemType.Fertilized, ItemType.LoadedInContainer, ItemType.Sold, ItemType.Refuel, ItemType.Repaired,
+        ItemType.DeliveredToHomeStore, ItemType.FieldBought, ItemType.WorkerHired,
+    ];
+
+    [Theory]
+    [MemberData(nameof(CountedKinds))]
+    public void IncrementItem_adds_through_the_property_and_notifies_its_kind(ItemType kind)
+    {
+        using var w = new TaskWorld();
+        var seen = new List<ItemType>();
+        w.tasks.ItemIncremented += seen.Add;
+        w.tasks.IncrementItem(kind, 3);
+        w.tasks.IncrementItem(kind, 0);
+        Assert.Equal(3, w.tasks.Count(kind));
+        Assert.Equal([kind, kind], seen);
+    }
+
+    [Fact]
+    public void Dig_counts_only_through_its_property()
+    {
+        using var w = new TaskWorld();
+        var seen = new List<ItemType>();
+        w.tasks.ItemIncremented += seen.Add;
+        w.tasks.IncrementItem(ItemType.Dig, 1);
+        w.tasks.IncrementItem(ItemType.No, 1);
+        Assert.Equal(0, w.tasks.Dig);
+        Assert.Empty(seen);
+        w.tasks.Dig++;
+        Assert.Equal(1, w.tasks.Dig);
+        Assert.Equal([ItemType.Dig], seen);
+    }
+
+    [Fact]
+    public void ResetTaskCounters_notifies_four_kinds_in_order_even_at_zero_and_keeps_the_rest()
+    {
+        using var w = new TaskWorld();
+        w.tasks.Sold = 2;
+        var seen = new List<ItemType>();
+        w.tasks.ItemIncremented += seen.Add;
+        w.tasks.ResetTaskCounters();
+        Assert.Equal([ItemType.Harvest, ItemType.Sow, ItemType.SeedsBought, ItemType.Plowed], seen);
+        Assert.Equal(2, w.tasks.Sold);
+    }
+
+    [Fact]
+    public void The_check_completes_at_the_quantity_and_fires_again_on_any_later_notification()
+    {
+        using var w = new TaskWorld();
+        int completed = 0;
+        w.tasks.MissionCompleted += () => completed++;
+        w.tasks.Sold++;
+        Assert.Equal(0, completed);
+        w.tasks.Sold++;
+        Assert.Equal(1, completed);
+        w.tasks.Plowed++;
+        Assert.Equal(2, completed);
+    }
+
+    [Fact]
+    public void A_quantity_of_zero_completes_on_the_first_notification_of_any_kind()
+    {
+        using var w = new TaskWorld(edit: l => l[0].quantity = 0);
+        int completed = 0;
+        w.tasks.MissionCompleted += () => completed++;
+        w.tasks.Watered = 0;
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
+    public void A_deed_of_No_has_no_check()
+    {
+        using var w = new TaskWorld(edit: l => l[0].deed = ItemType.No);
+        int completed = 0;
+        w.tasks.MissionCompleted += () => completed++;
+        w.tasks.Sold = 100;
+        Assert.Equal(0, completed);
+    }
+
+    [Theory]
+    [InlineData(ItemType.Refuel, 20f, 100f)]
+    [InlineData(ItemType.Repaired, 100f, 20f)]
+    public void Service_levels_empty_the_tank_or_break_the_vehicle_one_frame_after_Init(ItemType deed, float fuel, float durability)
+    {
+        using var w = new TaskWorld(edit: l => l[0].deed = deed);
+        PlayerData.Fuel = PlayerData.Durability = 100f;
+        w.host.Step();
+        Assert.Equal(fuel, PlayerData.Fuel);
+        Assert.Equal(durability, PlayerData.Durability);
+    }
+
+    [Fact]
+    public void A_sow_level_fills_the_seeders_and_asks_the_field_for_the_seeder()
+    {
+        using var w = new TaskWorld(edit: l => l[0].deed = ItemType.Sow);
+        foreach (var t in PlayerData.instance!.playerTrailers) t.Capacity = 7;
+        w.host.Step();
+        foreach (var t in PlayerData.instance.playerTrailers)
+            Assert.Equal(t.type is TraktorInstrumentType.Seeder or TraktorInstrumentType.ZGB_Seeder ? 3000 : 7, t.Capacity);
+        Assert.Equal(TraktorInstrumentType.Seeder, w.gm.fieldsController!.fieldRequiresInstrument);
+        w.tasks.Sowed++;
+        Assert.Equal(1, w.tasks.Sowed);
+    }
+
+    [Fact]
+    public void A_task_without_a_zone_has_no_sphere_and_no_arrow()
+    {
+        using var w = new TaskWorld();
+        Assert.False(w.tasks.zone!.enabled);
+        Assert.False(w.tasks.arrow!.activeSelf);
+    }
+
+    [Fact]
+    public void A_task_with_a_zone_moves_the_controller_there_and_the_arrow_points_at_it_pitched_60()
+    {
+        using var w = new TaskWorld(edit: l => l[0].zone = new Fieldwork.Game.Tasks.Ladder.Place { x = 30f, z = 0f, radius = 12f });
+        Assert.True(w.tasks.zone!.enabled);
+        Assert.Equal(12f, w.tasks.zone.radius);
+        Assert.Equal(30f, w.tasks.transform.position.X, 3);
+        Assert.True(w.tasks.arrow!.activeSelf);
+        w.host.Step(2);
+        var e = w.tasks.arrow.transform.eulerAngles;
+        Assert.Equal(60f, e.X, 2);
+        Assert.Equal(90f, e.Y, 2); // +X from the origin: a quarter turn clockwise
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(1, 1)]
+    [InlineData(30, 30)]
+    [InlineData(0, 1)]
+    [InlineData(-4, 1)]
+    [InlineData(31, 30)]
+    [InlineData(99, 30)]
+    public void A_level_outside_the_ladder_plays_the_nearest_valid_one(int level, int played)
+    {
+        Debug.ClearCaptured();
+        Assert.Equal(played, TaskController.ValidLevel(level, 31));
+        Assert.Equal(level != played, Debug.HasLogged("is not on the ladder"));
+    }
+
+    [Fact]
+    public void A_damaged_level_number_starts_the_last_level_instead_of_failing()
+    {
+        using var w = new TaskWorld(level: 12, levels: 3);
+        Assert.Equal(3, PlayerData.missionLevel);
+        Assert.Same(w.tasks.tasks[3], w.tasks.currentTask);
+    }
+
+    [Fact]
+    public void The_description_shows_at_once_with_line_breaks_and_holds_the_game_until_closed()
+    {
+        using var w = new TaskWorld(level: 2, edit: l => l[1].description = "first\\nsecond", closeText: false);
+        var panel = w.tasks.textManagerCareerRegime!;
+        Assert.True(panel.isOpen);
+        Assert.Equal("first\nsecond", panel.textMessage!.text);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(TaskWorld.IsActive(TaskTextPanel.CloseButtonName));
+        panel.Close();
+        Assert.False(panel.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void At_level_one_before_the_tutorial_the_description_waits_for_the_tutorial_event()
+    {
+        using var w = new TaskWorld(level: 1, tutorialDone: false, closeText: false);
+        var panel = w.tasks.textManagerCareerRegime!;
+        Assert.False(panel.isOpen);
+        PlayerData.instance!.TutorialCompleted();
+        Assert.True(panel.isOpen);
+        Assert.Equal("Do the thing 1", panel.textMessage!.text);
+    }
+}
