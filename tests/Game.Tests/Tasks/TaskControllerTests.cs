@@ -145,7 +145,7 @@ public sealed class TaskControllerTests
     [InlineData(99, 30)]
     public void A_level_outside_the_ladder_plays_the_nearest_valid_one(int level, int played)
     {
-        Debug.ClearCaptured();
+        using var host = new HeadlessHost();
         Assert.Equal(played, TaskController.ValidLevel(level, 31));
         Assert.Equal(level != played, Debug.HasLogged("is not on the ladder"));
     }

@@ -23,8 +23,8 @@ internal sealed class TaskWorld : IDisposable
     {
         PlayerData.ResetClassState();
         PlayScene.current = null;
-        RateUsPrompt.current = rateUs;
         host = new HeadlessHost();
+        RateUsPrompt.current = rateUs; // after the host, whose reset puts the default back
         SceneManager.Register(PlayerData.MenuSceneName, _ => new GameObject("PlayerData").AddComponent<PlayerData>());
         host.Load(PlayerData.MenuSceneName);
         PlayerData.GameRegime = GameRegime.Missions;
