@@ -8,7 +8,8 @@ namespace Fieldwork.Desktop.Gallery;
 
 /// <summary>
 /// Looks over the whole gallery, or circles one model at chase-camera distance: Right/Left step through the
-/// models, O goes back to the overview, dragging turns the view, F9 saves the view as gallery-NAME.png.
+/// models, O goes back to the overview, dragging turns the view, Space switches every animator's "Active",
+/// G shows the trailers' sacks, F9 saves the view as gallery-NAME.png.
 /// </summary>
 public sealed class GalleryCamera : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class GalleryCamera : Behaviour
     public float overviewSize = 40f;
 
     private int _focus = -1;
+    private bool _active, _sacks;
     private float _yaw = 35f, _pitch = 28f;
 
     public override void LateUpdate()
@@ -24,6 +26,17 @@ public sealed class GalleryCamera : Behaviour
         if (Pointer.GetKeyDown(KeyCode.RightArrow)) _focus = (_focus + 1) % exhibits.Count;
         if (Pointer.GetKeyDown(KeyCode.LeftArrow)) _focus = (_focus <= 0 ? exhibits.Count : _focus) - 1;
         if (Pointer.GetKeyDown(KeyCode.O)) _focus = -1;
+        if (Pointer.GetKeyDown(KeyCode.Space))
+        {
+            _active = !_active;
+            foreach (var (_, root, _) in exhibits)
+                foreach (var animator in root.GetComponentsInChildren<Animator>()) animator.SetBool("Active", _active);
+        }
+        if (Pointer.GetKeyDown(KeyCode.G))
+        {
+            _sacks = !_sacks;
+            foreach (var (_, root, _) in exhibits) root.FindDeep("Sacks")?.gameObject.SetActive(_sacks);
+        }
         if (Pointer.GetMouseButton(0))
         {
             _yaw += Pointer.mouseDelta.X * 0.3f;

@@ -1,6 +1,7 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art;
+using Fieldwork.Game.Fields;
 
 namespace Fieldwork.Game.Tests.Art;
 
@@ -10,21 +11,27 @@ public sealed class ImplementModelTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string> Kinds => ["plough"];
+    public static TheoryData<TraktorInstrumentType> Kinds =>
+    [
+        TraktorInstrumentType.Plow, TraktorInstrumentType.Seeder, TraktorInstrumentType.Sprinkler,
+        TraktorInstrumentType.Fertilizer, TraktorInstrumentType.srezalkaBotvi,
+    ];
 
-    private static GameObject Make(string kind)
+    public static TheoryData<TraktorInstrumentType> Trailers =>
+    [
+        TraktorInstrumentType.Bandit750_Container, TraktorInstrumentType.E8041_Container, TraktorInstrumentType.Euroboss_Container,
+    ];
+
+    private static GameObject Make(TraktorInstrumentType kind)
     {
-        var root = new GameObject(kind);
-        switch (kind)
-        {
-            case "plough": PloughModel.Build(root, WheelLayout.Implement); break;
-        }
+        var root = new GameObject(kind.ToString());
+        Assert.True(ImplementModels.Build(root, kind, TrailerModel.IsTrailer(kind) ? WheelLayout.Trailer : WheelLayout.Implement));
         return root;
     }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void ActiveLowersTheWorkingPartAndItRisesBackWhenSwitchedOff(string kind)
+    public void ActiveLowersTheWorkingPartAndItRisesBackWhenSwitchedOff(TraktorInstrumentType kind)
     {
         var root = Make(kind);
         Assert.NotNull(root.transform.Find("Hitch"));
@@ -41,10 +48,37 @@ public sealed class ImplementModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void TheHitchIsAheadOfTheAxle(string kind)
+    [MemberData(nameof(Trailers))]
+    public void TheHitchIsAheadOfTheAxle(TraktorInstrumentType kind)
     {
         var hitch = Make(kind).transform.Find("Hitch")!;
         Assert.True(hitch.localPosition.Z > 1.5f);
         Assert.Equal(ImplementParts.HitchHeight, hitch.localPosition.Y);
     }
+
+    [Fact]
+    public void TheSprinklerSpraysDownFromUnderItsBoom()
+    {
+        var root = Make(TraktorInstrumentType.Sprinkler);
+        var spray = root.transform.Find("WorkingPart/Spray")!;
+        Assert.True(spray.up.Y < -0.99f, "emits downwards");
+    }
+
+    [Theory]
+    [MemberData(nameof(Trailers))]
+    public void ATrailerHasALoadSurfaceBelowItsTopAndHiddenSacks(TraktorInstrumentType kind)
+    {
+        var root = Make(kind);
+        var surface = root.transform.Find("CargoSurface")!;
+        var top = root.transform.Find("CargoTop")!;
+        Assert.NotNull(surface.GetComponent<MeshFilter>()?.mesh);
+        Assert.InRange(top.localPosition.Y - surface.localPosition.Y, 0.4f, 2.5f);
+        var sacks = root.transform.Find("Sacks")!;
+        Assert.False(sacks.gameObject.activeSelf);
+        Assert.InRange(sacks.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Length, 3, 10);
+    }
+
+    [Fact]
+    public void TheCombinesHeaderHasNoModelOfItsOwn() =>
+        Assert.False(ImplementModels.Build(new GameObject("header"), TraktorInstrumentType.Harvester, WheelLayout.Implement));
 }
