@@ -60,25 +60,37 @@ public static class RenderBench
             foreach (int changes in (ReadOnlySpan<int>)[0, 25])
             {
                 ChangesPerFrame = changes;
-                var engine = new Samples();
-                var direct = new Samples();
+                // Every side takes its turn in each round, so the machine's load hits all of them alike.
+                Side[] sides =
+                [
+                    new("direct raylib, per-pixel shading (before)", () => { PerPixel = true; directWorld.Frame(); }),
+                    new("engine, per-pixel shading (before)", () => { PerPixel = true; engineWorld.Frame(); }),
+                    new("direct raylib, per-vertex shading", () => { PerPixel = false; directWorld.Frame(); }),
+                    new("engine, per-vertex shading", () => { PerPixel = false; engineWorld.Frame(); }),
+                ];
                 for (int round = 0; round < Rounds; round++)
-                {
-                    TimeFrames(directWorld.Frame, 10, direct);
-                    TimeFrames(engineWorld.Frame, 10, engine);
-                }
-                Console.WriteLine($"{changes} cells change look per frame:");
-                Report("  engine (components, batches, instancing, culling)", engine, $"{engineWorld.drawCalls} draw calls");
-                Report("  direct raylib, same geometry and shader", direct, null);
-                double e = Median(engine.cpu.ToArray()), d = Median(direct.cpu.ToArray());
-                double ew = Median(engine.wall.ToArray()), dw = Median(direct.wall.ToArray());
-                Console.WriteLine($"  engine / direct: CPU {e / d:F2}, wall {ew / dw:F2} (goal <= 1.1); engine {1000.0 / ew:F0} fps (goal >= 60)");
+                    foreach (var side in sides) TimeFrames(side.frame, 10, side.samples);
+                Console.WriteLine($"{changes} cells change look per frame ({engineWorld.drawCalls} engine draw calls):");
+                foreach (var side in sides) Report("  " + side.name, side.samples, null);
+                double oldDirect = sides[0].cpu, oldEngine = sides[1].cpu, newDirect = sides[2].cpu, newEngine = sides[3].cpu;
+                Console.WriteLine($"  engine CPU, per-vertex / per-pixel: {newEngine / oldEngine:F2} (goal <= 0.5)");
+                Console.WriteLine($"  engine / direct CPU: per-pixel {oldEngine / oldDirect:F2}, per-vertex {newEngine / newDirect:F2} (goal <= 1.1); " +
+                    $"engine {1000.0 / Median(sides[3].samples.wall.ToArray()):F0} fps");
             }
         }
         finally
         {
             CloseWindow();
         }
+    }
+
+    /// <summary>Draw every surface with the per-pixel program, as the renderer did before per-vertex lighting.</summary>
+    private static bool PerPixel;
+
+    private sealed record Side(string name, Action frame)
+    {
+        public readonly Samples samples = new();
+        public double cpu => Median(samples.cpu.ToArray());
     }
 
     /// <summary>Wall and processor milliseconds of each frame (processor time of every thread of the process).</summary>
@@ -149,6 +161,7 @@ public static class RenderBench
                 _visuals[cell, look].SetActive(false);
                 _visuals[cell, (look + 1) % Visuals].SetActive(true);
             }
+            _renderer.perPixelEverywhere = PerPixel;
             BeginDrawing();
             _host.Step();
             EndDrawing();
@@ -249,7 +262,7 @@ public static class RenderBench
         private readonly int[] _shown = new int[Columns * Rows];
         private readonly RlMesh[,] _chunks;
         private readonly RlMaterial[] _materials = new RlMaterial[Visuals + 2];
-        private readonly RlMaterial _wheelMaterial;
+        private RlMaterial _wheelMaterial;
         private readonly RlMesh _standing, _wheel;
         private readonly Matrix4x4[] _wheelMatrices = new Matrix4x4[100];
         private readonly HashSet<(int, int)> _dirty = new();
@@ -263,10 +276,10 @@ public static class RenderBench
             for (int m = 0; m < _materials.Length; m++)
             {
                 _materials[m] = LoadMaterialDefault();
-                _materials[m].Shader = _shader.plain;
+                _materials[m].Shader = _shader.Program(false, false, perPixel: false);
             }
             _wheelMaterial = LoadMaterialDefault();
-            _wheelMaterial.Shader = _shader.instanced;
+            _wheelMaterial.Shader = _shader.Program(true, false, perPixel: false);
             for (int c = 0; c < _chunks.GetLength(0); c++)
                 for (int look = 0; look <= Visuals; look++) BuildChunk(c, look);
             var (tree, crate, wheel) = PropMeshes();
@@ -316,6 +329,8 @@ public static class RenderBench
             for (int n = 0; n < 100; n++)
                 _wheelMatrices[n] = GlSpace.Model(Matrix4x4.CreateRotationX(_angle) * Matrix4x4.CreateTranslation(PropPosition(100 + n)));
 
+            foreach (ref var m in _materials.AsSpan()) m.Shader = _shader.Program(false, false, PerPixel);
+            _wheelMaterial.Shader = _shader.Program(true, false, PerPixel);
             BeginDrawing();
             ClearBackground(new Raylib_cs.Color(140, 184, 230, 255));
             _shader.SetFrame(GlSpace.Direction(Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f))), new Vector3(0.85f), new Vector3(0.35f),
@@ -323,12 +338,12 @@ public static class RenderBench
             Rlgl.SetClipPlanes(0.3, 400);
             BeginMode3D(_camera);
             GlSpace.BeginEngineGeometry();
-            _shader.SetSurface(_shader.plain, true, false);
+            _shader.SetSurface(_materials[0].Shader, true, false);
             for (int c = 0; c < _chunks.GetLength(0); c++)
                 for (int look = 0; look <= Visuals; look++)
                     if (_chunks[c, look].VaoId != 0) DrawMesh(_chunks[c, look], _materials[look], GlSpace.WorldModel);
             DrawMesh(_standing, _materials[Visuals + 1], GlSpace.WorldModel);
-            _shader.SetSurface(_shader.instanced, true, false);
+            _shader.SetSurface(_wheelMaterial.Shader, true, false);
             DrawMeshInstanced(_wheel, _wheelMaterial, _wheelMatrices, _wheelMatrices.Length);
             GlSpace.EndEngineGeometry();
             EndMode3D();

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         public EngineMaterial material = null!;
         public Matrix4x4[] matrices = new Matrix4x4[8];
         public int count;
+        public bool reachedByLight;
     }
 
     /// <summary>Moving renderers sharing mesh and material are drawn as instances from this many on.</summary>
@@ -41,6 +42,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly List<(DrawOrder order, StaticBatches.Batch batch)> _visible = new();
     private readonly List<(float dist, Light light)> _lightPick = new();
     private readonly WorldShader.LightData[] _lightData = new WorldShader.LightData[WorldShader.MaxLights];
+    // Where this frame's point and spot lights reach, in engine space.
+    private readonly (Vector3 position, float range)[] _lightReach = new (Vector3, float)[WorldShader.MaxLights];
+    private int _lightCount;
     private readonly EngineMesh _spriteQuad;
     private Raylib_cs.Texture2D _particleTexture;
 
@@ -57,6 +61,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     }
 
     internal ResourceCache cache => _cache;
+
+    /// <summary>
+    /// Every surface through the per-pixel program, as the renderer drew before surfaces were lit per vertex;
+    /// the render benchmark compares the two.
+    /// </summary>
+    public bool perPixelEverywhere { get; set; }
 
     /// <summary>Draw calls issued last frame, for the frame-rate readout and benchmarks.</summary>
     public int drawCalls { get; private set; }
@@ -133,7 +143,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         foreach (var (_, b) in _visible)
         {
             if (b.material.transparent != transparent) continue;
-            var mat = Surface(b.material, _shader.plain);
+            var mat = Surface(b.material, instanced: false, ReachedByLight(b.bounds));
             foreach (var m in b.meshes) { Raylib.DrawMesh(m, mat, GlSpace.WorldModel); drawCalls++; }
         }
     }
@@ -147,28 +157,38 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             {
                 // raylib's instanced draw uploads a buffer of its own each call: a few plain draws are cheaper.
                 var mesh = _cache.Plain(g.mesh);
-                var mat = Surface(g.material, _shader.plain);
+                var mat = Surface(g.material, instanced: false, g.reachedByLight);
                 for (int i = 0; i < g.count; i++) Raylib.DrawMesh(mesh, mat, GlSpace.Model(g.matrices[i]));
                 drawCalls += g.count;
             }
             else
             {
                 for (int i = 0; i < g.count; i++) g.matrices[i] = GlSpace.Model(g.matrices[i]);
-                Raylib.DrawMeshInstanced(_cache.Instanced(g.mesh), Surface(g.material, _shader.instanced), g.matrices, g.count);
+                Raylib.DrawMeshInstanced(_cache.Instanced(g.mesh), Surface(g.material, instanced: true, g.reachedByLight), g.matrices, g.count);
                 drawCalls++;
             }
         }
     }
 
-    private Raylib_cs.Material Surface(EngineMaterial material, Shader shader)
+    private Raylib_cs.Material Surface(EngineMaterial material, bool instanced, bool reachedByLight)
     {
-        _shader.SetSurface(shader, material.useVertexColors, material.shader == Engine.Rendering.Shader.unlit, material.mainTexture is not null);
+        bool unlit = material.shader == Engine.Rendering.Shader.unlit, textured = material.mainTexture is not null;
+        var shader = _shader.Program(instanced, textured, perPixel: perPixelEverywhere || (reachedByLight && !unlit));
+        _shader.SetSurface(shader, material.useVertexColors, unlit, textured);
         return _cache.Material(material, shader);
+    }
+
+    /// <summary>Whether a point or spot light of this frame reaches into <paramref name="bounds"/> (engine space).</summary>
+    private bool ReachedByLight(in Bounds bounds)
+    {
+        for (int i = 0; i < _lightCount; i++)
+            if (Frustum.Distance(_lightReach[i].position, bounds) < _lightReach[i].range) return true;
+        return false;
     }
 
     private void CollectMoving(RenderSystem world, EngineCamera cam, Vector3 camPos, in Frustum frustum)
     {
-        foreach (var g in _activeGroups) g.count = 0;
+        foreach (var g in _activeGroups) { g.count = 0; g.reachedByLight = false; }
         _activeGroups.Clear();
         var list = world.meshRenderers;
         for (int i = 0; i < list.Count; i++)
@@ -190,6 +210,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             if (g.count == 0) _activeGroups.Add(g);
             if (g.count == g.matrices.Length) Array.Resize(ref g.matrices, g.count * 2);
             g.matrices[g.count++] = m;
+            g.reachedByLight |= ReachedByLight(wb);
         }
     }
 
@@ -215,6 +236,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         for (int i = 0; i < n; i++)
         {
             var l = _lightPick[i].light;
+            _lightReach[i] = (l.transform.position, MathF.Max(0.01f, l.range));
             _lightData[i] = new WorldShader.LightData
             {
                 position = GlSpace.Point(l.transform.position),
@@ -224,6 +246,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
                 cosCutoff = l.type == LightType.Spot ? MathF.Cos(l.spotAngle * 0.5f * MathF.PI / 180f) : -2f,
             };
         }
+        _lightCount = n;
         float far = cam.farClipPlane;
         _shader.SetFrame(GlSpace.Direction(sunDir), sunColor, Rgb(world.ambientLight), GlSpace.Point(camPos),
             Rgb(cam.backgroundColor), new Vector2(far * 0.6f, far), _lightData.AsSpan(0, n));

@@ -4,15 +4,95 @@ using Raylib_cs;
 namespace Fieldwork.Desktop.Rendering;
 
 /// <summary>
-/// The lit world shader, as a plain and an instanced program: a directional sun, ambient light, up to
-/// <see cref="MaxLights"/> point and spot lights (headlights), and a haze towards the sky colour near the
-/// far plane that hides where distance culling cuts off. All positions are in OpenGL world space.
+/// The lit world shader: a directional sun, ambient light, up to <see cref="MaxLights"/> point and spot
+/// lights (headlights), and a haze towards the sky colour near the far plane that hides where distance
+/// culling cuts off. All positions are in OpenGL world space.
+/// <para>
+/// Under a software rasteriser every fragment instruction counts, so most surfaces are lit per vertex: sun
+/// and ambient light are the same across a flat face and smooth across a curved one, and the haze ramp is
+/// linear along a face (clamped and squared per fragment). Those programs pass one colour and one number
+/// per fragment and fetch a texture only for textured surfaces. Only surfaces within reach of a point or
+/// spot light take the per-pixel program, where a headlight's pool of light needs it.
+/// </para>
 /// </summary>
 public sealed class WorldShader
 {
     public const int MaxLights = 8;
 
-    private const string Fragment = """
+    // raylib fills mvp with view x projection only for instanced draws.
+    private const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform float vertexColorMix;
+        uniform float unlit;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec2 hazeRange;
+        out vec4 vColor;
+        out float vHaze;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        void main()
+        {
+        #ifdef INSTANCED
+            vec3 p = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * vec4(p, 1.0);
+        #else
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
+            vec4 base = colDiffuse * mix(vec4(1.0), vertexColor, vertexColorMix);
+            vec3 light = mix(ambient + sunColor * max(dot(n, -sunDir), 0.0), vec3(1.0), unlit);
+            vColor = vec4(base.rgb * light, base.a);
+            vHaze = (length(viewPos - p) - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001);
+        }
+        """;
+
+    private const string VertexLitFragment = """
+        #version 330
+        in vec4 vColor;
+        in float vHaze;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
+        uniform vec3 hazeColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = vColor;
+        #ifdef TEXTURED
+            c *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef CUTOUT
+            if (c.a < 0.02) discard; // keeps see-through texels out of the depth image
+        #endif
+            float h = clamp(vHaze, 0.0, 1.0);
+            finalColor = vec4(mix(c.rgb, hazeColor, h * h), c.a);
+        }
+        """;
+
+    // The per-pixel program: everything per fragment, for surfaces a point or spot light reaches.
+    private const string PerPixelFragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -63,7 +143,7 @@ public sealed class WorldShader
         }
         """;
 
-    private const string PlainVertex = """
+    private const string PerPixelVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -86,8 +166,7 @@ public sealed class WorldShader
         }
         """;
 
-    // raylib fills mvp with view x projection only for instanced draws.
-    private const string InstancedVertex = """
+    private const string PerPixelInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -109,12 +188,20 @@ public sealed class WorldShader
         }
         """;
 
-    public Shader plain { get; }
-    public Shader instanced { get; }
+    // Indexed by ProgramIndex: per-vertex plain/textured and per-pixel (which switches texturing by a
+    // uniform), each for plain and instanced draws; then the cutout program.
+    private readonly Shader[] _programs = new Shader[7];
+    private const int CutoutIndex = 6;
 
-    /// <summary>For pictures with see-through parts; a program of its own, because a discard anywhere in a
-    /// program costs the software rasteriser its early depth test.</summary>
-    public Shader cutout { get; }
+    private static int ProgramIndex(bool instanced, bool textured, bool perPixel) =>
+        (perPixel ? 4 : textured ? 2 : 0) + (instanced ? 1 : 0);
+
+    /// <summary>The program for a surface: instanced or not, textured or not, lit per pixel (by point and spot lights) or per vertex.</summary>
+    public Shader Program(bool instanced, bool textured, bool perPixel) => _programs[ProgramIndex(instanced, textured, perPixel)];
+
+    /// <summary>For pictures with see-through parts (sprites, unlit); a program of its own, because a discard
+    /// anywhere in a program costs the software rasteriser its early depth test.</summary>
+    public Shader cutout => _programs[CutoutIndex];
 
     private readonly UniformLocations _locs = new();
 
@@ -125,15 +212,31 @@ public sealed class WorldShader
 
     public WorldShader()
     {
-        plain = Raylib.LoadShaderFromMemory(PlainVertex, Fragment);
-        instanced = Raylib.LoadShaderFromMemory(InstancedVertex, Fragment);
-        cutout = Raylib.LoadShaderFromMemory(PlainVertex, Fragment.Replace("#version 330\n", "#version 330\n#define CUTOUT\n"));
+        foreach (bool instanced in (ReadOnlySpan<bool>)[false, true])
+        {
+            _programs[ProgramIndex(instanced, false, false)] = Load(VertexLitVertex, VertexLitFragment, instanced ? "INSTANCED" : null);
+            _programs[ProgramIndex(instanced, true, false)] = Load(VertexLitVertex, VertexLitFragment, instanced ? "INSTANCED" : null, "TEXTURED");
+            _programs[ProgramIndex(instanced, false, true)] = Load(instanced ? PerPixelInstancedVertex : PerPixelVertex, PerPixelFragment);
+        }
+        _programs[CutoutIndex] = Load(VertexLitVertex, VertexLitFragment, "TEXTURED", "CUTOUT");
         unsafe
         {
-            instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+            foreach (bool perPixel in (ReadOnlySpan<bool>)[false, true])
+                foreach (bool textured in (ReadOnlySpan<bool>)[false, true])
+                {
+                    var s = Program(true, textured, perPixel);
+                    s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+                }
         }
-        if (!Raylib.IsShaderValid(plain) || !Raylib.IsShaderValid(instanced) || !Raylib.IsShaderValid(cutout))
-            throw new InvalidOperationException("the world shader did not compile (see the raylib warnings above)");
+        foreach (var s in _programs)
+            if (!Raylib.IsShaderValid(s)) throw new InvalidOperationException("the world shader did not compile (see the raylib warnings above)");
+    }
+
+    private static Shader Load(string vertex, string fragment, params string?[] defines)
+    {
+        var head = "#version 330\n";
+        foreach (var d in defines) if (d is not null) head += "#define " + d + "\n";
+        return Raylib.LoadShaderFromMemory(vertex.Replace("#version 330\n", head), fragment.Replace("#version 330\n", head));
     }
 
     public struct LightData
@@ -142,7 +245,7 @@ public sealed class WorldShader
         public float range, cosCutoff;
     }
 
-    /// <summary>Sets the per-frame uniforms on both programs.</summary>
+    /// <summary>Sets the per-frame uniforms on every program (lights only where they are used).</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 viewPos, Vector3 hazeColor,
         Vector2 hazeRange, ReadOnlySpan<LightData> lights)
     {
@@ -152,7 +255,7 @@ public sealed class WorldShader
             _pos[i] = lights[i].position; _dir[i] = lights[i].direction; _col[i] = lights[i].color;
             _range[i] = lights[i].range; _cos[i] = lights[i].cosCutoff;
         }
-        foreach (var s in (ReadOnlySpan<Shader>)[plain, instanced, cutout])
+        foreach (var s in _programs)
         {
             Set(s, "sunDir", sunDir);
             Set(s, "sunColor", sunColor);
@@ -189,8 +292,6 @@ public sealed class WorldShader
 
     public void Unload()
     {
-        Raylib.UnloadShader(plain);
-        Raylib.UnloadShader(instanced);
-        Raylib.UnloadShader(cutout);
+        foreach (var s in _programs) Raylib.UnloadShader(s);
     }
 }
