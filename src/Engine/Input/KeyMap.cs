@@ -57,8 +57,20 @@ public static class KeyMap
     /// <summary>Handbrake in [0, 1].</summary>
     public static float brake => Held(GameAction.Brake) ? 1f : 0f;
 
-    /// <summary>The help overlay's text: one line per action, "label: keys (pad button)".</summary>
-    public static readonly string helpText = BuildHelp();
+    private static readonly List<string> GameHelpLines = new();
+    private static string? _helpText;
+
+    /// <summary>The help overlay's text: one line per action, "label: keys (pad button)", then the game's own shortcuts.</summary>
+    public static string helpText => _helpText ??= BuildHelp();
+
+    /// <summary>Lists a shortcut the game handles itself in the help, after the engine's actions; a label is listed once.</summary>
+    public static void AddHelpLine(string label, params KeyCode[] keys)
+    {
+        string line = label + ": " + string.Join(" / ", keys.Select(KeyName));
+        if (GameHelpLines.Exists(l => l.StartsWith(label + ": ", StringComparison.Ordinal))) return;
+        GameHelpLines.Add(line);
+        _helpText = null;
+    }
 
     private static float Axis(GameAction plus, GameAction minus, GamepadAxis stick)
     {
@@ -78,6 +90,7 @@ public static class KeyMap
             if (b.buttons.Length > 0) sb.Append(" (pad ").AppendJoin(" / ", b.buttons).Append(')');
             sb.Append('\n');
         }
+        foreach (var line in GameHelpLines) sb.Append(line).Append('\n');
         sb.Append("Pad: left stick steers and drives, right trigger accelerates, left trigger brakes");
         return sb.ToString();
     }

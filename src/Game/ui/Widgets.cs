@@ -1,0 +1,77 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.UI;
+
+namespace Fieldwork.Game.UI;
+
+/// <summary>
+/// The game's interface pieces in its one style: rounded panels, light text, buttons with their key in a
+/// corner badge. Positions are canvas units of the 1280×720 reference (anchors as in <see cref="UiBuilder.Place"/>).
+/// </summary>
+public static class Widgets
+{
+    public static Canvas Canvas(string name, int sortingOrder = 0)
+    {
+        var canvas = UiBuilder.Canvas(name, sortingOrder);
+        canvas.referenceResolution = new Vector2(Screen.DefaultWidth, Screen.DefaultHeight);
+        canvas.matchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
+    /// <summary>An empty rectangle that groups others; it takes no hits.</summary>
+    public static RectTransform Group(string name, Component parent) => UiBuilder.Rect(name, parent).Fill();
+
+    public static Image Panel(string name, Component parent, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
+    {
+        var image = UiBuilder.Image(name, parent, color ?? UiStyle.Panel, RoundedSprites.For(size.X, size.Y));
+        image.rectTransform.Place(anchor, offset, size);
+        return image;
+    }
+
+    public static Text Label(string name, Component parent, string text, int size = UiStyle.BodySize,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null) =>
+        UiBuilder.Label(name, parent, text, size, color ?? UiStyle.Text, alignment);
+
+    /// <summary>A label placed inside its parent rather than filling it.</summary>
+    public static Text Label(string name, Component parent, string text, Vector2 anchor, Vector2 offset, Vector2 size,
+        int fontSize = UiStyle.BodySize, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var label = Label(name, parent, text, fontSize, alignment, color);
+        label.rectTransform.Place(anchor, offset, size);
+        return label;
+    }
+
+    /// <summary>
+    /// A rounded button whose first child is its caption "Text"; <paramref name="key"/> presses it too and
+    /// shows in a badge at its top-right corner.
+    /// </summary>
+    public static Button Button(string name, Component parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
+        KeyCode key, Action? onClick = null, GameAction? action = null, int fontSize = UiStyle.BodySize)
+    {
+        var image = UiBuilder.Image(name, parent, UiStyle.Button, RoundedSprites.For(size.X, size.Y));
+        image.rectTransform.Place(anchor, offset, size);
+        var button = image.gameObject.AddComponent<Button>();
+        Label("Text", image, caption, fontSize);
+        if (onClick is not null) button.onClick.AddListener(onClick);
+        var keyName = action is { } a ? KeyMap.KeyName(KeyMap.bindings[(int)a].keys[0]) : key != KeyCode.None ? KeyMap.KeyName(key) : null;
+        if (keyName is not null)
+        {
+            Badge(image, keyName);
+            var shortcut = image.gameObject.AddComponent<KeyShortcut>();
+            shortcut.key = key;
+            shortcut.action = action;
+        }
+        return button;
+    }
+
+    /// <summary>The key's name in a small tag over the top-right corner.</summary>
+    private static void Badge(Component button, string keyName)
+    {
+        float width = 14f + 9f * keyName.Length;
+        var badge = UiBuilder.Image("Key", button, UiStyle.Badge, RoundedSprites.For(width, 20f, 5));
+        badge.rectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(width, 20f));
+        badge.raycastTarget = false;
+        Label("KeyText", badge, keyName, 13, TextAnchor.MiddleCenter, UiStyle.BadgeText);
+    }
+}
