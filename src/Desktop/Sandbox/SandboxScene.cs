@@ -111,7 +111,7 @@ public static class SandboxScene
 
         BuildLightsButton(tractor);
         new GameObject("Help").AddComponent<HelpOverlay>();
-        new GameObject("Screenshots").AddComponent<SandboxScreenshot>();
+        new GameObject("Screenshots").AddComponent<Fieldwork.Game.Gameplay.TakeScreenshot>();
     }
 
     private static void BuildBarn(Vector3 at)

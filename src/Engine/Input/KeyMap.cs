@@ -64,11 +64,13 @@ public static class KeyMap
     public static string helpText => _helpText ??= BuildHelp();
 
     /// <summary>Lists a shortcut the game handles itself in the help, after the engine's actions; a label is listed once.</summary>
-    public static void AddHelpLine(string label, params KeyCode[] keys)
+    public static void AddHelpLine(string label, params KeyCode[] keys) => AddHelpLine(label, string.Join(" / ", keys.Select(KeyName)));
+
+    /// <summary>A help line whose keys are said in words ("drag with the mouse").</summary>
+    public static void AddHelpLine(string label, string how)
     {
-        string line = label + ": " + string.Join(" / ", keys.Select(KeyName));
         if (GameHelpLines.Exists(l => l.StartsWith(label + ": ", StringComparison.Ordinal))) return;
-        GameHelpLines.Add(line);
+        GameHelpLines.Add(label + ": " + how);
         _helpText = null;
     }
 

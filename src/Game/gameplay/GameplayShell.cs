@@ -1,8 +1,15 @@
+using System.Numerics;
+using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.UI;
+using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Map;
 using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.UI;
 using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Gameplay;
@@ -10,8 +17,21 @@ namespace Fieldwork.Game.Gameplay;
 /// <summary>The play scene's driver with its controllers, the HUD, cameras, messages and sound.</summary>
 public static class GameplayShell
 {
+    // Scene settings of the message line and the floating texts.
+    public const float MessageShowTime = 2f, MessageFlashTime = 1f;
+    public const float PopupTtl = 2f, PopupSpeed = 1f, PopupFadeTime = 1f;
+    public const float TeleportHeight = 2f;
+
+    private static AudioClip[]? _clips;
+
+    /// <summary>The game's sounds, made once a run.</summary>
+    public static AudioClip[] Clips => _clips ??= GameSounds.CreateAll();
+
     public static void Build(PlayWorld world)
     {
+        GameKeys.Register();
+        var audio = BuildAudio();
+
         var go = new GameObject("GameManager");
         var gm = go.AddComponent<GameManager>();
         gm.fieldsController = go.AddComponent<FieldsController>();
@@ -19,9 +39,85 @@ public static class GameplayShell
         gm.freeRideTaskController = go.AddComponent<FreeRideTaskController>();
         gm.botController = go.AddComponent<BotController>();
         gm.fogOfWar = go.AddComponent<FogOfWar>();
+        gm.pull = go.AddComponent<ObjectPool>();
+        gm.pull.Register(InGamePopup.PoolKey, PopupPrefab, prewarm: 2);
         gm.cars = [.. world.cars];
         gm.resPoints = [.. world.resetPoints];
         gm.playerMark = world.playerMark;
+        gm.treeBreak = Source(audio.gameObject, "TreeBreak", GameSounds.TreeBreak);
+        // Parked until the driver chooses the vehicle to drive.
+        foreach (var car in world.cars)
+            if (car.gameObject.GetComponentInChildren<VehicleController>(includeInactive: true) is { } vc) vc.enabled = false;
+
+        var hud = HudBuilder.Build(gm);
+        var controls = go.AddComponent<GameControls>();
+        controls.gameManager = gm;
+        controls.horn = Source(go, "Horn", null);
+        controls.hornClip = Find(GameSounds.Horn);
+        controls.pausedPanel = hud.pausedPanel;
+        hud.pauseButton?.onClick.AddListener(controls.TogglePause);
+        go.AddComponent<ProfileMessages>().popupInfo = gm.popupInfo;
+        if (hud.cheats is { } cheats) cheats.teleportButtons = TeleportPlaces(world);
+
+        if (GameObject.Find("Main Camera") is { } camera) AddCameraCycle(camera);
+        new GameObject("Help").AddComponent<HelpOverlay>();
+        new GameObject("Screenshots").AddComponent<TakeScreenshot>();
         world.gameManager = gm;
+    }
+
+    private static AudioManager BuildAudio()
+    {
+        var go = new GameObject("AudioManager");
+        var audio = go.AddComponent<AudioManager>();
+        audio.clips = Clips;
+        audio.source = Source(go, "Effects", null);
+        audio.backgroundSound = Source(go, "Background", null);
+        audio.sawSource = Source(go, "Saw", GameSounds.Saw);
+        audio.logFallSource = Source(go, "LogFall", GameSounds.LogFall);
+        return audio;
+    }
+
+    private static AudioSource Source(GameObject owner, string name, string? clip)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(owner.transform, false);
+        var source = child.AddComponent<AudioSource>();
+        if (clip is not null) source.clip = Find(clip);
+        return source;
+    }
+
+    private static AudioClip? Find(string name) => Array.Find(Clips, c => c.name == name);
+
+    private static readonly Prefab PopupPrefab = new(InGamePopup.PoolKey, go =>
+    {
+        var text = go.AddComponent<TextMesh>();
+        text.fontSize = 22;
+        var popup = go.AddComponent<InGamePopup>();
+        popup.text = text;
+        popup.TTL = PopupTtl;
+        popup.speed = PopupSpeed;
+        popup.fade_time = PopupFadeTime;
+    });
+
+    // Chase, orbit and the cockpit and wheel views where a vehicle has those anchors.
+    private static void AddCameraCycle(GameObject camera)
+    {
+        if (camera.GetComponent<ChaseCamera>() is null) camera.AddComponent<ChaseCamera>();
+        var cycle = camera.AddComponent<VehicleCamManager>();
+        cycle.useOrbitCamera = true;
+        cycle.enabledCams = [true, true, true, true, false, false, false, false, false, false];
+    }
+
+    // Every reset point, a little above it (the teleport lowers the vehicle by a metre).
+    private static TeleportButton[] TeleportPlaces(PlayWorld world)
+    {
+        var places = new List<TeleportButton>();
+        foreach (var point in world.resetPoints)
+        {
+            var place = new GameObject("Teleport " + point.gameObject.name).transform;
+            place.SetPositionAndRotation(point.position + Vector3.UnitY * TeleportHeight, point.rotation);
+            places.Add(new TeleportButton { name = point.gameObject.name, position = place });
+        }
+        return [.. places];
     }
 }

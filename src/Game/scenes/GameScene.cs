@@ -15,6 +15,7 @@ public static class GameScene
 
     public static void Build(Scene scene)
     {
+        Bootstrap.Ensure();
         var world = WorldBuilder.Build();
         GameplayShell.Build(world);
         FieldsSetup.Build(world);

@@ -49,19 +49,25 @@ public static class Widgets
     public static Button Button(string name, Component parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
         KeyCode key, Action? onClick = null, GameAction? action = null, int fontSize = UiStyle.BodySize)
     {
+        var button = Button(name, parent, caption, anchor, offset, size, onClick, fontSize);
+        var keyName = action is { } a ? KeyMap.KeyName(KeyMap.bindings[(int)a].keys[0]) : key != KeyCode.None ? KeyMap.KeyName(key) : null;
+        if (keyName is null) return button;
+        Badge(button, keyName);
+        var shortcut = button.gameObject.AddComponent<KeyShortcut>();
+        shortcut.key = key;
+        shortcut.action = action;
+        return button;
+    }
+
+    /// <summary>A rounded button without a key of its own.</summary>
+    public static Button Button(string name, Component parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
+        Action? onClick = null, int fontSize = UiStyle.BodySize)
+    {
         var image = UiBuilder.Image(name, parent, UiStyle.Button, RoundedSprites.For(size.X, size.Y));
         image.rectTransform.Place(anchor, offset, size);
         var button = image.gameObject.AddComponent<Button>();
         Label("Text", image, caption, fontSize);
         if (onClick is not null) button.onClick.AddListener(onClick);
-        var keyName = action is { } a ? KeyMap.KeyName(KeyMap.bindings[(int)a].keys[0]) : key != KeyCode.None ? KeyMap.KeyName(key) : null;
-        if (keyName is not null)
-        {
-            Badge(image, keyName);
-            var shortcut = image.gameObject.AddComponent<KeyShortcut>();
-            shortcut.key = key;
-            shortcut.action = action;
-        }
         return button;
     }
 

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.Storage;
+using Fieldwork.Engine.UI;
+using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Monetisation;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
+
+namespace Fieldwork.Game.Tests.Gameplay;
+
+/// <summary>
+/// A run of the game with a small play scene: the bootstrap (profile and adverts) in a first scene, then "game"
+/// with the given vehicles in a row, two reset points, the map marker and the main camera, under the real shell.
+/// </summary>
+internal sealed class PlayFixture : IDisposable
+{
+    public readonly HeadlessHost host;
+    public readonly ScriptedInput input;
+    public readonly EventSystem events;
+    public readonly List<CarView> cars = [];
+    public readonly List<Transform> resetPoints = [];
+
+    public PlayFixture(GameRegime regime = GameRegime.Missions)
+    {
+        ResetClassState();
+        host = new HeadlessHost();
+        PlayerPrefs.Reload();
+        input = ScriptedInput.Install();
+        events = EventSystem.Install();
+        PlayerData.GameRegime = regime;
+        host.Load("boot", _ => Bootstrap.Ensure());
+    }
+
+    public PlayerData profile => PlayerData.instance!;
+    public GameManager gm => GameManager.instance!;
+    public DesktopAds ads => (DesktopAds)RuvoAdsManager.Instance!.sdk!;
+
+    /// <summary>Free-ride records: one vehicle of each type, the one of <paramref name="current"/> marked current; saved, as a garage would.</summary>
+    public void FreeRideRecords(CarType current)
+    {
+        profile.playerCars =
+        [
+            new PlayerCar(CarType.Traktor, 0, true, 100, 100, 0) { current = current == CarType.Traktor },
+            new PlayerCar(CarType.Harvester, 0, true, 100, 100, 0) { current = current == CarType.Harvester },
+        ];
+        profile.SaveData();
+    }
+
+    /// <summary>Loads "game" (creation runs; start waits for the first frame).</summary>
+    public GameManager Load(CarType[] vehicles, Action<PlayWorld>? extra = null)
+    {
+        SceneManager.Register(PlayerData.PlaySceneName, _ =>
+        {
+            Bootstrap.Ensure();
+            var world = new PlayWorld();
+            cars.Clear();
+            resetPoints.Clear();
+            for (int i = 0; i < vehicles.Length; i++)
+            {
+                var car = new GameObject(vehicles[i] == CarType.Harvester ? "PlayerHarvester" : "PlayerTracktor");
+                car.transform.position = new Vector3(i * 10f, 0f, 0f);
+                var view = car.AddComponent<CarView>();
+                view.type = vehicles[i];
+                view.view = new GameObject("Model");
+                view.view.transform.SetParent(car.transform, false);
+                car.AddComponent<VehicleController>();
+                world.cars.Add(view);
+                cars.Add(view);
+            }
+            foreach (var x in (float[])[100f, -100f])
+            {
+                var point = new GameObject("Reset " + x).transform;
+                point.position = new Vector3(x, 1f, 0f);
+                world.resetPoints.Add(point);
+                resetPoints.Add(point);
+            }
+            world.playerMark = new GameObject("PlayerMark");
+            var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+            camera.AddComponent<Camera>();
+            camera.AddComponent<ChaseCamera>();
+            extra?.Invoke(world);
+            GameplayShell.Build(world);
+        });
+        host.Load(PlayerData.PlaySceneName);
+        return gm;
+    }
+
+    public GameObject Active(string name) => GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object '{name}'");
+
+    public void Click(string name)
+    {
+        input.ClickOn(name);
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        ResetClassState();
+    }
+
+    private static void ResetClassState()
+    {
+        PlayerData.ResetClassState();
+        AudioManager.ResetClassState();
+        RuvoAdsManager.ResetClassState();
+        PlayScene.current = null;
+        GameManager.instance = null;
+    }
+}
