@@ -166,10 +166,9 @@ public sealed partial class GameManager
         if (body) body.isKinematic = false;
     }
 
-    // Until the message line and the audio manager are in the scene, messages and sounds go to the log.
-    internal void PlaySound(string name) => Debug.Log("sound " + name);
+    internal void PlaySound(string name) => AudioManager.instance?.PlaySound(name);
 
-    private void ShowMessage(string text) => Debug.Log(text);
+    private void ShowMessage(string text) => popupInfo?.Show(text);
 
-    private void ShowMessageTimeIndependent(string text) => Debug.Log(text);
+    private void ShowMessageTimeIndependent(string text) => popupInfo?.ShowTimeIndependent(text);
 }

@@ -108,13 +108,27 @@ public sealed partial class GameManager : Behaviour, IPlayScene
         if (PlayerData.tutorialCompleted == 0) StartCoroutine(CompleteTutorialNextFrame());
         StartCoroutine(MapMarker());
         StartCoroutine(StartGame());
+        interactionButton = interactionButtonGO?.GetComponent<Button>();
+        interactionButtonText = FirstChildText(interactionButtonGO);
+        interactionRepairButton = interactionRepairButtonGO?.GetComponent<Button>();
+        interactionRepairButtonText = FirstChildText(interactionRepairButtonGO);
         SetCurrentPlayerCarInfo();
-        SetUpServiceOnStart();
+        SetUpFuelConsumption();
+        SetUpBreaking();
+        SetFuelInteractionButton(false, "", null, true, false);
+        playerVehicleController = playerTransform?.gameObject.GetComponent<VehicleController>();
+        if (playerVehicleController is not null) playerVehicleController.canControl = true;
+        if (playerTransform?.gameObject.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
         fogOfWar?.Init();
         containerText = ContainerText(individualHarvesterGUI, "No container text for harvester");
         containerSeederText = ContainerText(individualSeederGUI, "No container text for seeder");
         containerFertilizerText = ContainerText(individualFertilizerGUI, "No container text for fertilizer");
+        CarChanged += SetUpBreaking;
+        CarChanged += SetUpFuelConsumption;
     }
+
+    private static Text? FirstChildText(GameObject? go) =>
+        go is { transform.childCount: > 0 } ? go.transform.GetChild(0).gameObject.GetComponent<Text>() : null;
 
     public override void OnDestroy()
     {
@@ -125,15 +139,6 @@ public sealed partial class GameManager : Behaviour, IPlayScene
     private void ShowGold()
     {
         if (moneyText is not null) moneyText.text = PlayerData.Gold.ToString();
-    }
-
-    // Fuel and wear hooks of the start (refill button hidden, the driven vehicle under control).
-    private void SetUpServiceOnStart()
-    {
-        SetFuelInteractionButton(false, "", null, true, false);
-        var controller = playerTransform?.gameObject.GetComponent<VehicleController>();
-        if (controller is not null) controller.canControl = true;
-        if (playerTransform?.gameObject.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
     }
 
     private static Text? ContainerText(Transform? panel, string missing)

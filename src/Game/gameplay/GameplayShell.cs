@@ -54,8 +54,7 @@ public static class GameplayShell
         controls.gameManager = gm;
         controls.horn = Source(go, "Horn", null);
         controls.hornClip = Find(GameSounds.Horn);
-        controls.pausedPanel = hud.pausedPanel;
-        hud.pauseButton?.onClick.AddListener(controls.TogglePause);
+        hud.pauseButton?.onClick.AddListener(controls.PauseButton);
         go.AddComponent<ProfileMessages>().popupInfo = gm.popupInfo;
         if (hud.cheats is { } cheats) cheats.teleportButtons = TeleportPlaces(world);
 

@@ -23,7 +23,6 @@ public static class HudBuilder
     public sealed class Parts
     {
         public Speedometer? speedometer;
-        public GameObject? pausedPanel;
         public Button? pauseButton;
         public Cheats? cheats;
     }
@@ -57,17 +56,12 @@ public static class HudBuilder
         gm.moneyText = Widgets.Label("MoneyText", money, "0", TopRight, new Vector2(-14f, 0f), new Vector2(130f, 52f),
             UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Money);
 
+        // Esc is the pause menu's own key: the badge only names it.
         parts.pauseButton = Widgets.Button("Pause", common, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(120f, 48f),
-            KeyCode.None, action: GameAction.Pause);
+            KeyCode.None, action: GameAction.Pause, shortcut: false);
         Widgets.Label("HelpHint", common, "F1  keys", TopRight, new Vector2(-150f, 16f), new Vector2(90f, 48f), UiStyle.SmallSize,
             TextAnchor.MiddleRight);
 
-        var paused = Widgets.Panel("PausedPanel", hud, Centre, Vector2.Zero, new Vector2(360f, 130f));
-        Widgets.Label("PausedTitle", paused, "Paused", TopCentre, new Vector2(0f, 18f), new Vector2(320f, 44f), 32);
-        Widgets.Label("PausedHint", paused, "Press Esc or the pause button to go on", BottomCentre, new Vector2(0f, -16f),
-            new Vector2(330f, 40f), UiStyle.SmallSize);
-        parts.pausedPanel = paused.gameObject;
-        parts.pausedPanel.SetActive(false);
     }
 
     // The message line, the message window and the two task-text panels.

@@ -44,18 +44,20 @@ public static class Widgets
 
     /// <summary>
     /// A rounded button whose first child is its caption "Text"; <paramref name="key"/> presses it too and
-    /// shows in a badge at its top-right corner.
+    /// shows in a badge at its top-right corner (without <paramref name="shortcut"/> the badge only names a key
+    /// that something else answers).
     /// </summary>
     public static Button Button(string name, Component parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
-        KeyCode key, Action? onClick = null, GameAction? action = null, int fontSize = UiStyle.BodySize)
+        KeyCode key, Action? onClick = null, GameAction? action = null, int fontSize = UiStyle.BodySize, bool shortcut = true)
     {
         var button = Button(name, parent, caption, anchor, offset, size, onClick, fontSize);
         var keyName = action is { } a ? KeyMap.KeyName(KeyMap.bindings[(int)a].keys[0]) : key != KeyCode.None ? KeyMap.KeyName(key) : null;
         if (keyName is null) return button;
         Badge(button, keyName);
-        var shortcut = button.gameObject.AddComponent<KeyShortcut>();
-        shortcut.key = key;
-        shortcut.action = action;
+        if (!shortcut) return button;
+        var keys = button.gameObject.AddComponent<KeyShortcut>();
+        keys.key = key;
+        keys.action = action;
         return button;
     }
 

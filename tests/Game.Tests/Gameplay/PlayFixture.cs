@@ -9,6 +9,7 @@ using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
+using Task = Fieldwork.Game.Tasks.Task;
 
 namespace Fieldwork.Game.Tests.Gameplay;
 
@@ -51,8 +52,9 @@ internal sealed class PlayFixture : IDisposable
     }
 
     /// <summary>Loads "game" (creation runs; start waits for the first frame).</summary>
-    public GameManager Load(CarType[] vehicles, Action<PlayWorld>? extra = null)
+    public GameManager Load(CarType[] vehicles, Action<PlayWorld>? extra = null, Task? mission = null)
     {
+        PlayerData.missionLevel = 1;
         SceneManager.Register(PlayerData.PlaySceneName, _ =>
         {
             Bootstrap.Ensure();
@@ -84,6 +86,7 @@ internal sealed class PlayFixture : IDisposable
             camera.AddComponent<ChaseCamera>();
             extra?.Invoke(world);
             GameplayShell.Build(world);
+            world.gameManager!.taskController!.tasks = [new Task(), mission ?? new Task()];
         });
         host.Load(PlayerData.PlaySceneName);
         return gm;
