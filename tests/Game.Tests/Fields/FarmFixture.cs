@@ -1,0 +1,136 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Tasks;
+
+namespace Fieldwork.Game.Tests.FieldsTests;
+
+/// <summary>
+/// A small farm without a world: the profile, the scene's driver with its fields and task controllers, a
+/// tractor object, fields with their markers, and implements standing in front of the tractor.
+/// </summary>
+internal sealed class FarmFixture : IDisposable
+{
+    public static readonly Sprite Plow = Icon("plow"), Seed = Icon("seed"), Wet = Icon("wet"), Fertilize = Icon("fertilize"),
+        RawIcon = Icon("raw"), Botva = Icon("botva"), Harvest = Icon("harvest");
+
+    private readonly HeadlessHost _host;
+    public GameManager gm = null!;
+    public FieldsController fc = null!;
+    public TaskController tasks = null!;
+    public GameObject tractor = null!;
+    public readonly List<Field> fields = [];
+    public readonly List<TraktorInstrument> instruments = [];
+
+    public PlayerData profile => PlayerData.instance!;
+    public Field field => fields[0];
+
+    public sealed record FieldSpec(string name, Vector3 size, bool bought = true, float step = 2f, bool looks = false);
+
+    /// <summary>Builds the farm; <paramref name="beforeStart"/> runs on the profile before the fields start (saved records).</summary>
+    public FarmFixture(FieldSpec[]? fieldSpecs = null, TraktorInstrumentType[]? implements = null, Action<PlayerData>? beforeStart = null,
+        GameRegime regime = GameRegime.Missions)
+    {
+        PlayerData.ResetClassState();
+        PlayScene.current = null;
+        GameManager.instance = null;
+        _host = new HeadlessHost();
+        PlayerData.GameRegime = regime;
+        fieldSpecs ??= [new FieldSpec("Field", new Vector3(10f, 2f, 6f))];
+        _host.Load("farm", _ =>
+        {
+            new GameObject("PlayerData").AddComponent<PlayerData>();
+            var go = new GameObject("GameManager");
+            gm = go.AddComponent<GameManager>();
+            fc = gm.fieldsController = go.AddComponent<FieldsController>();
+            tasks = gm.taskController = go.AddComponent<TaskController>();
+            tractor = new GameObject("HeadTracktor") { tag = "Player" };
+            gm.playerTransform = tractor.transform;
+            float x = 100f;
+            foreach (var spec in fieldSpecs)
+            {
+                fields.Add(NewField(spec, new Vector3(x, 0f, 0f)));
+                x += 100f;
+            }
+            float z = 5f;
+            foreach (var kind in implements ?? [])
+            {
+                var implement = new GameObject(kind + " implement");
+                implement.transform.position = new Vector3(0f, 0f, z);
+                z += 5f;
+                var ti = implement.AddComponent<TraktorInstrument>();
+                ti.type = kind;
+                instruments.Add(ti);
+            }
+            fc.instrumentTransforms = [.. instruments.Select(i => i.transform)];
+        });
+        GameManager.instance = gm;
+        beforeStart?.Invoke(profile);
+        _host.Step();
+    }
+
+    private static Field NewField(FieldSpec spec, Vector3 at)
+    {
+        var go = new GameObject(spec.name);
+        go.transform.position = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = spec.size;
+        box.center = new Vector3(0f, spec.size.Y * 0.5f, 0f);
+        var f = go.AddComponent<Field>();
+        f.fieldInfo.cellStep = spec.step;
+        f.fieldInfo.bought = spec.bought;
+        (f.plowSprite, f.seedSprite, f.wetSprite, f.fertilizeSprite, f.rawSprite, f.botvaSprite, f.harviestSprite) =
+            (Plow, Seed, Wet, Fertilize, RawIcon, Botva, Harvest);
+        if (spec.looks) f.cellPrefab = new CellPrefab(spec.step, null);
+        foreach (var mark in (string[])["activeMarker", "MapMark"])
+        {
+            var m = new GameObject(mark);
+            m.transform.SetParent(go.transform, false);
+            m.AddComponent<SpriteRenderer>();
+        }
+        return f;
+    }
+
+    public void Step(int frames = 1) => _host.Step(frames);
+
+    public void StepSeconds(float seconds) => _host.StepSeconds(seconds);
+
+    public TraktorInstrument Instrument(TraktorInstrumentType kind) => instruments.First(i => i.type == kind);
+
+    /// <summary>Puts the tractor next to <paramref name="kind"/>, lined up with it, and couples through the couple action.</summary>
+    public void Couple(TraktorInstrumentType kind)
+    {
+        tractor.transform.position = Instrument(kind).transform.position - new Vector3(0f, 0f, 1f);
+        fc.UnplugOrPlugInstrument();
+        Assert.Equal(kind, fc.currentInstrument?.type);
+    }
+
+    public PlayerTrailer Record(TraktorInstrumentType kind) => profile.playerTrailers.First(t => t.type == kind);
+
+    /// <summary>A collider tagged "Instrument", as a working volume is.</summary>
+    public Collider WorkingVolume()
+    {
+        var go = new GameObject("WorkingVolume") { tag = FieldCell.TAG_INSTRUMENT };
+        return go.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>The counters of a field in the record's order: harvested, sowed, plowed, fertilized, watered, botva.</summary>
+    public static (int, int, int, int, int, int) Counters(Field f) =>
+        (f.HarvestedCells, f.SowedCells, f.PlowedCells, f.FertilizedCells, f.WateredCells, f.BotvaCells);
+
+    private static Sprite Icon(string name) => new(name, 1, 1, new byte[4]);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GameManager.instance = null;
+        PlayScene.current = null;
+        PlayerData.ResetClassState();
+    }
+}
