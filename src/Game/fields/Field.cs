@@ -4,6 +4,7 @@ using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
 
@@ -90,6 +91,7 @@ public sealed class Field : Behaviour
     private void PlayerCrossed(Collider other)
     {
         if (playerLayer < 0 || other.gameObject.layer != playerLayer) return;
+        AudioManager.instance?.PlayBackgroundClip(FarmClip, true);
     }
 
     // Grid.
@@ -163,6 +165,7 @@ public sealed class Field : Behaviour
         {
             Require();
             counter = 0;
+            RuvoAdsManager.Instance?.ShowInterstitial();
             PlayerData.instance?.IncrementRateUsCounterInFreeRideMode(1);
             return;
         }

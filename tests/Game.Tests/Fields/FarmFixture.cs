@@ -48,7 +48,8 @@ internal sealed class FarmFixture : IDisposable
             var go = new GameObject("GameManager");
             gm = go.AddComponent<GameManager>();
             fc = gm.fieldsController = go.AddComponent<FieldsController>();
-            tasks = gm.taskController = go.AddComponent<TaskController>();
+            // The counters only: the driver would give a task controller the level's set-up of the field.
+            tasks = go.AddComponent<TaskController>();
             tractor = new GameObject("HeadTracktor") { tag = "Player" };
             gm.playerTransform = tractor.transform;
             float x = 100f;
@@ -70,6 +71,7 @@ internal sealed class FarmFixture : IDisposable
             fc.instrumentTransforms = [.. instruments.Select(i => i.transform)];
         });
         GameManager.instance = gm;
+        gm.taskController = tasks;
         beforeStart?.Invoke(profile);
         _host.Step();
     }

@@ -108,7 +108,7 @@ public sealed class TaskControllerTests
         w.host.Step();
         foreach (var t in PlayerData.instance.playerTrailers)
             Assert.Equal(t.type is TraktorInstrumentType.Seeder or TraktorInstrumentType.ZGB_Seeder ? 3000 : 7, t.Capacity);
-        Assert.Equal(TraktorInstrumentType.Seeder, w.gm.fieldsController!.fieldRequiresInstrument);
+        Assert.Equal(TraktorInstrumentType.Seeder, w.gm.fieldsController!.farmFields[0].fieldRequiresInstrument);
         w.tasks.Sowed++;
         Assert.Equal(1, w.tasks.Sowed);
     }

@@ -36,6 +36,7 @@ internal sealed class TaskWorld : IDisposable
         SceneManager.Register(PlayerData.PlaySceneName, _ =>
         {
             var world = new PlayWorld();
+            new GameObject("Field").AddComponent<Fieldwork.Engine.Physics.BoxCollider>().gameObject.AddComponent<Fieldwork.Game.Fields.Field>();
             GameplayShell.Build(world);
             GameManager.instance = world.gameManager;
             TasksSetup.Build(world, ladder);
