@@ -1,11 +1,16 @@
 using Fieldwork.Desktop.Gallery;
 using Fieldwork.Desktop.Sandbox;
 using Fieldwork.Desktop.Window;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Storage;
 
 namespace Fieldwork.Desktop;
 
 public static class Program
 {
+    /// <summary>Another copy of the game holds the data directory.</summary>
+    public const int AlreadyRunningExitCode = 4;
+
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -14,18 +19,31 @@ public static class Program
             Console.Error.WriteLine("Fieldwork: " + error);
             return 2;
         }
-        var window = new GameWindow(options);
-        if (!window.Open()) return DisplayGuard.NoDisplayExitCode;
-        try
+        // One copy per data directory, for the whole run: two would write over each other's saves.
+        string dataDirectory = Application.persistentDataPath;
+        var locked = DataDirectoryLock.TryAcquire(dataDirectory, out var dataLock, out var problem);
+        if (locked == DataDirectoryLock.Outcome.HeldElsewhere)
         {
-            if (options.gallery) GalleryScene.Load();
-            else SandboxScene.Load();
-            window.Run();
+            Console.Error.WriteLine($"Fieldwork is already running (data directory {dataDirectory}).");
+            return AlreadyRunningExitCode;
         }
-        finally
+        if (locked == DataDirectoryLock.Outcome.Unavailable)
+            Debug.LogWarning($"The data directory {dataDirectory} cannot be locked ({problem}); saving will say why it fails.");
+        using (dataLock)
         {
-            window.Close();
+            var window = new GameWindow(options);
+            if (!window.Open()) return DisplayGuard.NoDisplayExitCode;
+            try
+            {
+                if (options.gallery) GalleryScene.Load();
+                else SandboxScene.Load();
+                window.Run();
+            }
+            finally
+            {
+                window.Close();
+            }
+            return 0;
         }
-        return 0;
     }
 }

@@ -9,7 +9,9 @@ namespace Fieldwork.Engine.Storage;
 /// record is checked against the type name the caller expects, nothing is ever resolved from the stream,
 /// and every array length is checked before the array is materialised. All array elements of one
 /// stream together may not outnumber the stream's bytes (no real element is smaller than a byte), so a
-/// forged length cannot make us allocate more than a small multiple of the input.
+/// forged length cannot make us allocate more than a small multiple of the input. A stream holding class or
+/// array records that nothing reaches from the root (what is left when an array's length was lowered) is
+/// refused: the classic formatter refuses it too, and reading on would silently drop what those records held.
 /// </summary>
 public sealed class NrbfReader
 {
@@ -25,13 +27,18 @@ public sealed class NrbfReader
         _elementBudget = elementBudget;
     }
 
-    /// <summary>Decodes a whole stream whose root must be a class record named <paramref name="rootType"/>.</summary>
-    public static NrbfReader Decode(Stream stream, string rootType)
+    /// <summary>
+    /// Decodes a whole stream whose root must be a class record named <paramref name="rootType"/>, and whose
+    /// every class and array record must be reachable from it. <paramref name="rectangularArrays"/> are the
+    /// types of the multi-dimensional arrays the stream may hold (see <see cref="GetRectangularArray"/>).
+    /// </summary>
+    public static NrbfReader Decode(Stream stream, string rootType, params Type[] rectangularArrays)
     {
         long budget = stream.Length - stream.Position;
-        var root = NrbfDecoder.Decode(stream, options: null, leaveOpen: true);
+        var root = NrbfDecoder.Decode(stream, out var records, options: null, leaveOpen: true);
         if (root is not ClassRecord rootClass || rootClass.TypeName.FullName != rootType)
             throw new InvalidDataException($"root is {root.TypeName.FullName}, not {rootType}");
+        RefuseUnreachable(rootClass, records, rectangularArrays, budget);
         return new NrbfReader(rootClass, budget);
     }
 
@@ -52,9 +59,18 @@ public sealed class NrbfReader
     public static ClassRecord? GetClass(ClassRecord owner, string member, string type) =>
         AsClass(owner.GetSerializationRecord(member), type);
 
-    /// <summary>An enum member, stored as a nested record with the single member "value__".</summary>
-    public static int GetEnum(ClassRecord owner, string member, string enumType) =>
-        (GetClass(owner, member, enumType) ?? throw new InvalidDataException($"{member} is null")).GetInt32("value__");
+    /// <summary>
+    /// An enum member, stored as a nested record with the single member "value__". The stored enum may sit
+    /// in any namespace (writers differ there); its own name must be <paramref name="enumType"/>'s.
+    /// </summary>
+    public static int GetEnum(ClassRecord owner, string member, string enumType)
+    {
+        var record = owner.GetSerializationRecord(member) ?? throw new InvalidDataException($"{member} is null");
+        string name = enumType[(enumType.LastIndexOf('.') + 1)..];
+        if (record is not ClassRecord value || value.TypeName.IsNested || value.TypeName.Name != name)
+            throw new InvalidDataException($"expected {enumType}, found {record.TypeName.FullName}");
+        return value.GetInt32("value__");
+    }
 
     /// <summary>A one-dimensional array of class or struct elements (each null or a class record), or null.</summary>
     public SerializationRecord?[]? GetArray(ClassRecord owner, string member, string itemType)
@@ -97,6 +113,56 @@ public sealed class NrbfReader
             throw new InvalidDataException($"expected {itemType}[], found {record.TypeName.FullName}");
         Spend(array.Length);
         return array.GetArray();
+    }
+
+    // Walks the graph from the root without recursion (the stream may hold cycles), materialising only
+    // arrays that can hold records, within the same element budget as the reads.
+    private static void RefuseUnreachable(ClassRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records,
+        Type[] rectangularArrays, long budget)
+    {
+        var seen = new HashSet<SerializationRecordId> { root.Id };
+        var pending = new Stack<SerializationRecord>();
+        pending.Push(root);
+        void Reach(object? value)
+        {
+            if (value is SerializationRecord record && record is ClassRecord or ArrayRecord && seen.Add(record.Id)) pending.Push(record);
+        }
+
+        while (pending.TryPop(out var record))
+        {
+            if (record is ClassRecord owner)
+            {
+                foreach (var member in owner.MemberNames) Reach(owner.GetRawValue(member));
+                continue;
+            }
+            var array = (ArrayRecord)record;
+            if (array is SZArrayRecord<SerializationRecord> or SZArrayRecord<object> || !array.TypeName.IsSZArray)
+            {
+                long length = 1;
+                foreach (int n in array.Lengths) length *= n;
+                if (length > budget) throw new InvalidDataException($"array of {length} elements in a stream of this size");
+                budget -= length;
+            }
+            switch (array)
+            {
+                case SZArrayRecord<SerializationRecord> items:
+                    foreach (var item in items.GetArray()) Reach(item);
+                    break;
+                case SZArrayRecord<object> items:
+                    foreach (var item in items.GetArray()) Reach(item);
+                    break;
+                case { TypeName.IsSZArray: false }:
+                    var type = Array.Find(rectangularArrays, t => t.FullName == array.TypeName.FullName)
+                               ?? throw new InvalidDataException($"unexpected array {array.TypeName.FullName}");
+                    foreach (var item in array.GetArray(type)) Reach(item);
+                    break;
+            }
+            // Any other one-dimensional array holds primitives or strings: nothing to reach.
+        }
+
+        foreach (var record in records.Values)
+            if (record is ClassRecord or ArrayRecord && !seen.Contains(record.Id))
+                throw new InvalidDataException($"the stream holds a {record.TypeName.FullName} record that nothing refers to");
     }
 
     private void Spend(long elements)

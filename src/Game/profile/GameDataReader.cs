@@ -14,7 +14,7 @@ internal static class GameDataReader
 {
     public static GameData Read(Stream stream)
     {
-        var reader = NrbfReader.Decode(stream, F.GameData.Name);
+        var reader = NrbfReader.Decode(stream, F.GameData.Name, typeof(Beetroot.FieldCellInformation[,]));
         var root = reader.Root;
         var data = new GameData
         {

@@ -17,12 +17,43 @@ public interface IPlayScene
     void SaveFields();
 }
 
-/// <summary>The play scene the profile talks to; the scene's driver registers itself here when it is created.</summary>
+/// <summary>
+/// The play scene the profile talks to; the scene's driver registers itself here when it is created. The
+/// number of vehicle views of the most recent play scene, whatever its mode, is remembered for the saves
+/// made outside one: it is taken whenever the profile sees the scene live and when the scene is replaced.
+/// </summary>
 public static class PlayScene
 {
-    static PlayScene() => ClassState.Register(static () => current = null);
+    static PlayScene() => ClassState.Register(Reset);
 
-    public static IPlayScene? current { get; set; }
+    private static IPlayScene? _current;
 
-    internal static IPlayScene? Live => current is { isLive: true } live ? live : null;
+    public static IPlayScene? current
+    {
+        get => _current;
+        set
+        {
+            if (_current is { isLive: true } leaving && leaving != value) lastVehicleViewCount = leaving.vehicleViews.Count;
+            _current = value;
+        }
+    }
+
+    internal static int lastVehicleViewCount { get; private set; }
+
+    internal static IPlayScene? Live
+    {
+        get
+        {
+            var live = _current is { isLive: true } scene ? scene : null;
+            if (live is not null) lastVehicleViewCount = live.vehicleViews.Count;
+            return live;
+        }
+    }
+
+    /// <summary>As at process start (tests).</summary>
+    internal static void Reset()
+    {
+        _current = null;
+        lastVehicleViewCount = 0;
+    }
 }

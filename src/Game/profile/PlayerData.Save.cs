@@ -3,73 +3,90 @@ using Fieldwork.Engine.Storage;
 
 namespace Fieldwork.Game.Profile;
 
-// Loading and saving the profile: the free-ride money in the preference "GoldCurrent" (whose presence
-// marks an existing profile) and everything else in one save file.
+// Loading and saving the profile: the free-ride money in the preference "GoldCurrent" and everything else
+// in one save file. A save file that reads marks an existing profile just as the key does (a player who
+// only ever played missions has no key). Nothing stored is written over before it was read or set aside,
+// the key and the file are written as one step (MoneyKey), and whatever fails is told to the player.
 public sealed partial class PlayerData
 {
-    public const string GoldKey = "GoldCurrent";
+    public const string GoldKey = MoneyKey.Key;
     public const string PlaySceneName = "game";
     public const string MenuSceneName = "menu";
 
-    public const string RestoredFromBackupMessage = "Your saved game could not be read. The last good copy was loaded.";
-    public const string StartedFreshMessage = "Your saved game could not be read. A new profile was started.";
-
     private string savePath = "/playerDatav0_2.dat";
-    private int _lastVehicleViewCount;
 
-    /// <summary>A message for the player about their profile that no screen has shown yet, or null.</summary>
-    public static string? profileMessage { get; private set; }
+    // The save file on disk is not the one the profile came from (it could not be opened): it is set aside
+    // before a save takes its place.
+    private bool _saveFileForeign;
 
-    /// <summary>Raised when <see cref="profileMessage"/> is set.</summary>
-    public static event Action? ProfileMessagePosted;
+    // The save failure the player was last told of; null while saving works.
+    private string? _saveFailure;
 
     private string SaveFilePath => Application.persistentDataPath + savePath;
-    private string BackupFilePath => SaveFilePath + ".bak";
     private static string ActiveScene => SceneManager.GetActiveScene().name;
-
-    /// <summary>Hands the pending profile message to the screen that shows it; it is given out once.</summary>
-    public static string? TakeProfileMessage()
-    {
-        var message = profileMessage;
-        profileMessage = null;
-        return message;
-    }
+    private static int FreshGold => 400 + (Application.isDevelopmentBuild ? 50000 : 0);
 
     public void LoadData()
     {
         Debug.Log("Load data");
-        if (!PlayerPrefs.HasKey(GoldKey))
+        LivePlayScene();
+        int? key = MoneyKey.Read();
+        ReportPreferences();
+        var stored = SaveFile.Read(SaveFilePath);
+        _saveFileForeign = stored.foreignFileLeft;
+        key = MoneyKey.Reconcile(key, stored.stamp, out bool rolledBack);
+        if (rolledBack && !stored.fromBackup) PostMessage(SaveRolledBackMessage);
+        ReportSaveFile(stored);
+
+        if (stored.data is not { } data)
         {
-            LoadDefault();
+            // Nothing to load: a new installation (nothing read, nothing written), a deleted file (default
+            // records, written at once) or a profile lost to damage (kept aside; a fresh one written).
+            if (key is null) LoadDefault();
+            else
+            {
+                SetMoney(key.Value);
+                if (stored.isNothing) Initialize();
+                else StartFresh();
+            }
+            if ((key is not null || !stored.isNothing) && !_saveFileForeign) SaveToBinaryFile(null);
             return;
         }
-        string scene = ActiveScene;
-        if ((GameRegime == GameRegime.Free && scene == PlaySceneName) || scene == MenuSceneName) gold = PlayerPrefs.GetInt(GoldKey);
-        else if (GameRegime == GameRegime.Missions && scene == PlaySceneName) gold = 2000;
-        Debug.Log("gold: " + gold);
-        LoadBinaryFile();
-    }
 
-    public void SaveData()
-    {
-        if (GameRegime == GameRegime.Free)
+        if (key is null)
         {
-            PlayerPrefs.SetInt(GoldKey, gold);
+            // A profile without the key (only ever saved in missions, or by an older build): free ride
+            // starts with a fresh amount, never with a mission level's money.
+            key = FreshGold;
+            MoneyKey.WriteFor(FreshGold);
             PlayerPrefs.Save();
         }
-        SaveToBinaryFile();
+        SetMoney(key.Value);
+        Apply(data);
     }
 
-    /// <summary>Deletes every preference and puts back the default records; the save file stays on disk.</summary>
+    public void SaveData() => SaveToBinaryFile(GameRegime == GameRegime.Free ? gold : null);
+
+    /// <summary>
+    /// Deletes every preference and puts back the default records. The save file would mark the profile
+    /// as existing still, so it is kept aside (with its backup) and a fresh profile written in its place.
+    /// </summary>
     public void ClearData()
     {
         PlayerPrefs.DeleteAll();
+        MoneyKey.Forget();
         Initialize();
+        string path = SaveFilePath;
+        foreach (var file in new[] { path, path + SaveFile.BackupSuffix })
+            if (File.Exists(file)) SaveFile.MoveAside(file, "The cleared profile", "cleared");
+        _saveFileForeign = false;
+        LoadDefault();
+        SaveToBinaryFile(null);
     }
 
     private void LoadDefault()
     {
-        gold = 400 + (Application.isDevelopmentBuild ? 50000 : 0);
+        gold = FreshGold;
         StartFresh();
     }
 
@@ -82,87 +99,13 @@ public sealed partial class PlayerData
         Initialize();
     }
 
-    private void LoadBinaryFile()
+    // Money by mode and scene: the key's in the menu and in free ride, the level's own in a mission.
+    private static void SetMoney(int key)
     {
-        string path = SaveFilePath;
-        if (!File.Exists(path))
-        {
-            Initialize();
-            SaveToBinaryFile();
-            return;
-        }
-        if (TryRead(path) is { } data) Apply(data);
-        else Recover(path);
-    }
-
-    /// <summary>
-    /// The save file exists but cannot be read: keep it under another name, fall back to the backup of the
-    /// previous save if that one reads, else to a fresh profile, and tell the player.
-    /// </summary>
-    private void Recover(string path)
-    {
-        string? aside = null;
-        try
-        {
-            aside = AtomicFile.MoveAside(path, DateTime.UtcNow);
-            Debug.LogError("The unreadable save file was kept as " + aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("The unreadable save file could not be moved aside: " + e.Message);
-        }
-
-        string backup = BackupFilePath;
-        if (File.Exists(backup) && TryRead(backup) is { } data)
-        {
-            Apply(data);
-            if (aside is not null) TryRestore(backup, path);
-            PostMessage(RestoredFromBackupMessage);
-            return;
-        }
-        StartFresh();
-        PostMessage(StartedFreshMessage);
-        if (aside is null) return;
-        try
-        {
-            SaveToBinaryFile();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("The fresh profile could not be saved: " + e.Message);
-        }
-    }
-
-    private static GameData? TryRead(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            return GameDataReader.Read(stream);
-        }
-        catch (Exception e) when (NrbfReader.IsReadFailure(e) || e is UnauthorizedAccessException)
-        {
-            Debug.LogError($"Save file {path} could not be read: {e.GetType().Name}: {e.Message}");
-            return null;
-        }
-    }
-
-    private static void TryRestore(string backup, string path)
-    {
-        try
-        {
-            File.Copy(backup, path, overwrite: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("The backup could not be copied back: " + e.Message);
-        }
-    }
-
-    private static void PostMessage(string message)
-    {
-        profileMessage = message;
-        ProfileMessagePosted?.Invoke();
+        string scene = ActiveScene;
+        if ((GameRegime == GameRegime.Free && scene == PlaySceneName) || scene == MenuSceneName) gold = key;
+        else if (GameRegime == GameRegime.Missions && scene == PlaySceneName) gold = 2000;
+        Debug.Log("gold: " + gold);
     }
 
     private void Apply(GameData data)
@@ -199,10 +142,9 @@ public sealed partial class PlayerData
         }
     }
 
-    private void SaveToBinaryFile()
+    // The record to write, as the profile and the play scene stand; vehicle places are remembered for saves made elsewhere.
+    private GameData Snapshot()
     {
-        string path = SaveFilePath;
-        Debug.Log("<b>File saved at: </b>" + path);
         var data = new GameData
         {
             playerLevel = playerLevel,
@@ -243,7 +185,7 @@ public sealed partial class PlayerData
         }
         if (carPositions is { Length: > 0 })
         {
-            int views = live?.vehicleViews.Count ?? _lastVehicleViewCount;
+            int views = live?.vehicleViews.Count ?? PlayScene.lastVehicleViewCount;
             data.carPositions = new Vector3Serializer[views];
             data.carRotations = new QuaternionSerializer[views];
             bool remembered = ActiveScene == MenuSceneName || GameRegime == GameRegime.Missions;
@@ -262,16 +204,85 @@ public sealed partial class PlayerData
                 }
             }
         }
+        return data;
+    }
 
-        Directory.CreateDirectory(Application.persistentDataPath);
-        AtomicFile.Write(path, stream => GameDataWriter.Write(stream, data), BackupFilePath);
+    /// <summary>
+    /// Writes the save file and, for a free-ride save (<paramref name="freeRideGold"/>), the money key, as
+    /// one step. A failure never reaches the caller: the player is told (once for each distinct cause),
+    /// the profile stays in memory and the next save tries again.
+    /// </summary>
+    private void SaveToBinaryFile(int? freeRideGold)
+    {
+        string path = SaveFilePath;
+        Debug.Log("<b>File saved at: </b>" + path);
+        try
+        {
+            var data = Snapshot();
+            Directory.CreateDirectory(Application.persistentDataPath);
+            if (_saveFileForeign && Path.Exists(path) && !SaveFile.MoveAside(path, "The save file that could not be opened", "replaced"))
+                throw new IOException("the old save file could not be set aside");
+            _saveFileForeign = false;
+            AtomicFile.Write(path, stream => GameDataWriter.Write(stream, data), path + SaveFile.BackupSuffix,
+                stamp => MoneyKey.Stage(freeRideGold, stamp));
+            MoneyKey.Commit();
+        }
+        catch (Exception e)
+        {
+            ReportSaveFailure(e, path);
+            return;
+        }
+        if (_saveFailure is null) return;
+        _saveFailure = null;
+        PostMessage(SaveWorksAgainMessage);
+    }
+
+    private void ReportSaveFailure(Exception e, string path)
+    {
+        if (e is IOException or UnauthorizedAccessException) Debug.LogError($"The profile could not be saved to {path}: {e.Message}");
+        else Debug.LogException(e);
+        string reason = Describe(e, path);
+        if (reason == _saveFailure) return;
+        _saveFailure = reason;
+        PostMessage(string.Format(SaveFailedMessage, reason));
+    }
+
+    private static string Describe(Exception e, string path)
+    {
+        string directory = Application.persistentDataPath;
+        if (File.Exists(directory)) return $"{directory} is a file, not a folder";
+        if (Directory.Exists(path)) return $"a folder is in the way at {path}";
+        if (e is UnauthorizedAccessException) return $"there is no permission to write in {directory}";
+        // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+        if (e is IOException && (e.HResult & 0xFFFF) is 28 or 112 or 39) return "the disk is full";
+        return e.Message.TrimEnd('.');
+    }
+
+    private static void ReportPreferences()
+    {
+        if (PlayerPrefs.TakeProblem() is not { } problem) return;
+        PostMessage(problem switch
+        {
+            { damaged: false } => string.Format(MoneyUnopenableMessage, problem.reason),
+            { restoredFromBackup: true } => MoneyRestoredMessage,
+            _ => MoneyLostMessage,
+        });
+    }
+
+    private static void ReportSaveFile(SaveFileRead stored)
+    {
+        string? message = stored switch
+        {
+            { data: not null, fromBackup: true, trouble: SaveFileTrouble.Missing } => MissingRestoredMessage,
+            { data: not null, fromBackup: true, trouble: SaveFileTrouble.Damaged } => RestoredFromBackupMessage,
+            { data: not null, fromBackup: true } => string.Format(UnopenableRestoredMessage, stored.reason),
+            { data: null, trouble: SaveFileTrouble.Unopenable } => string.Format(UnopenableFreshMessage, stored.reason),
+            { data: null, isNothing: false } => StartedFreshMessage,
+            _ => null,
+        };
+        if (message is not null) PostMessage(message);
     }
 
     /// <summary>The live play scene, if any; its number of vehicle views is remembered for saves made elsewhere.</summary>
-    private IPlayScene? LivePlayScene()
-    {
-        var live = PlayScene.Live;
-        if (live is not null) _lastVehicleViewCount = live.vehicleViews.Count;
-        return live;
-    }
+    private static IPlayScene? LivePlayScene() => PlayScene.Live;
 }

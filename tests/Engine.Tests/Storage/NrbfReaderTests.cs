@@ -33,11 +33,66 @@ public class NrbfReaderTests
     [Fact]
     public void AForgedArrayLengthIsRefusedBeforeAnythingIsAllocatedForIt()
     {
-        // A billion nulls cost five bytes in the stream and would cost 8 GB as an array.
-        var reader = NrbfReader.Decode(Stream(length: 1_000_000_002, nulls: 1_000_000_000), "Holder");
+        // A billion nulls cost five bytes in the stream and would cost 8 GB as an array. The walk that
+        // checks every record is reachable meets the array first.
+        var stream = Stream(length: 1_000_000_002, nulls: 1_000_000_000);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Throws<InvalidDataException>(() => reader.GetArray(reader.Root, "items", "Item"));
+        Assert.Throws<InvalidDataException>(() => NrbfReader.Decode(stream, "Holder"));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+    }
+
+    [Fact]
+    public void RecordsThatNothingRefersToAreRefused()
+    {
+        // What a lowered array length leaves: the array now ends before its last item, which stays in the
+        // stream as a record of its own. The classic formatter refuses such a stream.
+        var stream = new MemoryStream();
+        using (var w = new NrbfWriter(stream))
+        {
+            int root = w.NewId();
+            w.WriteHeader(root);
+            w.WriteClass(Holder, root);
+            int array = w.NewId();
+            w.WriteReference(array);
+            w.WriteArray(array, "Item", Lib, 1);
+            int first = w.NewId(), stray = w.NewId();
+            w.WriteReference(first);
+            w.WriteClass(Item, first);
+            w.WriteInt32(10);
+            w.WriteClass(Item, stray);
+            w.WriteInt32(11);
+            w.WriteMessageEnd();
+        }
+        stream.Position = 0;
+
+        var error = Assert.Throws<InvalidDataException>(() => NrbfReader.Decode(stream, "Holder"));
+        Assert.Contains("nothing refers to", error.Message);
+    }
+
+    [Theory]
+    [InlineData("Kind", true)]
+    [InlineData("Farm.Kind", true)]
+    [InlineData("Farm.Animals.Kind", true)]
+    [InlineData("Farm+Kind", false)]
+    [InlineData("Farm.Kinds", false)]
+    public void AnEnumIsReadWhateverItsNamespace(string stored, bool accepted)
+    {
+        var holder = new NrbfClass("Holder", Lib, ("kind", NrbfMemberType.Class(stored, Lib)));
+        var stream = new MemoryStream();
+        using (var w = new NrbfWriter(stream))
+        {
+            int root = w.NewId();
+            w.WriteHeader(root);
+            w.WriteClass(holder, root);
+            w.WriteClass(new NrbfClass(stored, Lib, ("value__", NrbfMemberType.Of(NrbfPrimitive.Int32))), w.NewValueId());
+            w.WriteInt32(3);
+            w.WriteMessageEnd();
+        }
+        stream.Position = 0;
+        var reader = NrbfReader.Decode(stream, "Holder");
+
+        if (accepted) Assert.Equal(3, NrbfReader.GetEnum(reader.Root, "kind", "Kind"));
+        else Assert.Throws<InvalidDataException>(() => NrbfReader.GetEnum(reader.Root, "kind", "Kind"));
     }
 
     // A holder whose array has two items and then a run of nulls.

@@ -79,4 +79,65 @@ public class PlayerPrefsTests
         PlayerPrefs.Reload();
         Assert.Equal(3, PlayerPrefs.GetInt("GoldCurrent"));
     }
+
+    public enum Fault { Damaged, Unopenable, WrongTypeFoundByTheCaller, Missing }
+
+    [Theory]
+    [InlineData(Fault.Damaged)]
+    [InlineData(Fault.Unopenable)]
+    [InlineData(Fault.WrongTypeFoundByTheCaller)]
+    [InlineData(Fault.Missing)]
+    public void TheBackupStandsInForAFileThatCannotBeUsedAndNothingIsDestroyed(Fault fault)
+    {
+        using var host = new HeadlessHost();
+        string path = Path.Combine(host.DataDirectory, PlayerPrefs.FileName);
+        PlayerPrefs.SetInt("GoldCurrent", 700);
+        PlayerPrefs.Save();
+        PlayerPrefs.SetInt("GoldCurrent", 800);
+        PlayerPrefs.Save();
+        Assert.True(File.Exists(path + PlayerPrefs.BackupSuffix));
+        switch (fault)
+        {
+            case Fault.Damaged: File.WriteAllText(path, "{\"GoldCurrent\":"); break;
+            case Fault.Unopenable:
+                // A link that leads to itself cannot be opened, whoever runs the test.
+                File.Delete(path);
+                File.CreateSymbolicLink(path, path);
+                break;
+            case Fault.WrongTypeFoundByTheCaller: File.WriteAllText(path, "{\"GoldCurrent\":{\"string\":\"lots\"}}"); break;
+            case Fault.Missing: File.Delete(path); break;
+        }
+        PlayerPrefs.Reload();
+        if (fault == Fault.WrongTypeFoundByTheCaller)
+        {
+            Assert.False(PlayerPrefs.TryGetInt("GoldCurrent", out _));
+            PlayerPrefs.TreatAsDamaged("not a whole number");
+        }
+
+        Assert.True(PlayerPrefs.TryGetInt("GoldCurrent", out int gold));
+        Assert.Equal(700, gold);
+        var problem = PlayerPrefs.TakeProblem();
+        Assert.Null(PlayerPrefs.TakeProblem());
+        string[] aside = Directory.GetFiles(host.DataDirectory, PlayerPrefs.FileName + ".damaged-*");
+        if (fault == Fault.Missing)
+        {
+            Assert.Null(problem);
+        }
+        else
+        {
+            Assert.NotNull(problem);
+            Assert.True(problem.restoredFromBackup);
+            Assert.Equal(fault != Fault.Unopenable, problem.damaged);
+            // Damage is moved aside at once; a file that merely could not be opened stays where it is.
+            Assert.Equal(fault == Fault.Unopenable ? 0 : 1, aside.Length);
+            Assert.Equal(fault == Fault.Unopenable, File.Exists(path) || new FileInfo(path).LinkTarget is not null);
+        }
+
+        PlayerPrefs.SetInt("GoldCurrent", 900);
+        Assert.True(PlayerPrefs.Save());
+        PlayerPrefs.Reload();
+        Assert.Equal(900, PlayerPrefs.GetInt("GoldCurrent"));
+        if (fault == Fault.Unopenable)
+            Assert.Equal(path, new FileInfo(Assert.Single(Directory.GetFiles(host.DataDirectory, PlayerPrefs.FileName + ".replaced-*"))).LinkTarget);
+    }
 }

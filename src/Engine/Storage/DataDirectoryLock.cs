@@ -1,0 +1,63 @@
+namespace Fieldwork.Engine.Storage;
+
+/// <summary>
+/// One process at a time in a data directory: the holder keeps the lock file open with no sharing for as
+/// long as it lives (an exclusive lock the system drops when the process ends, however it ends). The file
+/// itself stays: deleting it on release would let a third process lock a new file while a second still
+/// holds the old one.
+/// </summary>
+public sealed class DataDirectoryLock : IDisposable
+{
+    public const string FileName = "fieldwork.lock";
+
+    private readonly FileStream _file;
+
+    private DataDirectoryLock(FileStream file) => _file = file;
+
+    public enum Outcome
+    {
+        /// <summary>This process holds the directory.</summary>
+        Acquired,
+
+        /// <summary>Another process holds it.</summary>
+        HeldElsewhere,
+
+        /// <summary>The directory or its lock file cannot be made (read-only disk, a file in its place).</summary>
+        Unavailable,
+    }
+
+    /// <summary>
+    /// Tries to take <paramref name="directory"/>, creating it if needed. Once taken, the temporary files
+    /// that earlier runs left behind are removed. <paramref name="problem"/> says why it was not taken.
+    /// </summary>
+    public static Outcome TryAcquire(string directory, out DataDirectoryLock? held, out string? problem)
+    {
+        held = null;
+        problem = null;
+        FileStream file;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            file = new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsLockedByAnother(e))
+        {
+            problem = e.Message;
+            return Outcome.HeldElsewhere;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return Outcome.Unavailable;
+        }
+        held = new DataDirectoryLock(file);
+        AtomicFile.RemoveLeftovers(directory);
+        return Outcome.Acquired;
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    // The system's "would block" on Linux (11) and macOS (35); sharing and lock violations on Windows.
+    private static bool IsLockedByAnother(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
+}
