@@ -251,7 +251,8 @@ public sealed partial class PlayerData
     {
         string directory = Application.persistentDataPath;
         if (File.Exists(directory)) return $"{directory} is a file, not a folder";
-        if (Directory.Exists(path)) return $"a folder is in the way at {path}";
+        foreach (var file in new[] { path, Path.Combine(directory, PlayerPrefs.FileName) })
+            if (Directory.Exists(file)) return $"a folder is in the way at {file}";
         if (e is UnauthorizedAccessException) return $"there is no permission to write in {directory}";
         // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
         if (e is IOException && (e.HResult & 0xFFFF) is 28 or 112 or 39) return "the disk is full";

@@ -45,10 +45,16 @@ internal sealed class ProfileWorld : IDisposable
     public string SavePath => dataDirectory + "/playerDatav0_2.dat";
     public FakePlayScene? scene { get; private set; }
 
-    /// <summary>Ends this run and starts a new process on the same data directory.</summary>
-    public void Restart()
+    public string PrefsPath => Path.Combine(dataDirectory, PlayerPrefs.FileName);
+
+    /// <summary>
+    /// Ends this run (which saves on quit) and starts a new process on the same data directory;
+    /// <paramref name="betweenRuns"/> changes the directory while no game runs.
+    /// </summary>
+    public void Restart(Action? betweenRuns = null)
     {
         _host.Dispose();
+        betweenRuns?.Invoke();
         _host = Start();
     }
 

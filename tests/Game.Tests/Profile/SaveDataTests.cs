@@ -159,7 +159,7 @@ public class SaveDataTests
     }
 
     [Fact]
-    public void ClearingGivesAFreshProfileThoughTheOldFileIsStillOnDisk()
+    public void ClearingGivesAFreshProfileThatStaysFreshAndKeepsTheOldFilesAside()
     {
         using var world = new ProfileWorld();
         PlayerData.GameRegime = GameRegime.Free;
@@ -167,6 +167,8 @@ public class SaveDataTests
         PlayerData.highestLevel = 9;
         world.profile.playerTrailers[6].bought = true;
         world.profile.SaveData();
+        world.profile.SaveData();
+        byte[] old = File.ReadAllBytes(world.SavePath);
 
         world.profile.ClearData();
         world.profile.LoadData();
@@ -174,6 +176,32 @@ public class SaveDataTests
         Assert.True(File.Exists(world.SavePath));
         Assert.Equal((400, 1), (PlayerData.Gold, PlayerData.highestLevel));
         Assert.False(world.profile.playerTrailers[6].bought);
-        Assert.False(PlayerPrefs.HasKey(PlayerData.GoldKey));
+        // The key marks the fresh profile now, with the fresh amount.
+        Assert.Equal(400, PlayerPrefs.GetInt(PlayerData.GoldKey));
+        Assert.Equal(old, File.ReadAllBytes(Assert.Single(Directory.GetFiles(world.dataDirectory, "playerDatav0_2.dat.cleared-*"))));
+        Assert.Single(Directory.GetFiles(world.dataDirectory, "playerDatav0_2.dat.bak.cleared-*"));
+
+        world.Restart();
+        Assert.Equal((400, 1), (PlayerData.Gold, PlayerData.highestLevel));
+        Assert.False(world.profile.playerTrailers[6].bought);
+    }
+
+    [Fact]
+    public void ASaveOutsideAPlaySceneWritesAnEntryForEveryViewOfTheMostRecentPlaySceneWhateverItsMode()
+    {
+        using var world = new ProfileWorld();
+        PlayerData.GameRegime = GameRegime.Free;
+        world.profile.SaveData();
+        world.Game(views: 2).views[0].position = new Vector3(7, 0, 7);
+        world.profile.SaveData();
+        world.Menu();
+        PlayerData.GameRegime = GameRegime.Missions;
+        world.Game(views: 4);
+        world.profile.LoadData(); // as the play scene does at its start; it does not save
+        world.Menu();
+
+        world.profile.SaveData();
+
+        Assert.Equal([new(7, 0, 7), Vector3.Zero, Vector3.Zero, Vector3.Zero], world.ReadSaveFile().carPositions!.Select(p => p.V3));
     }
 }

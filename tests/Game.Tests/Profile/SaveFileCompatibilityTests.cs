@@ -1,5 +1,6 @@
 extern alias mirror;
 using System.Runtime.Serialization.Formatters.Binary;
+using System.Text;
 using Fieldwork.Game.Profile;
 using Samples = mirror::SaveFileSupport.Samples;
 
@@ -46,6 +47,41 @@ public class SaveFileCompatibilityTests
         // The game never stores them, and every reader of the records would trip over them.
         var bytes = Formatter(Samples.Mirror(Graph("null records")));
         Assert.Throws<InvalidDataException>(() => GameDataReader.Read(new MemoryStream(bytes)));
+    }
+
+    [Fact]
+    public void EnumsStoredUnderAnotherNamespaceAreRead()
+    {
+        // The save format does not fix where an enum is declared; a peer that puts them in a namespace
+        // writes "Farm.CarType" wherever we write "CarType".
+        var data = Graph("small");
+        byte[] bytes = Formatter(Samples.Mirror(data));
+        foreach (var name in new[] { "CarType", "TraktorInstrumentType", "Agriculture", "FieldState" })
+            bytes = Replace(bytes, [(byte)name.Length, .. Encoding.ASCII.GetBytes(name)],
+                [(byte)(name.Length + 5), .. Encoding.ASCII.GetBytes("Farm." + name)]);
+
+        Assert.Equal(Written(data), Rewritten(bytes));
+    }
+
+    private static byte[] Replace(byte[] bytes, byte[] from, byte[] to)
+    {
+        var result = new List<byte>(bytes.Length);
+        int found = 0;
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            if (bytes.AsSpan(i).StartsWith(from))
+            {
+                result.AddRange(to);
+                i += from.Length - 1;
+                found++;
+            }
+            else
+            {
+                result.Add(bytes[i]);
+            }
+        }
+        Assert.True(found >= 2, "the name is stored as a type of a member and of its record");
+        return result.ToArray();
     }
 
     private static GameData Graph(string name)
