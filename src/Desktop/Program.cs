@@ -1,8 +1,9 @@
 using Fieldwork.Desktop.Gallery;
-using Fieldwork.Desktop.Sandbox;
 using Fieldwork.Desktop.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
+using Fieldwork.Game.Content;
+using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Desktop;
 
@@ -11,6 +12,9 @@ public static class Program
     /// <summary>Another copy of the game holds the data directory.</summary>
     public const int AlreadyRunningExitCode = 4;
 
+    /// <summary>A content file is broken; the message names the file, entry and field.</summary>
+    public const int BrokenContentExitCode = 5;
+
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -18,6 +22,15 @@ public static class Program
         {
             Console.Error.WriteLine("Fieldwork: " + error);
             return 2;
+        }
+        try
+        {
+            _ = GameContent.Shipped; // checked before any window or scene exists
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine("Fieldwork: " + e.Message);
+            return BrokenContentExitCode;
         }
         // One copy per data directory, for the whole run: two would write over each other's saves.
         string dataDirectory = Application.persistentDataPath;
@@ -36,7 +49,11 @@ public static class Program
             try
             {
                 if (options.gallery) GalleryScene.Load();
-                else SandboxScene.Load();
+                else
+                {
+                    GameScene.Register();
+                    SceneManager.LoadScene(GameScene.Name);
+                }
                 window.Run();
             }
             finally

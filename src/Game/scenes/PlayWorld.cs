@@ -1,6 +1,9 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Scenes;
 
@@ -10,11 +13,26 @@ namespace Fieldwork.Game.Scenes;
 /// </summary>
 public sealed class PlayWorld
 {
+    /// <summary>The checked content the world was built from (waypoints, prices and the rest are read from it).</summary>
+    public GameContent? content;
+    public TerrainShape? ground;
     public Terrain? terrain;
+    /// <summary>The "Main Camera", with the vehicle package's chase camera on it.</summary>
+    public Camera? mainCamera;
     public readonly List<CarView> cars = [];
+    /// <summary>Implements and trailers, each with a <c>TraktorInstrument</c> naming its type.</summary>
     public readonly List<GameObject> instruments = [];
+    /// <summary>Reset points: [0] at the workshop (a broken vehicle), [1] at the fuel station (an empty tank), then others.</summary>
     public readonly List<Transform> resetPoints = [];
     public GameObject? playerMark;
+    public readonly List<FieldSite> fieldSites = [];
+    public readonly List<WorldZone> zones = [];
+    public readonly List<GameObject> sellPoints = [];
+    public readonly List<SoundArea> soundAreas = [];
+    public readonly List<GameObject> taskGivers = [];
+    public GameObject? towJobArea;
+    public GameObject? loggingArea;
+    public GameObject? logPile;
 
     /// <summary>Set by the shell: the scene's driver, with its controllers on it.</summary>
     public GameManager? gameManager;

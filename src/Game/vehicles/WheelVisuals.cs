@@ -1,7 +1,7 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 
-namespace Fieldwork.Desktop.Sandbox;
+namespace Fieldwork.Game.Vehicles;
 
 /// <summary>Puts each wheel model where its wheel collider says the wheel is: on the suspension, steered and spinning.</summary>
 public sealed class WheelVisuals : Behaviour

@@ -1,0 +1,185 @@
+namespace Fieldwork.Game.Content;
+
+// The shape of content/world.json. Positions on the ground are [x, z] in metres (the height comes from the
+// terrain), angles are degrees about the vertical (0 faces +z), sizes of volumes are [width, height, length].
+
+/// <summary>The whole farm world: one map for both modes.</summary>
+public sealed class WorldData
+{
+    public TerrainRecipe? terrain;
+    public EdgeData? edges;
+    public string defaultSound = "";
+    public SoundAreaData[] soundAreas = [];
+    public RoadData[] roads = [];
+    public BuildingData[] buildings = [];
+    public ZoneData[] zones = [];
+    public PlacedVolume[] sellPoints = [];
+    public FieldData[] fields = [];
+    public VehiclePlacement[] vehicles = [];
+    public ImplementPlacement[] implements = [];
+    public PoseData[] resetPoints = [];
+    public PoseData? mapMarker;
+    public ForestData[] forests = [];
+    public TreeRowData[] treeRows = [];
+    public FenceData[] fences = [];
+    public SignData[] signs = [];
+    public WaypointData[] waypoints = [];
+    public PlacedVolume[] taskGivers = [];
+    public LoggingData? logging;
+    public PlacedVolume? towJob;
+}
+
+/// <summary>A square height grid centred on the origin: gentle noise, flat where the farm works, hills at the rim.</summary>
+public sealed class TerrainRecipe
+{
+    /// <summary>Side of the square in metres, and the distance between height samples.</summary>
+    public float size;
+    public float cellSize;
+    public int seed;
+    /// <summary>Rolling ground: noise frequency (per metre) and height range.</summary>
+    public float noiseScale;
+    public float noiseHeight;
+    /// <summary>Ground this far around fields, buildings, zones and roads is levelled to 0.</summary>
+    public float flatMargin;
+    /// <summary>Hills rise from <see cref="EdgeData.half"/> outwards to this height.</summary>
+    public float rimHeight;
+}
+
+/// <summary>The world's border: a fence on a square of half-side <see cref="half"/> that nothing drives through.</summary>
+public sealed class EdgeData
+{
+    public float half;
+}
+
+public sealed class SoundAreaData
+{
+    public string clip = "";
+    public float[] at = [];
+    public float[] size = [];
+}
+
+public sealed class RoadData
+{
+    public string name = "";
+    /// <summary>"asphalt" or "dirt".</summary>
+    public string surface = "";
+    public float width;
+    public float[][] points = [];
+}
+
+public sealed class BuildingData
+{
+    public string name = "";
+    /// <summary>What it is drawn as: barn, garage, workshop, fuelStation, shop, station, bakery, granary, house, shed, silo, warehouse, factory.</summary>
+    public string kind = "";
+    public float[] at = [];
+    public float yaw;
+    public float[] size = [];
+}
+
+/// <summary>An interaction zone: a trigger volume whose kind says what the place offers.</summary>
+public sealed class ZoneData
+{
+    public string name = "";
+    /// <summary>A <c>CarEvents</c> name: Refilling, Repairing, Garage, Shop, Home, Train, Bakery, Grainary, CantBuyField, Forest.</summary>
+    public string kind = "";
+    public float[] at = [];
+    public float yaw;
+    public float[] size = [];
+}
+
+/// <summary>A named trigger volume: sell points, task givers, the tow-job area.</summary>
+public sealed class PlacedVolume
+{
+    public string name = "";
+    public float[] at = [];
+    public float yaw;
+    public float[] size = [];
+}
+
+public sealed class FieldData
+{
+    public string name = "";
+    /// <summary>The corner with the smallest x and z, and the extent along x and z.</summary>
+    public float[] min = [];
+    public float[] size = [];
+    public float cellStep;
+    public bool owned;
+    public int price;
+    /// <summary>A <c>FieldState</c> name the field's cells start in.</summary>
+    public string startState = "";
+}
+
+public sealed class VehiclePlacement
+{
+    /// <summary>A <c>CarType</c> name.</summary>
+    public string type = "";
+    /// <summary>A rig of vehicles.json.</summary>
+    public string rig = "";
+    public float[] at = [];
+    public float yaw;
+}
+
+public sealed class ImplementPlacement
+{
+    public string name = "";
+    /// <summary>A <c>TraktorInstrumentType</c> name.</summary>
+    public string type = "";
+    public string rig = "";
+    public float[] at = [];
+    public float yaw;
+}
+
+public sealed class PoseData
+{
+    public float[] at = [];
+    public float yaw;
+}
+
+/// <summary>Trees scattered over an area, away from roads, fields and buildings.</summary>
+public sealed class ForestData
+{
+    public string name = "";
+    public float[] at = [];
+    public float[] size = [];
+    public int count;
+    public int seed;
+    /// <summary>Share of conifers, 0 to 1.</summary>
+    public float conifers;
+}
+
+/// <summary>Trees along a line, evenly spaced.</summary>
+public sealed class TreeRowData
+{
+    public float[][] points = [];
+    public float spacing;
+    public float conifers;
+}
+
+public sealed class FenceData
+{
+    public float[][] points = [];
+}
+
+public sealed class SignData
+{
+    public string text = "";
+    public float[] at = [];
+    public float yaw;
+}
+
+/// <summary>A node of the road network that traffic drives along.</summary>
+public sealed class WaypointData
+{
+    public string id = "";
+    public float[] at = [];
+    public string[] links = [];
+    public bool junction;
+}
+
+public sealed class LoggingData
+{
+    public PlacedVolume? area;
+    public PoseData? logPile;
+    public int logs;
+}

@@ -1,0 +1,268 @@
+using Fieldwork.Game.Art;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.World;
+
+namespace Fieldwork.Game.Content;
+
+/// <summary>Checks content/world.json, and its references into vehicles.json and the game's sounds.</summary>
+internal static class WorldValidation
+{
+    /// <summary>The field the missions work on.</summary>
+    public const string MissionField = "Field";
+    public const int MinimumFields = 6;
+
+    public static readonly string[] Surfaces = ["asphalt", "dirt"];
+    public static readonly string[] BuildingKinds =
+        ["barn", "garage", "workshop", "fuelStation", "shop", "station", "bakery", "granary", "house", "shed", "silo", "warehouse", "factory"];
+    /// <summary>The background loops an area may play.</summary>
+    public static readonly string[] BackgroundClips = [GameSounds.Farm, GameSounds.Forest, GameSounds.IndustrialZones];
+
+    public static void Check(WorldData w, VehiclesData vehicles)
+    {
+        var c = new ContentCheck(GameContent.WorldFile);
+        foreach (var (list, value) in new (string, object?)[]
+        {
+            ("soundAreas", w.soundAreas), ("roads", w.roads), ("buildings", w.buildings), ("zones", w.zones),
+            ("sellPoints", w.sellPoints), ("fields", w.fields), ("vehicles", w.vehicles), ("implements", w.implements),
+            ("resetPoints", w.resetPoints), ("forests", w.forests), ("treeRows", w.treeRows), ("fences", w.fences),
+            ("signs", w.signs), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers),
+        })
+            c.That(value is not null, list, "", "must be a list, not null");
+        c.Present(w.terrain, "terrain", "");
+        c.Present(w.edges, "edges", "");
+        var t = w.terrain!;
+        c.Positive(t.size, "terrain", "size");
+        c.Positive(t.cellSize, "terrain", "cellSize");
+        float samples = t.size / t.cellSize;
+        c.That(MathF.Abs(samples - MathF.Round(samples)) < 1e-3f && samples is >= 8 and <= 1024, "terrain", "cellSize",
+            $"must divide size into 8 to 1024 whole cells ({t.size} / {t.cellSize} = {samples})");
+        c.NotNegative(t.noiseScale, "terrain", "noiseScale");
+        c.NotNegative(t.noiseHeight, "terrain", "noiseHeight");
+        c.NotNegative(t.flatMargin, "terrain", "flatMargin");
+        c.NotNegative(t.rimHeight, "terrain", "rimHeight");
+        float half = w.edges!.half;
+        c.Positive(half, "edges", "half");
+        c.That(half < t.size * 0.5f, "edges", "half", $"must lie inside the terrain (half of size is {t.size * 0.5f})");
+
+        // Everything is placed inside the edges, so every pose lies on the terrain and cannot start outside the fence.
+        void Inside(float[] at, string entry, string field)
+        {
+            c.Numbers(at, 2, entry, field);
+            c.That(MathF.Abs(at[0]) < half && MathF.Abs(at[1]) < half, entry, field,
+                $"[{at[0]}, {at[1]}] lies outside the world's edges (±{half})");
+        }
+        void Volume(string list, int i, string name, float[] at, float[] size)
+        {
+            string e = ContentCheck.Entry(list, i, name);
+            Inside(at, e, "at");
+            c.Numbers(size, 3, e, "size", positive: true);
+        }
+        void Volumes(string list, PlacedVolume[] items, bool named)
+        {
+            for (int i = 0; i < items.Length; i++)
+            {
+                c.Present(items[i], ContentCheck.Entry(list, i), "");
+                if (named) c.Named(items[i].name, ContentCheck.Entry(list, i));
+                Volume(list, i, items[i].name, items[i].at, items[i].size);
+            }
+            if (named) c.Unique(items.Select((v, i) => (v.name, ContentCheck.Entry(list, i, v.name))));
+        }
+
+        c.OneOf(w.defaultSound, BackgroundClips, "defaultSound", "");
+        for (int i = 0; i < w.soundAreas.Length; i++)
+        {
+            var a = w.soundAreas[i];
+            c.Present(a, ContentCheck.Entry("soundAreas", i), "");
+            c.OneOf(a.clip, BackgroundClips, ContentCheck.Entry("soundAreas", i), "clip");
+            Volume("soundAreas", i, a.clip, a.at, a.size);
+        }
+
+        for (int i = 0; i < w.roads.Length; i++)
+        {
+            var r = w.roads[i];
+            c.Present(r, ContentCheck.Entry("roads", i), "");
+            string e = ContentCheck.Entry("roads", i, r.name);
+            c.OneOf(r.surface, Surfaces, e, "surface");
+            c.Positive(r.width, e, "width");
+            Line(c, r.points, e, Inside);
+        }
+
+        for (int i = 0; i < w.buildings.Length; i++)
+        {
+            var b = w.buildings[i];
+            c.Present(b, ContentCheck.Entry("buildings", i), "");
+            string e = ContentCheck.Entry("buildings", i, b.name);
+            c.Named(b.name, e);
+            c.OneOf(b.kind, BuildingKinds, e, "kind");
+            Volume("buildings", i, b.name, b.at, b.size);
+        }
+        c.Unique(w.buildings.Select((b, i) => (b.name, ContentCheck.Entry("buildings", i, b.name))));
+
+        for (int i = 0; i < w.zones.Length; i++)
+        {
+            var z = w.zones[i];
+            c.Present(z, ContentCheck.Entry("zones", i), "");
+            string e = ContentCheck.Entry("zones", i, z.name);
+            c.Named(z.name, e);
+            c.Enum<CarEvents>(z.kind, e, "kind");
+            Volume("zones", i, z.name, z.at, z.size);
+        }
+        c.Unique(w.zones.Select((z, i) => (z.name, ContentCheck.Entry("zones", i, z.name))));
+        c.That(w.zones.Any(z => z.kind == nameof(CarEvents.Home)), "zones", "kind", "needs a Home zone: the barn that is the home store");
+
+        Volumes("sellPoints", w.sellPoints, named: true);
+        c.That(w.sellPoints.Length > 0, "sellPoints", "", "needs at least one sell point");
+        Volumes("taskGivers", w.taskGivers, named: true);
+        if (w.towJob is { } tow) Volumes("towJob", [tow], named: true);
+        if (w.logging is { } log)
+        {
+            c.Present(log.area, "logging", "area");
+            c.Present(log.logPile, "logging", "logPile");
+            Volumes("logging.area", [log.area!], named: true);
+            Inside(log.logPile!.at, "logging", "logPile.at");
+            c.Positive(log.logs, "logging", "logs");
+        }
+
+        CheckFields(c, w.fields, half);
+        CheckMachines(c, w, vehicles, Inside);
+
+        c.That(w.resetPoints.Length > 0, "resetPoints", "", "needs at least one reset point");
+        for (int i = 0; i < w.resetPoints.Length; i++)
+        {
+            c.Present(w.resetPoints[i], ContentCheck.Entry("resetPoints", i), "");
+            Inside(w.resetPoints[i].at, ContentCheck.Entry("resetPoints", i), "at");
+        }
+        c.Present(w.mapMarker, "mapMarker", "");
+        Inside(w.mapMarker!.at, "mapMarker", "at");
+
+        for (int i = 0; i < w.forests.Length; i++)
+        {
+            var f = w.forests[i];
+            c.Present(f, ContentCheck.Entry("forests", i), "");
+            string e = ContentCheck.Entry("forests", i, f.name);
+            Inside(f.at, e, "at");
+            c.Numbers(f.size, 2, e, "size", positive: true);
+            c.NotNegative(f.count, e, "count");
+            c.InRange(f.conifers, 0f, 1f, e, "conifers");
+        }
+        for (int i = 0; i < w.treeRows.Length; i++)
+        {
+            var r = w.treeRows[i];
+            c.Present(r, ContentCheck.Entry("treeRows", i), "");
+            string e = ContentCheck.Entry("treeRows", i);
+            Line(c, r.points, e, Inside);
+            c.InRange(r.spacing, 2f, 1000f, e, "spacing");
+            c.InRange(r.conifers, 0f, 1f, e, "conifers");
+        }
+        for (int i = 0; i < w.fences.Length; i++)
+        {
+            c.Present(w.fences[i], ContentCheck.Entry("fences", i), "");
+            Line(c, w.fences[i].points, ContentCheck.Entry("fences", i), Inside);
+        }
+        for (int i = 0; i < w.signs.Length; i++)
+        {
+            var s = w.signs[i];
+            c.Present(s, ContentCheck.Entry("signs", i), "");
+            c.Named(s.text, ContentCheck.Entry("signs", i), "text");
+            Inside(s.at, ContentCheck.Entry("signs", i, s.text), "at");
+        }
+
+        CheckWaypoints(c, w.waypoints, Inside);
+    }
+
+    private static void Line(ContentCheck c, float[][] points, string entry, Action<float[], string, string> inside)
+    {
+        c.That(points is { Length: >= 2 }, entry, "points", "must list at least 2 points");
+        for (int p = 0; p < points.Length; p++) inside(points[p], entry, $"points[{p}]");
+    }
+
+    private static void CheckFields(ContentCheck c, FieldData[] fields, float half)
+    {
+        c.That(fields.Length >= MinimumFields, "fields", "", $"must list at least {MinimumFields} fields (lists {fields.Length})");
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var f = fields[i];
+            c.Present(f, ContentCheck.Entry("fields", i), "");
+            string e = ContentCheck.Entry("fields", i, f.name);
+            c.Named(f.name, e);
+            c.Numbers(f.min, 2, e, "min");
+            c.Numbers(f.size, 2, e, "size", positive: true);
+            c.Positive(f.cellStep, e, "cellStep");
+            for (int k = 0; k < 2; k++)
+            {
+                float cells = f.size[k] / f.cellStep;
+                c.That(MathF.Abs(cells - MathF.Round(cells)) < 1e-3f, e, "size",
+                    $"must be a whole number of cells of {f.cellStep} m ({f.size[k]} is not)");
+            }
+            c.That(f.min[0] > -half && f.min[1] > -half && f.min[0] + f.size[0] < half && f.min[1] + f.size[1] < half,
+                e, "min", $"the field reaches outside the world's edges (±{half})");
+            c.NotNegative(f.price, e, "price");
+            c.Enum<FieldState>(f.startState, e, "startState");
+            for (int j = 0; j < i; j++)
+            {
+                var o = fields[j];
+                bool apart = f.min[0] >= o.min[0] + o.size[0] || o.min[0] >= f.min[0] + f.size[0]
+                    || f.min[1] >= o.min[1] + o.size[1] || o.min[1] >= f.min[1] + f.size[1];
+                c.That(apart, e, "min", $"the field overlaps {ContentCheck.Entry("fields", j, o.name)}");
+            }
+        }
+        c.Unique(fields.Select((f, i) => (f.name, ContentCheck.Entry("fields", i, f.name))));
+        var mission = fields.FirstOrDefault(f => f.name == MissionField);
+        c.That(mission is not null, "fields", "name", $"needs a field named \"{MissionField}\" for the missions");
+        c.That(mission!.owned, ContentCheck.Entry("fields", Array.IndexOf(fields, mission), MissionField), "owned",
+            "the missions' field must be owned");
+    }
+
+    private static void CheckMachines(ContentCheck c, WorldData w, VehiclesData vehicles, Action<float[], string, string> inside)
+    {
+        var rigs = vehicles.rigs.ToDictionary(r => r.name);
+        for (int i = 0; i < w.vehicles.Length; i++)
+        {
+            var v = w.vehicles[i];
+            c.Present(v, ContentCheck.Entry("vehicles", i), "");
+            string e = ContentCheck.Entry("vehicles", i, v.type);
+            c.Enum<CarType>(v.type, e, "type");
+            c.That(rigs.TryGetValue(v.rig ?? "", out var rig), e, "rig", $"\"{v.rig}\" is not a rig of {GameContent.VehiclesFile}");
+            c.That(rig!.maxSpeed > 0f, e, "rig", $"\"{v.rig}\" has no engine (maxSpeed 0 in {GameContent.VehiclesFile})");
+            inside(v.at, e, "at");
+        }
+        foreach (var type in System.Enum.GetNames<CarType>())
+            c.That(w.vehicles.Any(v => v.type == type), "vehicles", "type", $"needs a vehicle of type {type}");
+
+        for (int i = 0; i < w.implements.Length; i++)
+        {
+            var m = w.implements[i];
+            c.Present(m, ContentCheck.Entry("implements", i), "");
+            string e = ContentCheck.Entry("implements", i, m.name);
+            c.Named(m.name, e);
+            c.Enum<TraktorInstrumentType>(m.type, e, "type");
+            c.That(rigs.ContainsKey(m.rig ?? ""), e, "rig", $"\"{m.rig}\" is not a rig of {GameContent.VehiclesFile}");
+            inside(m.at, e, "at");
+        }
+        c.Unique(w.implements.Select((m, i) => (m.name, ContentCheck.Entry("implements", i, m.name))));
+    }
+
+    private static void CheckWaypoints(ContentCheck c, WaypointData[] nodes, Action<float[], string, string> inside)
+    {
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            c.Present(nodes[i], ContentCheck.Entry("waypoints", i), "");
+            c.Named(nodes[i].id, ContentCheck.Entry("waypoints", i), "id");
+        }
+        c.Unique(nodes.Select((n, i) => (n.id, ContentCheck.Entry("waypoints", i, n.id))), "id");
+        var ids = nodes.Select(n => n.id).ToHashSet();
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var n = nodes[i];
+            string e = ContentCheck.Entry("waypoints", i, n.id);
+            inside(n.at, e, "at");
+            c.That(n.links is { Length: > 0 }, e, "links", "a node must lead somewhere (traffic would stop dead)");
+            foreach (var link in n.links)
+            {
+                c.That(ids.Contains(link), e, "links", $"\"{link}\" is not a waypoint id");
+                c.That(link != n.id, e, "links", "a node cannot link to itself");
+            }
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Fields;
+
+namespace Fieldwork.Game.World;
+
+/// <summary>
+/// Plain stand-in models, in the palette and with the named parts the game looks for ("Header",
+/// "UnloadingTube", "WorkingPart", "Hitch", "CargoSurface", "Sacks"), until the art's own models replace them.
+/// Each faces +z with its origin on the ground.
+/// </summary>
+internal static class Placeholders
+{
+    private static readonly Color32 Red = new(0xC8, 0x37, 0x2D), Green = new(0x3E, 0x8E, 0x41), Blue = new(0x2F, 0x6D, 0xB5),
+        Orange = new(0xE0, 0x7B, 0x24), Dark = new(0x2B, 0x2B, 0x2D), Metal = new(0x9A, 0xA3, 0xA8), Glass = new(150, 200, 230),
+        Rim = new(0xE8, 0xB8, 0x30), Trim = new(0xF2, 0xEF, 0xE6), Roof = new(0x4B, 0x4F, 0x55), BarnRed = new(0xA2, 0x3B, 0x2A),
+        Wood = new(0x6B, 0x4A, 0x2E), Conifer = new(0x2F, 0x6B, 0x3A), Broadleaf = new(0x4F, 0x9A, 0x3E), Cargo = new(0xC9, 0xA8, 0x5C);
+
+    public static readonly Material Machine = new() { name = "Machine" };
+    public static readonly Material Buildings = new() { name = "Buildings" };
+    public static readonly Material Plants = new() { name = "Plants" };
+
+    public static Mesh Wheel(float radius, float width)
+    {
+        var b = new MeshBuilder();
+        var turn = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
+        b.Add(MeshBuilder.Cylinder(radius, width, 14, Dark), turn);
+        b.Add(MeshBuilder.Cylinder(radius * 0.6f, width * 1.04f, 8, Rim), turn);
+        return b.ToMesh("Wheel");
+    }
+
+    public static Mesh TractorBody()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new(0, 1.25f, 0.75f), new(1.1f, 0.9f, 2.6f), Red);        // hood
+        b.AddBox(new(0, 0.8f, -0.2f), new(0.9f, 0.5f, 3.6f), Dark);        // chassis
+        b.AddBox(new(0, 1.45f, -1.2f), new(1.5f, 0.2f, 1.5f), Dark);       // cab floor
+        b.AddBox(new(0, 2.35f, -1.2f), new(1.4f, 1.6f, 1.35f), Glass);     // cab
+        b.AddBox(new(0, 3.2f, -1.2f), new(1.65f, 0.12f, 1.6f), Red);       // roof
+        b.AddBox(new(-1.05f, 1.75f, -1.3f), new(0.65f, 0.1f, 1.8f), Red);  // fenders
+        b.AddBox(new(1.05f, 1.75f, -1.3f), new(0.65f, 0.1f, 1.8f), Red);
+        b.AddBox(new(0, 1.1f, 2.1f), new(1.0f, 0.7f, 0.12f), Dark);        // grille
+        b.AddBox(new(0.4f, 2.2f, 1.5f), new(0.1f, 1.2f, 0.1f), Dark);      // exhaust
+        b.AddBox(new(0, 0.7f, -2.15f), new(0.3f, 0.2f, 0.5f), Metal);      // hitch
+        return b.ToMesh("TractorBody");
+    }
+
+    public static void Combine(Transform root)
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new(0, 2.2f, -0.6f), new(2.6f, 2.2f, 5.6f), Green);       // body
+        b.AddBox(new(0, 3.7f, 1.2f), new(1.7f, 1.5f, 1.6f), Glass);        // cab
+        b.AddBox(new(0, 4.5f, 1.2f), new(1.9f, 0.12f, 1.8f), Green);
+        b.AddBox(new(0, 3.6f, -1.6f), new(2.4f, 0.9f, 2.6f), Green);       // grain tank
+        b.AddBox(new(0, 1.4f, 2.4f), new(1.4f, 0.8f, 1.6f), Dark);         // feeder
+        WorldParts.Child(root, "Body", b.ToMesh("CombineBody"), Machine, false);
+        var header = WorldParts.Child(root, "Header", MeshBuilder.Box(new(5f, 0.8f, 1.4f), Orange), Machine, false, new(0, 0.9f, 3.8f));
+        header.transform.localPosition = new(0, 0.9f, 3.8f);
+        var tube = WorldParts.Child(root, "UnloadingTube", MeshBuilder.Box(new(3.6f, 0.35f, 0.35f), Green), Machine, false, new(-2.6f, 3.9f, -1.4f));
+        tube.transform.localPosition = new(-2.6f, 3.9f, -1.4f);
+    }
+
+    /// <summary>An implement or trailer: frame, hitch, and the part that works (lowered when active) or carries cargo.</summary>
+    public static void Implement(Transform root, TraktorInstrumentType type, in VehicleRigSettings rig)
+    {
+        float length = rig.bodySize.Z, width = rig.bodySize.X;
+        float frontZ = length * 0.5f;
+        var frame = new MeshBuilder();
+        frame.AddBox(new(0, 0.75f, 0), new(width * 0.9f, 0.18f, length * 0.8f), Metal);
+        frame.AddBox(new(0, 0.7f, frontZ + 0.4f), new(0.25f, 0.15f, 1.2f), Metal);  // drawbar
+        WorldParts.Child(root, "Frame", frame.ToMesh("Frame"), Machine, false);
+        var hitch = new GameObject("Hitch");
+        hitch.transform.SetParent(root, false);
+        hitch.transform.localPosition = new(0, 0.7f, frontZ + 1f);
+
+        if (type.ToString().Contains("Container"))
+        {
+            var bed = new MeshBuilder();
+            bed.AddBox(new(0, 1.0f, 0), new(width, 0.15f, length), Blue);
+            bed.AddBox(new(-width * 0.5f, 1.6f, 0), new(0.08f, 1.1f, length), Blue);
+            bed.AddBox(new(width * 0.5f, 1.6f, 0), new(0.08f, 1.1f, length), Blue);
+            bed.AddBox(new(0, 1.6f, length * 0.5f), new(width, 1.1f, 0.08f), Blue);
+            bed.AddBox(new(0, 1.6f, -length * 0.5f), new(width, 1.1f, 0.08f), Blue);
+            WorldParts.Child(root, "Bed", bed.ToMesh("TrailerBed"), Machine, false);
+            WorldParts.Child(root, "CargoSurface", MeshBuilder.Box(new(width - 0.2f, 0.1f, length - 0.2f), Cargo), Machine, false, new(0, 1.2f, 0));
+            var sacks = new MeshBuilder();
+            for (int k = -1; k <= 1; k++) sacks.AddBox(new(k * 0.7f, 1.35f, 0), new(0.6f, 0.5f, 0.9f), Trim);
+            var s = WorldParts.Child(root, "Sacks", sacks.ToMesh("Sacks"), Machine, false);
+            s.SetActive(false);
+            return;
+        }
+        var part = new MeshBuilder();
+        var colour = type is TraktorInstrumentType.Seeder or TraktorInstrumentType.ZGB_Seeder or TraktorInstrumentType.Fertilizer ? Orange : Blue;
+        switch (type)
+        {
+            case TraktorInstrumentType.Plow:
+                for (int k = -2; k <= 2; k++) part.AddBox(new(k * 0.45f, 0.35f, -k * 0.35f), new(0.15f, 0.6f, 0.7f), Metal);
+                break;
+            case TraktorInstrumentType.Sprinkler or TraktorInstrumentType.Rapid_Sprinkler:
+                part.AddBox(new(0, 1.3f, 0), new(width * 0.8f, 1.0f, length * 0.5f), Blue); // tank
+                part.AddBox(new(0, 0.9f, -length * 0.45f), new(width * 2.2f, 0.1f, 0.1f), Metal); // boom
+                break;
+            case TraktorInstrumentType.Fertilizer:
+                part.AddBox(new(0, 1.3f, 0.2f), new(width * 0.7f, 0.9f, length * 0.5f), colour); // hopper
+                part.Add(MeshBuilder.Cylinder(0.45f, 0.08f, 10, Metal), Matrix4x4.CreateTranslation(0, 0.6f, -length * 0.35f));
+                break;
+            case TraktorInstrumentType.srezalkaBotvi:
+                part.AddBox(new(0, 0.5f, 0), new(width, 0.5f, length * 0.6f), Orange); // cutter hood
+                break;
+            default:
+                part.AddBox(new(0, 1.3f, 0), new(width * 0.9f, 0.7f, length * 0.45f), colour); // hoppers
+                for (int k = -3; k <= 3; k++) part.AddBox(new(k * width * 0.13f, 0.4f, -length * 0.3f), new(0.08f, 0.5f, 0.3f), Metal);
+                break;
+        }
+        WorldParts.Child(root, "WorkingPart", part.ToMesh("WorkingPart"), Machine, false);
+    }
+
+    public static Mesh Building(string kind, Vector3 size)
+    {
+        var wall = kind switch
+        {
+            "barn" => BarnRed,
+            "garage" or "workshop" or "warehouse" or "factory" => new Color32(0x9A, 0xA3, 0xA8),
+            "fuelStation" => Trim,
+            "silo" => Metal,
+            "shop" or "bakery" => new Color32(0xE2, 0xC9, 0x8F),
+            _ => new Color32(0xD8, 0xCF, 0xB8),
+        };
+        float w = size.X, h = size.Y, l = size.Z;
+        var b = new MeshBuilder();
+        if (kind == "silo")
+        {
+            b.Add(MeshBuilder.Cylinder(w * 0.5f, h, 12, wall), Matrix4x4.CreateTranslation(0, h * 0.5f, 0));
+            b.Add(MeshBuilder.Cone(w * 0.55f, w * 0.35f, 12, Roof), Matrix4x4.CreateTranslation(0, h, 0));
+            return b.ToMesh("Silo");
+        }
+        float wallH = kind == "fuelStation" ? h * 0.45f : h * 0.7f;
+        b.AddBox(new(0, wallH * 0.5f, 0), new(w, wallH, l), wall);
+        b.AddBox(new(0, wallH * 0.35f, l * 0.5f + 0.02f), new(MathF.Min(4f, w * 0.5f), wallH * 0.7f, 0.08f), kind == "barn" ? Trim : Roof);
+        if (kind == "fuelStation")
+        {
+            b.AddBox(new(0, h - 0.2f, 0), new(w * 1.3f, 0.4f, l * 1.3f), Red);  // canopy
+            b.AddBox(new(-w * 0.5f, h * 0.5f, -l * 0.5f), new(0.3f, h, 0.3f), Trim);
+            b.AddBox(new(w * 0.5f, h * 0.5f, l * 0.5f), new(0.3f, h, 0.3f), Trim);
+            return b.ToMesh("FuelStation");
+        }
+        // A gable roof along the length.
+        float rh = h - wallH, x = w * 0.5f + 0.3f, z = l * 0.5f + 0.3f;
+        var roof = kind == "barn" ? new Color32(0x4B, 0x4F, 0x55) : Roof;
+        b.AddQuad(new(-x, wallH, -z), new(-x, wallH, z), new(0, h, z), new(0, h, -z), roof);
+        b.AddQuad(new(x, wallH, z), new(x, wallH, -z), new(0, h, -z), new(0, h, z), roof);
+        b.AddTriangle(new(-w * 0.5f, wallH, -l * 0.5f), new(0, h - 0.1f, -l * 0.5f), new(w * 0.5f, wallH, -l * 0.5f), wall);
+        b.AddTriangle(new(w * 0.5f, wallH, l * 0.5f), new(0, h - 0.1f, l * 0.5f), new(-w * 0.5f, wallH, l * 0.5f), wall);
+        return b.ToMesh("Building");
+    }
+
+    public static Mesh Tree(bool conifer, float tone)
+    {
+        var b = new MeshBuilder();
+        Color32 leaf = Color.Lerp(conifer ? Conifer : Broadleaf, Color.white, tone * 0.06f);
+        b.Add(MeshBuilder.Cylinder(0.25f, 2.2f, 6, Wood), Matrix4x4.CreateTranslation(0, 1.1f, 0));
+        if (conifer) b.Add(MeshBuilder.Cone(1.8f, 5.5f, 7, leaf), Matrix4x4.CreateTranslation(0, 4.2f, 0));
+        else b.Add(MeshBuilder.Sphere(2.2f, 4, 7, leaf), Matrix4x4.CreateTranslation(0, 4.2f, 0));
+        return b.ToMesh(conifer ? "Conifer" : "Broadleaf");
+    }
+
+    public static Mesh FencePost() => MeshBuilder.Box(new Vector3(0.14f, 1.3f, 0.14f), Wood);
+
+    public static Mesh FenceRail(float length) => MeshBuilder.Box(new Vector3(0.06f, 0.12f, length), new Color32(0x8A, 0x66, 0x42));
+
+    public static Mesh Sign()
+    {
+        var b = new MeshBuilder();
+        b.AddBox(new(0, 1.1f, 0), new(0.12f, 2.2f, 0.12f), Wood);
+        b.AddBox(new(0, 2.2f, 0.08f), new(2.2f, 0.8f, 0.08f), Trim);
+        return b.ToMesh("Sign");
+    }
+
+    public static Mesh Log(float length) => MeshBuilder.Cylinder(0.25f, length, 8, Wood);
+}

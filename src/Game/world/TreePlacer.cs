@@ -1,0 +1,100 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Game.Content;
+
+namespace Fieldwork.Game.World;
+
+/// <summary>
+/// Forests scattered from a seed and rows of trees along lines; each tree is solid at its trunk, tagged "Tree",
+/// and keeps clear of roads, fields and buildings.
+/// </summary>
+internal static class TreePlacer
+{
+    private const int Tones = 3;
+
+    public static void Build(TerrainShape ground, WorldData world)
+    {
+        var meshes = new Fieldwork.Engine.Rendering.Mesh[2, Tones];
+        for (int t = 0; t < Tones; t++)
+        {
+            meshes[0, t] = Placeholders.Tree(false, t - 1);
+            meshes[1, t] = Placeholders.Tree(true, t - 1);
+        }
+        var clear = new Clearance(world);
+        foreach (var f in world.forests)
+        {
+            Random.InitState(f.seed);
+            var centre = WorldParts.Xz(f.at);
+            var size = WorldParts.Xz(f.size);
+            for (int n = 0, tries = 0; n < f.count && tries < f.count * 20; tries++)
+            {
+                var p = centre + new Vector2(Random.value - 0.5f, Random.value - 0.5f) * size;
+                if (!clear.Allows(p)) continue;
+                bool conifer = Random.value < f.conifers;
+                Tree(ground, p, meshes[conifer ? 1 : 0, Random.Range(0, Tones)], Random.Range(0.8f, 1.3f), Random.Range(0f, 360f));
+                n++;
+            }
+        }
+        int k = 0;
+        foreach (var row in world.treeRows)
+            for (int i = 1; i < row.points.Length; i++)
+            {
+                var a = WorldParts.Xz(row.points[i - 1]);
+                var b = WorldParts.Xz(row.points[i]);
+                int count = Math.Max(1, (int)(Vector2.Distance(a, b) / row.spacing));
+                for (int j = 0; j < count; j++, k++)
+                {
+                    var p = Vector2.Lerp(a, b, (j + 0.5f) / count);
+                    if (!clear.Allows(p)) continue;
+                    bool conifer = (k * 0.618f % 1f) < row.conifers;
+                    Tree(ground, p, meshes[conifer ? 1 : 0, k % Tones], 0.9f + k % 4 * 0.1f, k * 77f % 360f);
+                }
+            }
+    }
+
+    private static void Tree(TerrainShape ground, Vector2 p, Fieldwork.Engine.Rendering.Mesh mesh, float scale, float yaw)
+    {
+        var go = new GameObject("Tree") { tag = "Tree" };
+        go.transform.position = ground.Point(p.X, p.Y) - new Vector3(0, 0.1f, 0);
+        go.transform.eulerAngles = new Vector3(0, yaw, 0);
+        go.transform.localScale = new Vector3(scale);
+        WorldParts.Draw(go, mesh, Placeholders.Plants, isStatic: true);
+        var trunk = go.AddComponent<CapsuleCollider>();
+        trunk.radius = 0.35f;
+        trunk.height = 4f;
+        trunk.center = new Vector3(0, 2f, 0);
+    }
+
+    /// <summary>Keeps trees off the roads, the fields, the buildings and the zones.</summary>
+    private sealed class Clearance(WorldData w)
+    {
+        private readonly (Vector2 min, Vector2 max)[] _boxes =
+        [
+            .. w.fields.Select(f => (WorldParts.Xz(f.min) - new Vector2(6f), WorldParts.Xz(f.min) + WorldParts.Xz(f.size) + new Vector2(6f))),
+            .. w.buildings.Select(b => Around(b.at, b.size, 5f)),
+            .. w.zones.Where(z => z.kind != nameof(CarEvents.Forest)).Select(z => Around(z.at, z.size, 3f)),
+            .. w.sellPoints.Select(s => Around(s.at, s.size, 3f)),
+            .. w.taskGivers.Select(s => Around(s.at, s.size, 3f)),
+        ];
+
+        private static (Vector2, Vector2) Around(float[] at, float[] size, float margin)
+        {
+            float r = MathF.Sqrt(size[0] * size[0] + size[2] * size[2]) * 0.5f + margin;
+            return (WorldParts.Xz(at) - new Vector2(r), WorldParts.Xz(at) + new Vector2(r));
+        }
+
+        public bool Allows(Vector2 p)
+        {
+            foreach (var (min, max) in _boxes)
+                if (p.X > min.X && p.X < max.X && p.Y > min.Y && p.Y < max.Y) return false;
+            foreach (var r in w.roads)
+                if (TerrainShape.LineDistance(p.X, p.Y, r.points) < r.width * 0.5f + 3f) return false;
+            foreach (var v in w.vehicles)
+                if (Vector2.Distance(p, WorldParts.Xz(v.at)) < 8f) return false;
+            foreach (var m in w.implements)
+                if (Vector2.Distance(p, WorldParts.Xz(m.at)) < 6f) return false;
+            return MathF.Abs(p.X) < w.edges!.half - 2f && MathF.Abs(p.Y) < w.edges.half - 2f;
+        }
+    }
+}
