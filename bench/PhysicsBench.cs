@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Content;
 using PhysicsApi = Fieldwork.Engine.Physics.Physics;
 
 namespace Fieldwork.Bench;
@@ -82,6 +83,7 @@ public static class PhysicsBench
         VehicleController tractor = null!;
         float steer = 0.35f;
         using var host = new HeadlessHost();
+        var content = GameContent.Shipped;
         host.Load("farm", _ =>
         {
             var ground = Terrain.CreateTerrainGameObject(Hills(128, 256f));
@@ -91,14 +93,14 @@ public static class PhysicsBench
             var at = new Vector3(0, Ground(terrain, 0, 0) + 0.3f, 0);
             var tractorObject = new GameObject("Tractor");
             tractorObject.transform.position = at;
-            tractor = VehicleRig.BuildDriveable(tractorObject, VehicleRigSettings.Tractor);
+            tractor = VehicleRig.BuildDriveable(tractorObject, GameContent.Settings(content.Rig("tractor")));
             tractor.input = () => new VehicleInput { throttle = 0.5f, steer = steer };
             var front = tractorObject;
             float frontHitchZ = -2.6f;
             for (int i = 0; i < 3; i++)
             {
                 var implement = new GameObject("Implement" + i);
-                VehicleRig.Build(implement, VehicleRigSettings.Implement);
+                VehicleRig.Build(implement, GameContent.Settings(content.Rig("implement")));
                 implement.transform.position = front.transform.position + new Vector3(0, 0, frontHitchZ - 2f);
                 var joint = implement.AddComponent<ConfigurableJoint>();
                 joint.xMotion = joint.yMotion = joint.zMotion = ConfigurableJointMotion.Locked;

@@ -5,7 +5,7 @@ namespace Fieldwork.Desktop.Tests;
 public sealed class WindowSmokeTests
 {
     [DisplayFact]
-    public void TheGameDrawsFramesAndWritesAScreenshotThatIsNotBlank()
+    public void TheFarmSceneDrawsFramesWithMoreThanOneMachineInAScreenshotThatIsNotBlank()
     {
         string dir = Path.Combine(Path.GetTempPath(), "fieldwork-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -21,14 +21,22 @@ public sealed class WindowSmokeTests
             {
                 Assert.Equal((640, 360), (img.Width, img.Height));
                 var colours = new HashSet<int>();
-                for (int y = 0; y < img.Height; y += 8)
-                    for (int x = 0; x < img.Width; x += 8)
+                int tractorRed = 0, combineGreen = 0, implementBlue = 0;
+                for (int y = 0; y < img.Height; y += 2)
+                    for (int x = 0; x < img.Width; x += 2)
                     {
                         var c = Raylib.GetImageColor(img, x, y);
                         colours.Add(c.R << 16 | c.G << 8 | c.B);
+                        // The machines' paints, told apart from grass, soil, sky and roads by their channel ratios.
+                        if (c.R > 2 * c.G && c.R > 2 * c.B && c.R > 90) tractorRed++;
+                        if (c.G > 1.9f * c.R && c.B > 0.85f * c.R && c.G > 1.4f * c.B) combineGreen++;
+                        if (c.B > 1.4f * c.G && c.B > 2 * c.R) implementBlue++;
                     }
-                // Sky, hills, field, tractor and trees: a blank or one-colour frame has a handful at most.
+                // Sky, hills, fields, machines and trees: a blank or one-colour frame has a handful at most.
                 Assert.True(colours.Count > 40, $"only {colours.Count} distinct colours in the screenshot");
+                Assert.True(tractorRed > 40, $"the tractor is not in view ({tractorRed} red pixels)");
+                Assert.True(combineGreen + implementBlue > 40,
+                    $"no other machine in view ({combineGreen} combine-green and {implementBlue} implement-blue pixels)");
             }
             finally
             {

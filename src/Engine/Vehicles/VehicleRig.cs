@@ -4,7 +4,10 @@ using Fieldwork.Engine.Physics;
 
 namespace Fieldwork.Engine.Vehicles;
 
-/// <summary>Measures of a four-wheeled (or two-wheeled, for trailers) body on ray-cast wheels, origin on the ground.</summary>
+/// <summary>
+/// Measures of a four-wheeled (or two-wheeled, for trailers) body on ray-cast wheels, origin on the ground. The
+/// figures of actual machines are the game's data.
+/// </summary>
 public struct VehicleRigSettings
 {
     public float mass;
@@ -23,50 +26,6 @@ public struct VehicleRigSettings
     public bool frontAxle;
     /// <summary>Top speed given to the vehicle controller (km/h).</summary>
     public float maxSpeed;
-
-    public static VehicleRigSettings Tractor => new()
-    {
-        mass = 5000f,
-        bodySize = new Vector3(2.0f, 1.4f, 4.2f),
-        bodyCenter = new Vector3(0f, 1.5f, 0f),
-        wheelBase = 2.6f,
-        track = 1.9f,
-        frontWheelRadius = 0.6f,
-        rearWheelRadius = 0.8f,
-        suspensionTravel = 0.3f,
-        centerOfMassHeight = 0.7f,
-        frontAxle = true,
-        maxSpeed = 40f,
-    };
-
-    /// <summary>A combine: heavier, longer and higher, slower.</summary>
-    public static VehicleRigSettings Combine => new()
-    {
-        mass = 9000f,
-        bodySize = new Vector3(3.0f, 2.4f, 7.0f),
-        bodyCenter = new Vector3(0f, 2.2f, 0f),
-        wheelBase = 3.6f,
-        track = 2.6f,
-        frontWheelRadius = 0.85f,
-        rearWheelRadius = 0.6f,
-        suspensionTravel = 0.3f,
-        centerOfMassHeight = 1.0f,
-        frontAxle = true,
-        maxSpeed = 25f,
-    };
-
-    public static VehicleRigSettings Implement => new()
-    {
-        mass = 1000f,
-        bodySize = new Vector3(2.4f, 0.8f, 2.4f),
-        bodyCenter = new Vector3(0f, 0.9f, 0f),
-        wheelBase = 0f,
-        track = 2.2f,
-        rearWheelRadius = 0.45f,
-        suspensionTravel = 0.25f,
-        centerOfMassHeight = 0.7f,
-        frontAxle = false,
-    };
 }
 
 /// <summary>Builds the physical part of a wheeled machine: body box, rigid body and wheel colliders named by position.</summary>

@@ -35,8 +35,28 @@ public static class ContentFile
         }
     }
 
+    // The reader's messages speak of .NET types; the player and the level designer read the file's terms.
     private static string FirstSentence(string message)
     {
+        if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "is not a field this file has (misspelt?)";
+        const string converted = "could not be converted to ";
+        int at = message.IndexOf(converted, StringComparison.Ordinal);
+        if (at >= 0)
+        {
+            string type = message[(at + converted.Length)..].Split(' ')[0].TrimEnd('.');
+            return "must be " + (type switch
+            {
+                "System.Single" or "System.Double" => "a number",
+                "System.Int32" => "a whole number",
+                "System.Boolean" => "true or false",
+                "System.String" => "text in quotes",
+                "System.Single[]" => "a list of numbers",
+                "System.Single[][]" => "a list of [x, z] points",
+                "System.String[]" => "a list of texts in quotes",
+                _ when type.EndsWith("[]", StringComparison.Ordinal) => "a list",
+                _ => "an object in braces",
+            });
+        }
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return (cut > 0 ? message[..cut] : message).Trim();
     }

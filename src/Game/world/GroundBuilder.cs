@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Content;
 
@@ -11,9 +12,9 @@ internal static class GroundBuilder
     private const int ChunkCells = 32;
     private static readonly Color32 GrassA = new(0x6D, 0xAA, 0x45), GrassB = new(0x5B, 0x96, 0x39), Soil = new(0x8B, 0x6A, 0x45);
 
-    public static void Build(TerrainShape ground, WorldData world)
+    public static Terrain Build(TerrainShape ground, WorldData world)
     {
-        ground.CreateTerrainObject();
+        var terrain = ground.CreateTerrainObject().GetComponent<Terrain>()!;
         var fields = world.fields.Select(f => (min: WorldParts.Xz(f.min), max: WorldParts.Xz(f.min) + WorldParts.Xz(f.size))).ToArray();
         Color32 ColorAt(float x, float z, float h)
         {
@@ -34,5 +35,6 @@ internal static class GroundBuilder
                 var chunk = new GameObject("TerrainChunk");
                 WorldParts.Draw(chunk, MeshBuilder.TerrainChunk(corner, size, step, ground.Height, ColorAt), material, isStatic: true);
             }
+        return terrain;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
@@ -37,8 +38,9 @@ internal static class MachinePlacer
             controller.brakeDeceleration = rigData.brakeDeceleration;
             controller.maxSteerAngle = rigData.maxSteerAngle;
             controller.enabled = false; // parked until the driver picks this vehicle
-            if (type == CarType.Traktor) WorldParts.Child(go.transform, "Body", Placeholders.TractorBody(), Placeholders.Machine, false);
-            else Placeholders.Combine(go.transform);
+            var layout = WheelLayout.From(rig);
+            if (type == CarType.Traktor) TractorModel.Build(go, layout);
+            else CombineModel.Build(go, layout);
             AddWheels(go, rig);
             var view = go.AddComponent<CarView>();
             view.type = type;
@@ -54,23 +56,35 @@ internal static class MachinePlacer
             go.tag = TrailerTag;
             go.transform.position += new Vector3(0, 0.1f, 0);
             VehicleRig.Build(go, rig);
-            Placeholders.Implement(go.transform, type, rig);
+            if (type == TraktorInstrumentType.Plow) PloughModel.Build(go, WheelLayout.From(rig));
+            else Placeholders.Implement(go.transform, type, rig);
             AddWheels(go, rig);
             go.AddComponent<TraktorInstrument>().type = type;
             play.instruments.Add(go);
         }
     }
 
-    /// <summary>A wheel model per wheel collider of the rig, moved by the collider each frame.</summary>
+    /// <summary>The model's wheel for each wheel collider of the rig (a plain one where the model has none), moved by the collider each frame.</summary>
     private static void AddWheels(GameObject go, in VehicleRigSettings rig)
     {
-        var front = Placeholders.Wheel(rig.frontWheelRadius, rig.frontWheelRadius * 0.7f);
-        var rear = Placeholders.Wheel(rig.rearWheelRadius, rig.rearWheelRadius * 0.7f);
         var visuals = go.AddComponent<WheelVisuals>();
         foreach (var wheel in go.GetComponentsInChildren<WheelCollider>())
         {
-            var model = WorldParts.Child(go.transform, wheel.name + "Model", wheel.name.Contains("Front") ? front : rear,
-                Placeholders.Machine, false, wheel.transform.localPosition);
+            bool front = wheel.name.Contains("Front");
+            string artName = (front, wheel.name.Contains("Left")) switch
+            {
+                (true, true) => WheelModel.FrontLeft,
+                (true, false) => WheelModel.FrontRight,
+                (false, true) => WheelModel.RearLeft,
+                _ => WheelModel.RearRight,
+            };
+            var model = go.transform.Find(artName)?.gameObject;
+            if (model is null)
+            {
+                float radius = front ? rig.frontWheelRadius : rig.rearWheelRadius;
+                model = WorldParts.Child(go.transform, artName, Placeholders.Wheel(radius, radius * 0.7f), Placeholders.Machine, false,
+                    wheel.transform.localPosition);
+            }
             visuals.pairs.Add((wheel, model.transform));
         }
     }

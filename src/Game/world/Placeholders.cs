@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Fields;
 
 namespace Fieldwork.Game.World;
@@ -13,14 +14,14 @@ namespace Fieldwork.Game.World;
 /// </summary>
 internal static class Placeholders
 {
-    private static readonly Color32 Red = new(0xC8, 0x37, 0x2D), Green = new(0x3E, 0x8E, 0x41), Blue = new(0x2F, 0x6D, 0xB5),
-        Orange = new(0xE0, 0x7B, 0x24), Dark = new(0x2B, 0x2B, 0x2D), Metal = new(0x9A, 0xA3, 0xA8), Glass = new(150, 200, 230),
-        Rim = new(0xE8, 0xB8, 0x30), Trim = new(0xF2, 0xEF, 0xE6), Roof = new(0x4B, 0x4F, 0x55), BarnRed = new(0xA2, 0x3B, 0x2A),
-        Wood = new(0x6B, 0x4A, 0x2E), Conifer = new(0x2F, 0x6B, 0x3A), Broadleaf = new(0x4F, 0x9A, 0x3E), Cargo = new(0xC9, 0xA8, 0x5C);
+    private static readonly Color32 Red = Palette.TractorRed, Green = Palette.CombineGreen, Blue = Palette.ImplementBlue,
+        Orange = Palette.ImplementOrange, Dark = Palette.Tyre, Metal = Palette.Metal, Glass = Palette.Glass, Rim = Palette.Rim,
+        Trim = Palette.Trim, Roof = Palette.Roof, BarnRed = Palette.Barn, Wood = Palette.Trunk, Conifer = Palette.Conifer,
+        Broadleaf = Palette.Broadleaf, Cargo = Palette.DugEarth;
 
-    public static readonly Material Machine = new() { name = "Machine" };
-    public static readonly Material Buildings = new() { name = "Buildings" };
-    public static readonly Material Plants = new() { name = "Plants" };
+    public static Material Machine => ArtMaterials.Machine;
+    public static Material Buildings => ArtMaterials.Building;
+    public static Material Plants => ArtMaterials.Nature;
 
     public static Mesh Wheel(float radius, float width)
     {
@@ -29,37 +30,6 @@ internal static class Placeholders
         b.Add(MeshBuilder.Cylinder(radius, width, 14, Dark), turn);
         b.Add(MeshBuilder.Cylinder(radius * 0.6f, width * 1.04f, 8, Rim), turn);
         return b.ToMesh("Wheel");
-    }
-
-    public static Mesh TractorBody()
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new(0, 1.25f, 0.75f), new(1.1f, 0.9f, 2.6f), Red);        // hood
-        b.AddBox(new(0, 0.8f, -0.2f), new(0.9f, 0.5f, 3.6f), Dark);        // chassis
-        b.AddBox(new(0, 1.45f, -1.2f), new(1.5f, 0.2f, 1.5f), Dark);       // cab floor
-        b.AddBox(new(0, 2.35f, -1.2f), new(1.4f, 1.6f, 1.35f), Glass);     // cab
-        b.AddBox(new(0, 3.2f, -1.2f), new(1.65f, 0.12f, 1.6f), Red);       // roof
-        b.AddBox(new(-1.05f, 1.75f, -1.3f), new(0.65f, 0.1f, 1.8f), Red);  // fenders
-        b.AddBox(new(1.05f, 1.75f, -1.3f), new(0.65f, 0.1f, 1.8f), Red);
-        b.AddBox(new(0, 1.1f, 2.1f), new(1.0f, 0.7f, 0.12f), Dark);        // grille
-        b.AddBox(new(0.4f, 2.2f, 1.5f), new(0.1f, 1.2f, 0.1f), Dark);      // exhaust
-        b.AddBox(new(0, 0.7f, -2.15f), new(0.3f, 0.2f, 0.5f), Metal);      // hitch
-        return b.ToMesh("TractorBody");
-    }
-
-    public static void Combine(Transform root)
-    {
-        var b = new MeshBuilder();
-        b.AddBox(new(0, 2.2f, -0.6f), new(2.6f, 2.2f, 5.6f), Green);       // body
-        b.AddBox(new(0, 3.7f, 1.2f), new(1.7f, 1.5f, 1.6f), Glass);        // cab
-        b.AddBox(new(0, 4.5f, 1.2f), new(1.9f, 0.12f, 1.8f), Green);
-        b.AddBox(new(0, 3.6f, -1.6f), new(2.4f, 0.9f, 2.6f), Green);       // grain tank
-        b.AddBox(new(0, 1.4f, 2.4f), new(1.4f, 0.8f, 1.6f), Dark);         // feeder
-        WorldParts.Child(root, "Body", b.ToMesh("CombineBody"), Machine, false);
-        var header = WorldParts.Child(root, "Header", MeshBuilder.Box(new(5f, 0.8f, 1.4f), Orange), Machine, false, new(0, 0.9f, 3.8f));
-        header.transform.localPosition = new(0, 0.9f, 3.8f);
-        var tube = WorldParts.Child(root, "UnloadingTube", MeshBuilder.Box(new(3.6f, 0.35f, 0.35f), Green), Machine, false, new(-2.6f, 3.9f, -1.4f));
-        tube.transform.localPosition = new(-2.6f, 3.9f, -1.4f);
     }
 
     /// <summary>An implement or trailer: frame, hitch, and the part that works (lowered when active) or carries cargo.</summary>

@@ -23,8 +23,7 @@ public static class WorldBuilder
         var ground = new TerrainShape(world);
         var play = new PlayWorld { content = content, ground = ground };
         Light();
-        GroundBuilder.Build(ground, world);
-        play.terrain = Terrain.activeTerrain;
+        play.terrain = GroundBuilder.Build(ground, world);
         RoadBuilder.Build(ground, world);
         BuildingPlacer.Build(ground, world);
         ZonePlacer.Build(play, ground, world);

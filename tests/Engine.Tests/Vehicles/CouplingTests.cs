@@ -18,11 +18,11 @@ public class CouplingTests
         using var host = HeadlessHost.World(_ =>
         {
             PhysicsScene.Ground(400f);
-            tractor = VehicleRig.BuildDriveable(new GameObject("Tractor"), VehicleRigSettings.Tractor);
+            tractor = VehicleRig.BuildDriveable(new GameObject("Tractor"), TestRigs.Tractor);
             tractor.input = () => driver;
             var implement = new GameObject("Plough");
             implement.transform.position = new Vector3(0.3f, 0, -4.8f); // parked a little off the hitch
-            plough = VehicleRig.Build(implement, VehicleRigSettings.Implement);
+            plough = VehicleRig.Build(implement, TestRigs.Implement);
             plough.isKinematic = true;
             joint = implement.AddComponent<ConfigurableJoint>();
             joint.xMotion = joint.yMotion = joint.zMotion = ConfigurableJointMotion.Locked;

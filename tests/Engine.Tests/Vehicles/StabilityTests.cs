@@ -30,11 +30,11 @@ public class StabilityTests
     {
         var tractorObject = new GameObject("Tractor");
         tractorObject.transform.position = at;
-        var tractor = VehicleRig.BuildDriveable(tractorObject, VehicleRigSettings.Tractor);
+        var tractor = VehicleRig.BuildDriveable(tractorObject, TestRigs.Tractor);
 
         var implement = new GameObject("Implement");
         implement.transform.position = at + new Vector3(0, 0, -2.6f - 2.0f);
-        var body = VehicleRig.Build(implement, VehicleRigSettings.Implement);
+        var body = VehicleRig.Build(implement, TestRigs.Implement);
         var hitch = implement.AddComponent<ConfigurableJoint>();
         hitch.xMotion = hitch.yMotion = hitch.zMotion = ConfigurableJointMotion.Locked;
         hitch.angularXMotion = hitch.angularYMotion = hitch.angularZMotion = ConfigurableJointMotion.Limited;

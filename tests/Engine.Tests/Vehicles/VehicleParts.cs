@@ -15,7 +15,7 @@ public class VehicleParts
         using var host = HeadlessHost.World(_ =>
         {
             PhysicsScene.Ground(400f);
-            tractor = VehicleRig.BuildDriveable(new GameObject("Tractor"), VehicleRigSettings.Tractor);
+            tractor = VehicleRig.BuildDriveable(new GameObject("Tractor"), TestRigs.Tractor);
         });
         var keys = ScriptedInput.Install();
         host.Seconds(1f);

@@ -18,7 +18,7 @@ public class VehicleTests
         {
             PhysicsScene.Box("Ground", new Vector3(0, -0.5f, 0), new Vector3(2000, 1, 2000));
             var go = new GameObject(kind);
-            tractor = VehicleRig.BuildDriveable(go, kind == "Combine" ? VehicleRigSettings.Combine : VehicleRigSettings.Tractor);
+            tractor = VehicleRig.BuildDriveable(go, kind == "Combine" ? TestRigs.Combine : TestRigs.Tractor);
             tractor.input = () => _driver;
         });
         host.Seconds(1f); // settle on the springs
@@ -160,7 +160,7 @@ public class VehicleTests
             slope.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 8f * MathF.PI / 180f);
             var go = new GameObject("Tractor");
             go.transform.rotation = slope.transform.rotation;
-            tractor = VehicleRig.BuildDriveable(go, VehicleRigSettings.Tractor);
+            tractor = VehicleRig.BuildDriveable(go, TestRigs.Tractor);
             tractor.input = () => default;
             tractor.enabled = !offFromTheStart;
         });

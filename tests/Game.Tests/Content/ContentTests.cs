@@ -1,0 +1,104 @@
+using System.Text.Json.Nodes;
+using Fieldwork.Game.Content;
+
+namespace Fieldwork.Game.Tests.Content;
+
+public sealed class ContentTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("fieldwork-content-").FullName;
+
+    public ContentTests()
+    {
+        foreach (var f in Directory.GetFiles(ContentFile.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(_dir, Path.GetFileName(f)));
+    }
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void TheShippedContentLoadsWithTheMissionFieldAndAVehicleOfEachType()
+    {
+        var content = GameContent.Load(ContentFile.ShippedDirectory);
+        var w = content.world;
+        Assert.True(w.fields.Length >= 6);
+        Assert.Equal(w.fields.Length, w.fields.Select(f => f.size[0] * f.size[1]).Distinct().Count()); // all of different sizes
+        var field = Assert.Single(w.fields, f => f.name == "Field");
+        Assert.True(field.owned);
+        Assert.Equal(2f, field.cellStep);
+        Assert.Contains(w.vehicles, v => v.type == "Traktor");
+        Assert.Contains(w.vehicles, v => v.type == "Harvester");
+        foreach (var kind in new[] { "Plow", "Seeder", "Sprinkler", "Fertilizer", "srezalkaBotvi" })
+            Assert.Contains(w.implements, m => m.type == kind);
+        Assert.Equal(3, w.implements.Count(m => m.type.Contains("Container")));
+    }
+
+    private static JsonNode Node(JsonNode root, string path)
+    {
+        var node = root;
+        foreach (var part in path.Split('.'))
+            node = int.TryParse(part, out int i) ? node[i]! : node[part]!;
+        return node;
+    }
+
+    // file, the change (a path to a member, and its new JSON value; null removes it), the message expected.
+    public static TheoryData<string, string, string?, string> Broken => new()
+    {
+        { "world.json", "zones.3.kind", "\"Petrol\"", "content/world.json: zones[3] \"RefillZone\", kind: \"Petrol\" is not one of Refilling, Repairing," },
+        { "world.json", "soundAreas.0.clip", "\"birds\"", "content/world.json: soundAreas[0], clip: \"birds\" is not one of farm, forest, industrial_zones" },
+        { "world.json", "vehicles.0.rig", "\"bulldozer\"", "content/world.json: vehicles[0] \"Traktor\", rig: \"bulldozer\" is not a rig of vehicles.json" },
+        { "world.json", "vehicles.1.at", "[-400, 0]", "content/world.json: vehicles[1] \"Harvester\", at: [-400, 0] lies outside the world's edges" },
+        { "world.json", "implements.0.rig", "\"combine\"", null! },
+        { "world.json", "waypoints.0.links", "[\"nowhere\"]", "content/world.json: waypoints[0] \"main-w\", links: \"nowhere\" is not a waypoint id" },
+        { "world.json", "fields.0.name", "\"Home Field\"", "content/world.json: fields, name: needs a field named \"Field\" for the missions" },
+        { "world.json", "fields.0.owned", "false", "content/world.json: fields[0] \"Field\", owned: the missions' field must be owned" },
+        { "world.json", "fields.1.size", "[61, 50]", "content/world.json: fields[1] \"North Field\", size: must be a whole number of cells of 2 m" },
+        { "world.json", "fields.1.min", "[-100, 20]", "content/world.json: fields[1] \"North Field\", min: the field overlaps fields[0] \"Field\"" },
+        { "world.json", "fields.2.startState", "\"Burnt\"", "content/world.json: fields[2] \"Meadow Field\", startState: \"Burnt\" is not one of Raw," },
+        { "world.json", "zones.1.name", "\"HomeZone\"", "content/world.json: zones[1] \"HomeZone\", name: \"HomeZone\" is used by an earlier entry too" },
+        { "world.json", "vehicles.1.type", "\"Traktor\"", "content/world.json: vehicles, type: needs a vehicle of type Harvester" },
+        { "world.json", "buildings.0.size", "[10, 9]", "content/world.json: buildings[0] \"Barn\", size: must be a list of 3 numbers (is 2 long)" },
+        { "world.json", "terrain", null, "content/world.json: terrain: is missing" },
+        { "world.json", "edges.half", "400", "content/world.json: edges, half: must lie inside the terrain" },
+        { "world.json", "roads.0.surface", "\"gravel\"", "content/world.json: roads[0] \"Main road\", surface: \"gravel\" is not one of asphalt, dirt" },
+        { "world.json", "buildings.0.size", "\"big\"", "content/world.json: buildings[0].size: must be a list of numbers (line 1)" },
+        { "world.json", "fieldz", "[]", "content/world.json: fieldz: is not a field this file has (misspelt?)" },
+        { "world.json", "fields.0.owned", "\"yes\"", "content/world.json: fields[0].owned: must be true or false" },
+        { "vehicles.json", "rigs.0.mass", "-5", "content/vehicles.json: rigs[0] \"tractor\", mass: must be above 0 (is -5)" },
+        { "vehicles.json", "rigs.1.name", "\"tractor\"", "content/vehicles.json: rigs[1] \"tractor\", name: \"tractor\" is used by an earlier entry too" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void ABrokenFileFailsWithOneMessageNamingTheFileEntryAndField(string file, string path, string? value, string expected)
+    {
+        string filePath = Path.Combine(_dir, file);
+        var root = JsonNode.Parse(File.ReadAllText(filePath), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        int dot = path.LastIndexOf('.');
+        var parent = dot < 0 ? root : Node(root, path[..dot]);
+        string key = path[(dot + 1)..];
+        if (int.TryParse(key, out int index)) parent[index] = JsonNode.Parse(value!);
+        else if (value is null) parent.AsObject().Remove(key);
+        else parent[key] = JsonNode.Parse(value);
+        File.WriteAllText(filePath, root.ToJsonString());
+
+        if (expected is null)
+        {
+            GameContent.Load(_dir); // an implement may use any rig: the change is allowed
+            return;
+        }
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(_dir));
+        Assert.StartsWith(expected, e.Message);
+        Assert.DoesNotContain("\n", e.Message);
+        Assert.Equal(file, e.file);
+    }
+
+    [Fact]
+    public void AMissingOrUnreadableFileIsNamed()
+    {
+        File.Delete(Path.Combine(_dir, "world.json"));
+        Assert.Equal("content/world.json: the file is missing", Assert.Throws<ContentException>(() => GameContent.Load(_dir)).Message);
+        File.WriteAllText(Path.Combine(_dir, "world.json"), "{\n  \"terrain\": {\n    \"size\": 640,,\n  }\n}");
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(_dir));
+        Assert.StartsWith("content/world.json: terrain", e.Message);
+        Assert.EndsWith("(line 3)", e.Message);
+    }
+}

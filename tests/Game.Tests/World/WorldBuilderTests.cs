@@ -1,0 +1,94 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Content;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
+using Fieldwork.Game.World;
+
+namespace Fieldwork.Game.Tests.World;
+
+/// <summary>The farm world built from the shipped content, without the stages that wire the game onto it.</summary>
+public sealed class WorldBuilderTests : IDisposable
+{
+    private readonly GameContent _content = GameContent.Load(ContentFile.ShippedDirectory);
+    private PlayWorld _world = null!;
+    private readonly HeadlessHost _host;
+
+    public WorldBuilderTests() => _host = HeadlessHost.World(_ => _world = WorldBuilder.Build(_content));
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void TheWorldHoldsTheVehiclesImplementsFieldsAndZonesOfItsData()
+    {
+        var w = _content.world;
+        Assert.Equal(w.vehicles.Select(v => Enum.Parse<CarType>(v.type)), _world.cars.Select(c => c.type));
+        foreach (var car in _world.cars)
+        {
+            Assert.Same(car.gameObject, car.view);
+            Assert.Equal("Player", car.gameObject.tag);
+            Assert.False(car.GetComponent<VehicleController>()!.enabled); // parked until the driver picks one
+            Assert.NotEmpty(car.GetComponentsInChildren<WheelCollider>());
+        }
+        Assert.Equal("HeadTracktor", _world.cars.Single(c => c.type == CarType.Traktor).name);
+
+        Assert.Equal(w.implements.Select(m => Enum.Parse<TraktorInstrumentType>(m.type)),
+            _world.instruments.Select(i => i.GetComponent<TraktorInstrument>()!.type));
+        Assert.All(_world.instruments, i => Assert.Equal("Trailer", i.tag));
+        Assert.All(_world.instruments, i => Assert.NotNull(i.GetComponent<Rigidbody>()));
+
+        var field = Assert.Single(_world.fieldSites, f => f.name == "Field");
+        Assert.True(field.owned);
+        Assert.Equal((30, 24), (field.columns, field.rows));
+        Assert.Equal(w.fields.Length, _world.fieldSites.Count);
+
+        Assert.Equal(w.zones.Length, _world.zones.Count);
+        foreach (var zone in _world.zones)
+        {
+            Assert.True(zone.volume.isTrigger);
+            Assert.Same(zone.highlight, zone.gameObject.transform.Find("Highlight")!.gameObject);
+        }
+        Assert.Contains(_world.zones, z => z.kind == CarEvents.Home);
+        Assert.Equal(w.sellPoints.Length, _world.sellPoints.Count);
+        Assert.Equal(w.resetPoints.Length, _world.resetPoints.Count);
+        Assert.NotNull(_world.playerMark);
+        Assert.NotNull(_world.logPile);
+        Assert.Equal("Main Camera", _world.mainCamera!.name);
+        Assert.Same(_world.cars[0].transform, _world.mainCamera.GetComponent<ChaseCamera>()!.target);
+        Assert.Equal("Terrain", _world.terrain!.name);
+    }
+
+    [Fact]
+    public void ParkedMachinesSettleOnTheGroundWhereTheDataPutsThem()
+    {
+        _host.StepSeconds(4f, 1f / 50f);
+        var machines = _world.cars.Select(c => (c.transform, _content.world.vehicles[_world.cars.IndexOf(c)].at))
+            .Concat(_world.instruments.Select((m, i) => (m.transform, _content.world.implements[i].at)));
+        foreach (var (t, at) in machines)
+        {
+            var p = t.position;
+            Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at[0], at[1])) < 0.5f, $"{t.name} moved to {p}");
+            float ground = _world.ground!.Height(p.X, p.Z);
+            Assert.InRange(p.Y, ground - 0.3f, ground + 0.5f);
+        }
+        foreach (var car in _world.cars) Assert.True(car.transform.up.Y > 0.98f, $"{car.name} is tilted");
+    }
+
+    [Fact]
+    public void AVehicleDrivingFlatOutAtTheEdgeStaysInsideTheWorld()
+    {
+        var car = _world.cars[0];
+        float half = _content.world.edges!.half;
+        car.transform.position = _world.ground!.Point(half - 25f, -60f) + new Vector3(0, 0.3f, 0);
+        car.transform.eulerAngles = new Vector3(0, 90f, 0); // facing the east edge
+        var controller = car.GetComponent<VehicleController>()!;
+        controller.input = () => new VehicleInput { throttle = 1f };
+        controller.enabled = true;
+        _host.StepSeconds(15f, 1f / 50f);
+        Assert.True(car.transform.position.X > half - 12f, $"the tractor never reached the edge: {car.transform.position}, {controller.speed} km/h");
+        Assert.True(car.transform.position.X < half, $"the tractor left the world at x = {car.transform.position.X}");
+    }
+}
