@@ -12,7 +12,7 @@ public sealed class WindowSmokeTests
         string shot = Path.Combine(dir, "smoke.png");
         try
         {
-            var run = GameProcess.Run($"--frames 45 --size 640x360 --screenshot \"{shot}\"", Environment.GetEnvironmentVariable("DISPLAY"));
+            var run = GameProcess.Run($"--frames 45 --size 640x360 --screenshot \"{shot}\"", Environment.GetEnvironmentVariable("DISPLAY"), dir);
             Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written\n" + run.stderr);
 
@@ -28,7 +28,9 @@ public sealed class WindowSmokeTests
                         var c = Raylib.GetImageColor(img, x, y);
                         colours.Add(c.R << 16 | c.G << 8 | c.B);
                         // The machines' paints, told apart from grass, soil, sky and roads by their channel ratios.
-                        if (c.R > 2 * c.G && c.R > 2 * c.B && c.R > 90) tractorRed++;
+                        // The chase camera keeps the driven machine in the middle of the lower half.
+                        bool middle = x > img.Width * 0.35f && x < img.Width * 0.65f && y > img.Height * 0.55f && y < img.Height * 0.9f;
+                        if (middle && c.R > 2 * c.G && c.R > 2 * c.B && c.R > 90) tractorRed++;
                         if (c.G > 1.9f * c.R && c.B > 0.85f * c.R && c.G > 1.4f * c.B) combineGreen++;
                         if (c.B > 1.4f * c.G && c.B > 2 * c.R) implementBlue++;
                     }
