@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         public Matrix4x4[] matrices = new Matrix4x4[8];
         public int count;
         public bool reachedByLight;
+        public float nearest;
     }
 
     /// <summary>Moving renderers sharing mesh and material are drawn as instances from this many on.</summary>
@@ -45,6 +46,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     // Where this frame's point and spot lights reach, in engine space.
     private readonly (Vector3 position, float range)[] _lightReach = new (Vector3, float)[WorldShader.MaxLights];
     private int _lightCount;
+    // This frame's picture settings: share of each camera's view distance, and whether effects are drawn.
+    private float _viewDistance = 1f;
+    private bool _effects = true;
     private readonly EngineMesh _spriteQuad;
     private Raylib_cs.Texture2D _particleTexture;
 
@@ -68,6 +72,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     /// </summary>
     public bool perPixelEverywhere { get; set; }
 
+    /// <summary>
+    /// Debug view: every world surface adds one grey step per shaded fragment (no image passes, sprites,
+    /// lines or particles), so bright areas are shaded several times; <see cref="overdraw"/> says how often.
+    /// </summary>
+    public bool overdrawView { get; set; }
+
+    /// <summary>The counts of the overdraw view, measured every few frames while it is on.</summary>
+    public OverdrawFigures overdraw { get; private set; }
+
     /// <summary>Draw calls issued last frame, for the frame-rate readout and benchmarks.</summary>
     public int drawCalls { get; private set; }
 
@@ -81,14 +94,28 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         if (_cameras.Count == 0) { Raylib.ClearBackground(ToRl(world.skyColor)); return; }
 
+        // Below full resolution every camera goes through the scene image; at full size only those with passes do.
+        var settings = GraphicsSettings.current;
+        float scale = settings.renderScale / 100f;
+        _viewDistance = settings.viewDistance / 100f;
+        _effects = settings.effects;
         for (int c = 0; c < _cameras.Count; c++)
         {
             var cam = _cameras[c];
-            if (cam.passes.Count > 0) _passes.RenderWithPasses(world, cam);
+            if ((cam.passes.Count > 0 || scale < 1f) && !overdrawView) _passes.Render(world, cam, scale, clear: c == 0);
             else DrawCamera(world, cam, clear: c == 0);
         }
+        if (overdrawView && Engine.Core.Time.frameCount % 15 == 0) MeasureOverdraw();
         var main = EngineCamera.main ?? _cameras[0];
         _labels.Draw(world, main, GlCamera(main));
+    }
+
+    private void MeasureOverdraw()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        overdraw = OverdrawFigures.Of(img);
+        Raylib.UnloadImage(img);
     }
 
     internal Camera3D GlCamera(EngineCamera cam)
@@ -99,7 +126,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     internal void DrawCamera(RenderSystem world, EngineCamera cam, bool clear)
     {
-        if (clear) Raylib.ClearBackground(ToRl(cam.backgroundColor));
+        if (clear) Raylib.ClearBackground(overdrawView ? RlColor.Black : ToRl(cam.backgroundColor));
         var glCam = GlCamera(cam);
         var camPos = cam.transform.position;
         var frustum = Frustum.From(cam.worldToCameraMatrix * cam.projectionMatrix);
@@ -117,17 +144,28 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             var b = batches[i];
             if (b.meshes.Count == 0 || !cam.cullingMask.Contains(b.layer)) continue;
             float distance = Frustum.Distance(camPos, b.bounds);
-            if (distance > cam.CullDistance(b.layer) || !frustum.Intersects(b.bounds)) continue;
+            if (distance > CullDistance(cam, b.layer) || !frustum.Intersects(b.bounds)) continue;
             _visible.Add((DrawOrder.Of(camPos, b.areaMin, b.bounds), b));
         }
         _visible.Sort(static (x, y) => x.order.CompareTo(y.order));
         CollectMoving(world, cam, camPos, frustum);
-        // Opaque surfaces first; see-through ones after them, farthest first, so what lies behind shows.
-        DrawStatic(transparent: false);
+        if (overdrawView) { Rlgl.DrawRenderBatchActive(); Raylib.BeginBlendMode(BlendMode.Additive); }
+        // Opaque surfaces first, nearest first so that the depth test spares what lies behind: moving things
+        // (vehicles, traffic: small, mostly in front of the ground) before the merged static areas. See-through
+        // ones after them, farthest first, so what lies behind shows.
         DrawMoving(transparent: false);
+        DrawStatic(transparent: false);
         _visible.Reverse();
+        _activeGroups.Reverse();
         DrawStatic(transparent: true);
         DrawMoving(transparent: true);
+        if (overdrawView)
+        {
+            Raylib.EndBlendMode();
+            GlSpace.EndEngineGeometry();
+            Raylib.EndMode3D();
+            return;
+        }
 
         DrawSprites(world, camPos);
         GlSpace.EndEngineGeometry();
@@ -173,10 +211,12 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private Raylib_cs.Material Surface(EngineMaterial material, bool instanced, bool reachedByLight)
     {
         bool unlit = material.shader == Engine.Rendering.Shader.unlit, textured = material.mainTexture is not null;
-        var shader = _shader.Program(instanced, textured, perPixel: perPixelEverywhere || (reachedByLight && !unlit));
+        var shader = overdrawView ? _shader.Overdraw(instanced) : _shader.Program(instanced, textured, perPixel: perPixelEverywhere || (reachedByLight && !unlit));
         _shader.SetSurface(shader, material.useVertexColors, unlit, textured);
         return _cache.Material(material, shader);
     }
+
+    private float CullDistance(EngineCamera cam, int layer) => cam.CullDistance(layer) * _viewDistance;
 
     /// <summary>Whether a point or spot light of this frame reaches into <paramref name="bounds"/> (engine space).</summary>
     private bool ReachedByLight(in Bounds bounds)
@@ -188,7 +228,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     private void CollectMoving(RenderSystem world, EngineCamera cam, Vector3 camPos, in Frustum frustum)
     {
-        foreach (var g in _activeGroups) { g.count = 0; g.reachedByLight = false; }
+        foreach (var g in _activeGroups) { g.count = 0; g.reachedByLight = false; g.nearest = float.MaxValue; }
         _activeGroups.Clear();
         var list = world.meshRenderers;
         for (int i = 0; i < list.Count; i++)
@@ -201,17 +241,20 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             if (!cam.cullingMask.Contains(layer)) continue;
             var m = r.transform.localToWorldMatrix;
             var wb = mesh.bounds.Transformed(m);
-            if (Frustum.Distance(camPos, wb) > cam.CullDistance(layer) || !frustum.Intersects(wb)) continue;
+            float distance = Frustum.Distance(camPos, wb);
+            if (distance > CullDistance(cam, layer) || !frustum.Intersects(wb)) continue;
             if (!_groups.TryGetValue((mesh, material), out var g))
             {
                 g = new Group { mesh = mesh, material = material };
                 _groups[(mesh, material)] = g;
             }
-            if (g.count == 0) _activeGroups.Add(g);
+            if (g.count == 0) { _activeGroups.Add(g); g.nearest = float.MaxValue; }
+            g.nearest = MathF.Min(g.nearest, distance);
             if (g.count == g.matrices.Length) Array.Resize(ref g.matrices, g.count * 2);
             g.matrices[g.count++] = m;
             g.reachedByLight |= ReachedByLight(wb);
         }
+        _activeGroups.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
     }
 
     private void SetLights(RenderSystem world, EngineCamera cam)
@@ -225,7 +268,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         }
         var camPos = cam.transform.position;
         _lightPick.Clear();
-        for (int i = 0; i < world.lights.Count; i++)
+        // Headlight pools are an effect: without effects only the sun and the sky light the world.
+        for (int i = 0; _effects && i < world.lights.Count; i++)
         {
             var l = world.lights[i];
             if (l.type == LightType.Directional) continue;
@@ -247,7 +291,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             };
         }
         _lightCount = n;
-        float far = cam.farClipPlane;
+        float far = cam.farClipPlane * _viewDistance;
         _shader.SetFrame(GlSpace.Direction(sunDir), sunColor, Rgb(world.ambientLight), GlSpace.Point(camPos),
             Rgb(cam.backgroundColor), new Vector2(far * 0.6f, far), _lightData.AsSpan(0, n));
     }
@@ -304,7 +348,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     private void DrawParticles(RenderSystem world, Camera3D glCam)
     {
-        if (world.particles.Count == 0) return;
+        if (world.particles.Count == 0 || !_effects) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < world.particles.Count; i++)

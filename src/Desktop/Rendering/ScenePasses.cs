@@ -9,9 +9,12 @@ using EngineTexture = Fieldwork.Engine.Rendering.Texture2D;
 namespace Fieldwork.Desktop.Rendering;
 
 /// <summary>
-/// Cameras with image passes draw into an off-screen image whose depth can be sampled; the passes then
-/// run one after the other (each filling the next image from the previous), and the last image is drawn
-/// to the screen. Pass shaders are compiled on first use, one program per set of enabled keywords.
+/// Cameras with image passes, and every camera while the scene is drawn below full resolution, draw into an
+/// off-screen scene image whose depth can be sampled. The passes then run one after the other (each filling
+/// the next image from the previous); the last one draws straight onto the screen, scaled up to the window,
+/// so that the passes and the scale-up cost one full-screen pass together. Without passes the scene image is
+/// scaled onto the screen by one plain draw. Pass shaders are compiled on first use, one program per set of
+/// enabled keywords.
 /// </summary>
 public sealed unsafe class ScenePasses(RaylibRenderer renderer)
 {
@@ -24,17 +27,31 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
     private readonly UniformLocations _locations = new();
     private readonly Dictionary<EngineMaterial, (Engine.Rendering.Shader shader, uint keywords, Shader program)> _chosen = new(ReferenceEqualityComparer.Instance);
     private readonly List<(RenderTexture engine, RenderTexture2D native)> _temporaries = new();
-    private readonly RenderTexture _engineScene = new(1, 1), _engineA = new(1, 1), _engineB = new(1, 1);
+    private RenderTexture _engineScene = new(1, 1), _engineA = new(1, 1), _engineB = new(1, 1);
+    // Stands for the window in the last pass: drawing into it draws onto the screen, scaled to fill it.
+    private RenderTexture _screen = new(1, 1);
+    private bool _screenDrawn;
     private ResourceCache _textures => renderer.cache;
 
-    public void RenderWithPasses(RenderSystem world, EngineCamera cam)
+    /// <summary>Draws <paramref name="cam"/> through the scene image at <paramref name="scale"/> of the window,
+    /// runs its passes, and puts the result on the screen; <paramref name="clear"/> false lets what earlier
+    /// cameras drew show where this one draws nothing.</summary>
+    public void Render(RenderSystem world, EngineCamera cam, float scale, bool clear)
     {
-        EnsureTargets(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        int screenW = Raylib.GetRenderWidth(), screenH = Raylib.GetRenderHeight();
+        EnsureTargets(Math.Max(1, (int)MathF.Round(screenW * scale)), Math.Max(1, (int)MathF.Round(screenH * scale)), screenW, screenH);
         var glCam = renderer.GlCamera(cam);
         Raylib.BeginTextureMode(_scene);
-        renderer.DrawCamera(world, cam, clear: true);
+        if (!clear) Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        renderer.DrawCamera(world, cam, clear);
         Raylib.EndTextureMode();
 
+        var passes = cam.passes;
+        if (passes.Count == 0)
+        {
+            DrawOnScreen(_scene.Texture);
+            return;
+        }
         // The camera's matrices as raylib built them, then back from OpenGL space to the engine's.
         Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         var view = Raylib.GetCameraMatrix(glCam);
@@ -48,15 +65,18 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         _nearFar = new Vector2(cam.nearClipPlane, cam.farClipPlane);
 
         var source = _engineScene;
-        var passes = cam.passes;
+        var last = source;
+        _screenDrawn = false;
         for (int i = 0; i < passes.Count; i++)
         {
-            var destination = ReferenceEquals(source, _engineA) ? _engineB : _engineA;
+            bool final = i == passes.Count - 1;
+            var destination = final ? _screen : ReferenceEquals(source, _engineA) ? _engineB : _engineA;
+            if (final) last = source;
             passes[i].OnRenderImage(cam, source, destination);
             source = destination;
         }
-        var final = (RenderTexture2D)source.native!;
-        Raylib.DrawTextureRec(final.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Raylib_cs.Color.White);
+        // A last pass that drew nothing leaves the screen to the image it was given.
+        if (!_screenDrawn) DrawOnScreen(Native(last).Texture);
         foreach (var (engine, native) in _temporaries) { Raylib.UnloadRenderTexture(native); engine.native = null; }
         _temporaries.Clear();
     }
@@ -64,9 +84,10 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
     public void Blit(RenderTexture source, RenderTexture destination, EngineMaterial material)
     {
         var src = Native(source);
-        var dst = Native(destination);
+        bool toScreen = ReferenceEquals(destination, _screen);
         var program = Program(material);
-        Raylib.BeginTextureMode(dst);
+        if (toScreen) _screenDrawn = true;
+        else Raylib.BeginTextureMode(Native(destination));
         Raylib.BeginShaderMode(program);
         Raylib.SetShaderValueMatrix(program, Loc(program, "invViewProj"), _invViewProj);
         Raylib.SetShaderValue(program, Loc(program, "cameraPosition"), _cameraPosition, ShaderUniformDataType.Vec3);
@@ -82,14 +103,21 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
             if (Loc(program, e.Current.Key) is var loc and >= 0) Raylib.SetShaderValueMatrix(program, loc, e.Current.Value);
         for (var e = material.textureProperties; e.MoveNext();)
             if (Loc(program, e.Current.Key) is var loc and >= 0) Raylib.SetShaderValueTexture(program, loc, _textures.Texture(e.Current.Value));
-        Raylib.DrawTextureRec(src.Texture, new Rectangle(0, 0, src.Texture.Width, -src.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
+        if (toScreen) DrawOnScreen(src.Texture);
+        else Raylib.DrawTextureRec(src.Texture, new Rectangle(0, 0, src.Texture.Width, -src.Texture.Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        if (!toScreen) Raylib.EndTextureMode();
     }
+
+    // Images are upside down (y up); the negative source height turns them over.
+    private void DrawOnScreen(Raylib_cs.Texture2D image) =>
+        Raylib.DrawTexturePro(image, new Rectangle(0, 0, image.Width, -image.Height), new Rectangle(0, 0, _screen.width, _screen.height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
 
     private RenderTexture2D Native(RenderTexture rt)
     {
         if (ReferenceEquals(rt, _engineScene) || ReferenceEquals(rt, _engineA) || ReferenceEquals(rt, _engineB)) return (RenderTexture2D)rt.native!;
+        if (ReferenceEquals(rt, _screen)) throw new InvalidOperationException("the screen cannot be read by an image pass");
         if (!rt.isTemporary) return _textures.RenderTarget(rt);
         if (rt.native is RenderTexture2D n) return n;
         var created = Raylib.LoadRenderTexture(rt.width, rt.height);
@@ -137,17 +165,22 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
             yield return m.Groups[1].Value;
     }
 
-    private void EnsureTargets(int w, int h)
+    private void EnsureTargets(int w, int h, int screenW, int screenH)
     {
+        if (screenW != _screen.width || screenH != _screen.height) _screen = new RenderTexture(screenW, screenH);
         if (w == _w && h == _h && _scene.Id != 0) return;
         UnloadTargets();
         _w = w; _h = h;
         _scene = DepthTarget(w, h);
         _a = Raylib.LoadRenderTexture(w, h);
         _b = Raylib.LoadRenderTexture(w, h);
-        _engineScene.native = _scene;
-        _engineA.native = _a;
-        _engineB.native = _b;
+        // Scaled up to the window, the images are filtered; at full size that changes nothing.
+        foreach (var t in (ReadOnlySpan<Raylib_cs.Texture2D>)[_scene.Texture, _a.Texture, _b.Texture])
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        // Passes see the images' real size (for temporaries of their own).
+        _engineScene = new RenderTexture(w, h) { native = _scene };
+        _engineA = new RenderTexture(w, h) { native = _a };
+        _engineB = new RenderTexture(w, h) { native = _b };
     }
 
     // raylib's own render textures keep depth in a renderbuffer, which cannot be sampled.

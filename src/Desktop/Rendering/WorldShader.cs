@@ -86,8 +86,12 @@ public sealed class WorldShader
         #ifdef CUTOUT
             if (c.a < 0.02) discard; // keeps see-through texels out of the depth image
         #endif
+        #ifdef OVERDRAW
+            finalColor = vec4(vec3(16.0 / 255.0), 1.0); // added up: sixteen grey levels per shaded fragment
+        #else
             float h = clamp(vHaze, 0.0, 1.0);
             finalColor = vec4(mix(c.rgb, hazeColor, h * h), c.a);
+        #endif
         }
         """;
 
@@ -190,8 +194,8 @@ public sealed class WorldShader
 
     // Indexed by ProgramIndex: per-vertex plain/textured and per-pixel (which switches texturing by a
     // uniform), each for plain and instanced draws; then the cutout program.
-    private readonly Shader[] _programs = new Shader[7];
-    private const int CutoutIndex = 6;
+    private readonly Shader[] _programs = new Shader[9];
+    private const int CutoutIndex = 6, OverdrawIndex = 7;
 
     private static int ProgramIndex(bool instanced, bool textured, bool perPixel) =>
         (perPixel ? 4 : textured ? 2 : 0) + (instanced ? 1 : 0);
@@ -202,6 +206,9 @@ public sealed class WorldShader
     /// <summary>For pictures with see-through parts (sprites, unlit); a program of its own, because a discard
     /// anywhere in a program costs the software rasteriser its early depth test.</summary>
     public Shader cutout => _programs[CutoutIndex];
+
+    /// <summary>The debug program that counts shaded fragments (drawn with additive blending), for plain or instanced draws.</summary>
+    public Shader Overdraw(bool instanced) => _programs[OverdrawIndex + (instanced ? 1 : 0)];
 
     private readonly UniformLocations _locs = new();
 
@@ -219,14 +226,12 @@ public sealed class WorldShader
             _programs[ProgramIndex(instanced, false, true)] = Load(instanced ? PerPixelInstancedVertex : PerPixelVertex, PerPixelFragment);
         }
         _programs[CutoutIndex] = Load(VertexLitVertex, VertexLitFragment, "TEXTURED", "CUTOUT");
+        _programs[OverdrawIndex] = Load(VertexLitVertex, VertexLitFragment, "OVERDRAW");
+        _programs[OverdrawIndex + 1] = Load(VertexLitVertex, VertexLitFragment, "INSTANCED", "OVERDRAW");
         unsafe
         {
-            foreach (bool perPixel in (ReadOnlySpan<bool>)[false, true])
-                foreach (bool textured in (ReadOnlySpan<bool>)[false, true])
-                {
-                    var s = Program(true, textured, perPixel);
-                    s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
-                }
+            foreach (var s in (ReadOnlySpan<Shader>)[Program(true, false, false), Program(true, true, false), Program(true, false, true), Overdraw(true)])
+                s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
         }
         foreach (var s in _programs)
             if (!Raylib.IsShaderValid(s)) throw new InvalidOperationException("the world shader did not compile (see the raylib warnings above)");

@@ -54,6 +54,8 @@ public sealed class GameWindow
         _ui = new UiPainter(_font, _renderer.cache);
         _readout = new FrameReadout(_font);
         Runtime.AddSystem(_cost);
+        var probe = new GraphicsDefaultProbe(GraphicsSettings.current);
+        if (!probe.done) _cost.measured += probe.Observe;
         RenderSystem.current.backend = _renderer;
         Runtime.AddSystem(new InputSystem(new RaylibInput()));
         EventSystem.Install();
@@ -76,13 +78,14 @@ public sealed class GameWindow
             bool last = _options.frames > 0 && frame >= _options.frames;
             if (KeyMap.Pressed(GameAction.Fullscreen)) ToggleFullscreenWindow();
             if (KeyMap.Pressed(GameAction.FrameRate)) _showFps = !_showFps;
+            GraphicsKeys.Handle(_renderer!);
             if (last && _options.screenshot is { } shot) ScreenCapture.CaptureScreenshot(shot);
 
             float dt = frame == 1 ? 1f / 60f : GetFrameTime();
             BeginDrawing();
             Runtime.Frame(dt);
             _ui!.Draw();
-            if (_showFps) _readout!.Draw(_cost, _renderer!.drawCalls);
+            _readout!.Draw(_showFps, _cost, _renderer!);
             _renderer!.WriteScreenshots();
             EndDrawing();
             if (last) break;

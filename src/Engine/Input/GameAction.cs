@@ -6,4 +6,5 @@ public enum GameAction
     Accelerate, Reverse, SteerLeft, SteerRight, Brake,
     EngineStartStop, ChangeCamera, Lights, Horn,
     Screenshot, Pause, Help, FrameRate, Fullscreen,
+    RenderScale, ViewDistance, Effects, OverdrawView,
 }

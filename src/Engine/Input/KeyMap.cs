@@ -27,6 +27,10 @@ public static class KeyMap
         Bind(GameAction.Help, "Show / hide this help", [KeyCode.F1], GamepadButton.Select),
         Bind(GameAction.FrameRate, "Frame rate", [KeyCode.F3]),
         Bind(GameAction.Fullscreen, "Fullscreen", [KeyCode.F11]),
+        Bind(GameAction.RenderScale, "3D resolution 100 / 90 / 75 / 60 / 50 %", [KeyCode.F5]),
+        Bind(GameAction.ViewDistance, "View distance 100 / 75 / 50 %", [KeyCode.F7]),
+        Bind(GameAction.Effects, "Effects (smoke, headlight pools) on / off", [KeyCode.F8]),
+        Bind(GameAction.OverdrawView, "Overdraw view (how often each pixel is shaded)", [KeyCode.F4]),
     ];
 
     public static bool Held(GameAction action)

@@ -1,0 +1,80 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.Storage;
+
+namespace Fieldwork.Engine.Tests.Rendering;
+
+public sealed class GraphicsSettingsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public GraphicsSettingsTests() => GraphicsSettings.ResetClassState();
+
+    public void Dispose()
+    {
+        GraphicsSettings.ResetClassState();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void ANewPlayerHasFullSettingsNotYetChosen()
+    {
+        var s = GraphicsSettings.current;
+        Assert.Equal((100, 100, true, false), (s.renderScale, s.viewDistance, s.effects, s.chosen));
+    }
+
+    [Fact]
+    public void AChangeIsSavedAtOnceAndReadBackByTheNextRun()
+    {
+        var s = GraphicsSettings.current;
+        int raised = 0;
+        s.changed += () => raised++;
+        s.renderScale = 75;
+        s.effects = false;
+        s.viewDistance = 20; // below the least: held at it
+        Assert.Equal(3, raised);
+
+        PlayerPrefs.Reload(); // a new run reads the file
+        GraphicsSettings.ResetClassState();
+        var next = GraphicsSettings.current;
+        Assert.Equal((75, 50, false, true), (next.renderScale, next.viewDistance, next.effects, next.chosen));
+    }
+
+    [Fact]
+    public void TheStepKeysGoDownAndWrapRound()
+    {
+        var s = GraphicsSettings.current;
+        var seen = new List<int>();
+        for (int i = 0; i < 6; i++) { s.NextRenderScale(); seen.Add(s.renderScale); }
+        Assert.Equal([90, 75, 60, 50, 100, 90], seen);
+        s.viewDistance = 80;
+        s.NextViewDistance();
+        Assert.Equal(75, s.viewDistance);
+    }
+
+    [Theory]
+    [InlineData(16.7f, 100, true)]   // holds 60 frames a second
+    [InlineData(19.0f, 100, true)]   // within the headroom
+    [InlineData(30f, 65, true)]      // pixels cut by the overrun: sqrt(16.7 * 0.85 / 30) = 0.69
+    [InlineData(60f, 50, true)]
+    [InlineData(100f, 50, false)]    // even half scale is too slow: effects go too
+    public void TheDefaultFollowsTheMeasuredFrameTime(float frameMs, int scale, bool effects) =>
+        Assert.Equal((scale, effects), GraphicsSettings.PickDefault(frameMs));
+
+    [Fact]
+    public void TheProbeDecidesOnceFromTheMedianAfterStartUpAndNeverOverridesTheChoice()
+    {
+        var s = GraphicsSettings.current;
+        var probe = new GraphicsDefaultProbe(s);
+        // Start-up frames are slow and left out; then mostly 30 ms frames with a few spikes.
+        for (int i = 0; i < GraphicsDefaultProbe.SkippedFrames; i++) probe.Observe(500f, 0f);
+        for (int i = 0; i < GraphicsDefaultProbe.MeasuredFrames; i++) probe.Observe(i % 10 == 0 ? 200f : 30f, 0f);
+        Assert.True(probe.done);
+        Assert.Equal((65, true), (s.renderScale, s.effects));
+
+        s.renderScale = 100; // the player's choice stands
+        var later = new GraphicsDefaultProbe(s);
+        for (int i = 0; i < 400; i++) later.Observe(100f, 0f);
+        Assert.Equal(100, s.renderScale);
+    }
+}
