@@ -23,6 +23,8 @@ public static class Program
             Console.Error.WriteLine("Fieldwork: " + error);
             return 2;
         }
+        using var signals = new StopSignals();
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => RunLog.Ended("an unexpected error: " + e.ExceptionObject, 1);
         try
         {
             _ = GameContent.Shipped; // checked before any window or scene exists
@@ -45,7 +47,22 @@ public static class Program
         using (dataLock)
         {
             var window = new GameWindow(options);
-            if (!window.Open()) return DisplayGuard.NoDisplayExitCode;
+            if (!window.Open(out var why))
+            {
+                Console.Error.WriteLine("Fieldwork: " + why);
+                RunLog.NeverStarted(why!, DisplayGuard.NoDisplayExitCode);
+                return DisplayGuard.NoDisplayExitCode;
+            }
+            RunLog.Started(DisplayGuard.renderer);
+            // Xlib allows no more drawing once the X server is gone, but the profile can still be saved.
+            DisplayGuard.WatchDisplayLoss(() =>
+            {
+                Runtime.RunQuitHooks();
+                RunLog.Ended("the display was lost", DisplayGuard.DisplayLostExitCode);
+            });
+
+            string how;
+            int code = 0;
             try
             {
                 if (options.gallery) GalleryScene.Load();
@@ -54,13 +71,20 @@ public static class Program
                     GameScene.Register();
                     SceneManager.LoadScene(GameScene.Name);
                 }
-                window.Run();
+                how = window.Run();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, "Running the game");
+                (how, code) = ("an unexpected error", 1);
             }
             finally
             {
-                window.Close();
+                window.Close(); // saves the profile and the preferences
             }
-            return 0;
+            if (signals.received != 0) (how, code) = (StopSignals.Name(signals.received), StopSignals.ExitCode(signals.received));
+            RunLog.Ended(how, code);
+            return code;
         }
     }
 }

@@ -34,3 +34,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>The theory form of <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (DisplayFactAttribute.WhyNoDisplay() is { } why) Skip = why;
+    }
+}

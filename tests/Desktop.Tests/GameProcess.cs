@@ -3,27 +3,64 @@ using System.Diagnostics;
 namespace Fieldwork.Desktop.Tests;
 
 /// <summary>
-/// Starts the game executable next to the tests and waits for it, on a data directory of its own (never a
-/// real profile, and never one a game the developer is running holds).
+/// Starts the game executable next to the tests. Each run gets a data directory of its own (a fresh
+/// temporary one unless given), so no test ever touches a real profile or one a running game holds.
 /// </summary>
 public static class GameProcess
 {
     public sealed record Result(int exitCode, string stdout, string stderr);
 
-    public static Result Run(string arguments, string? display, string? dataDirectory = null)
+    public sealed class Running : IDisposable
     {
-        string? owned = dataDirectory is null ? Directory.CreateTempSubdirectory("fieldwork-process-").FullName : null;
-        try
+        private readonly Process _process;
+        private readonly Task<string> _stdout, _stderr;
+        private readonly bool _ownsDataDirectory;
+
+        internal Running(Process process, string dataDirectory, bool ownsDataDirectory)
         {
-            return Start(arguments, display, dataDirectory ?? owned!);
+            _process = process;
+            this.dataDirectory = dataDirectory;
+            _ownsDataDirectory = ownsDataDirectory;
+            _stdout = process.StandardOutput.ReadToEndAsync();
+            _stderr = process.StandardError.ReadToEndAsync();
         }
-        finally
+
+        public int id => _process.Id;
+        public string dataDirectory { get; }
+        public string LogPath => Path.Combine(dataDirectory, "fieldwork.log");
+
+        /// <summary>Waits until the log has the run's start line: the window is open and the game about to run.</summary>
+        public void WaitUntilStarted()
         {
-            if (owned is not null) Directory.Delete(owned, true);
+            var guard = Stopwatch.StartNew(); // against a game that never starts, not a speed limit
+            while (!(File.Exists(LogPath) && File.ReadAllText(LogPath).Contains(" started on ", StringComparison.Ordinal)))
+            {
+                if (_process.HasExited) throw new InvalidOperationException($"the game ended before it started (exit code {_process.ExitCode}): {_stderr.Result}");
+                if (guard.Elapsed > TimeSpan.FromMinutes(2)) throw new TimeoutException("the game did not start");
+                Thread.Sleep(50);
+            }
+        }
+
+        public Result WaitForExit()
+        {
+            // A guard against a hung window, not a speed limit.
+            if (!_process.WaitForExit(TimeSpan.FromMinutes(3)))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the game did not exit");
+            }
+            return new Result(_process.ExitCode, _stdout.Result, _stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+            if (_ownsDataDirectory && Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, true);
         }
     }
 
-    private static Result Start(string arguments, string? display, string dataDirectory)
+    public static Running Start(string arguments, string? display, string? dataDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Fieldwork.dll");
         var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
@@ -32,18 +69,18 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.Environment["FIELDWORK_DATA_DIR"] = dataDirectory;
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        // A guard against a hung window, not a speed limit.
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        bool owns = dataDirectory is null;
+        dataDirectory ??= Directory.CreateTempSubdirectory("fieldwork-game-").FullName;
+        info.Environment["FIELDWORK_DATA_DIR"] = dataDirectory;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) info.Environment[key] = value;
+        return new Running(Process.Start(info)!, dataDirectory, owns);
+    }
+
+    public static Result Run(string arguments, string? display, string? dataDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        using var game = Start(arguments, display, dataDirectory, environment);
+        return game.WaitForExit();
     }
 }

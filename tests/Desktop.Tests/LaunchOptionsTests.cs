@@ -8,6 +8,7 @@ public sealed class LaunchOptionsTests
     [InlineData("", 0, null, 1280, 720)]
     [InlineData("--frames 10 --size 640x360", 10, null, 640, 360)]
     [InlineData("--screenshot a.png", 30, "a.png", 1280, 720)]
+    [InlineData("--size 16384x200", 0, null, 16384, 200)]
     public void ArgumentsAreRead(string args, int frames, string? shot, int w, int h)
     {
         var o = LaunchOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
@@ -18,11 +19,24 @@ public sealed class LaunchOptionsTests
     [Theory]
     [InlineData("--frames 0")]
     [InlineData("--size 10x10")]
+    [InlineData("--size 16385x720")]
+    [InlineData("--size 32767x32767")]
+    [InlineData("--size -1280x720")]
     [InlineData("--screenshot")]
     [InlineData("--bogus")]
     public void NonsenseIsRefused(string args)
     {
         Assert.Null(LaunchOptions.Parse(args.Split(' '), out var error));
         Assert.Contains("usage:", error);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(5000, 3000, 1920, 1080, 1920, 1080)]
+    [InlineData(2000, 600, 1920, 1080, 1920, 600)]  // each side on its own
+    [InlineData(1280, 720, 0, 0, 1280, 720)]        // screen size unknown: as asked
+    public void AWindowLargerThanTheScreenIsFittedToIt(int w, int h, int screenW, int screenH, int fitW, int fitH)
+    {
+        Assert.Equal((fitW, fitH), GameWindow.FitToScreen(w, h, (screenW, screenH)));
     }
 }

@@ -4,15 +4,17 @@ namespace Fieldwork.Desktop.Tests;
 
 public sealed class WindowSmokeTests
 {
-    [DisplayFact]
-    public void TheFarmSceneDrawsFramesWithMoreThanOneMachineInAScreenshotThatIsNotBlank()
+    [DisplayTheory]
+    [InlineData(45)]
+    [InlineData(1)] // the first frame already draws the scene
+    public void TheFarmSceneDrawsFramesWithMoreThanOneMachineInAScreenshotThatIsNotBlank(int frames)
     {
         string dir = Path.Combine(Path.GetTempPath(), "fieldwork-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "smoke.png");
         try
         {
-            var run = GameProcess.Run($"--frames 45 --size 640x360 --screenshot \"{shot}\"", Environment.GetEnvironmentVariable("DISPLAY"), dir);
+            var run = GameProcess.Run($"--frames {frames} --size 640x360 --screenshot \"{shot}\"", Environment.GetEnvironmentVariable("DISPLAY"), dir);
             Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written\n" + run.stderr);
 

@@ -6,7 +6,6 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -34,20 +33,39 @@ public sealed class GameWindow
 
     public RaylibRenderer renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
 
-    /// <summary>Opens the window and installs the engine's systems; false (after one message line) without a display.</summary>
-    public bool Open()
+    /// <summary>
+    /// Opens the window and installs the engine's systems; false, with the one line to tell the player, without
+    /// a display or without OpenGL on it.
+    /// </summary>
+    public bool Open(out string? why)
     {
-        if (DisplayGuard.WhyNoDisplay() is { } why)
+        why = DisplayGuard.WhyNoDisplay(out var screen);
+        if (why is not null)
         {
-            Console.Error.WriteLine($"Fieldwork: {why}. Start it from a desktop session, or under Xvfb.");
+            why += ". " + DisplayGuard.Advice;
             return false;
         }
         DisplayGuard.WatchRaylibLog();
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(_options.width, _options.height, Title);
+        var (width, height) = FitToScreen(_options.width, _options.height, screen);
+        DisplayGuard.BeginOpening();
+        InitWindow(width, height, Title);
+        bool ready = IsWindowReady();
+        DisplayGuard.EndOpening(ready);
+        if (!ready)
+        {
+            // GLFW found the display but could not make an OpenGL window on it (no GLX, no usable context).
+            why = $"no display: OpenGL is not available on X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" "
+                + $"({DisplayGuard.lastWindowError ?? "the window could not be created"}). {DisplayGuard.Advice}";
+            return false;
+        }
         SetExitKey(KeyboardKey.Null); // Esc is the game's pause key
         SetTargetFPS(60);
         SetWindowMinSize(640, 360);
+        // Every image drawn off screen is window-sized: the window never outgrows the device's largest image.
+        GlLimits.Read();
+        int largest = Math.Min(GlLimits.maxTextureSize, LaunchOptions.MaxSide);
+        SetWindowMaxSize(largest, largest);
 
         _font = new UiFont(); // one copy of the typeface for the UI, the labels and the readout
         _renderer = new RaylibRenderer(_font);
@@ -65,37 +83,41 @@ public sealed class GameWindow
         return true;
     }
 
-    /// <summary>Runs frames until the window is closed, the game quits, or the requested number of frames is drawn.</summary>
-    public void Run()
+    /// <summary>A window asked larger than the screen is made the screen's size (each side on its own).</summary>
+    internal static (int width, int height) FitToScreen(int width, int height, (int width, int height) screen) =>
+        (screen.width > 0 ? Math.Min(width, screen.width) : width, screen.height > 0 ? Math.Min(height, screen.height) : height);
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits, or the requested number of frames is drawn,
+    /// and says which. A frame that throws is logged and the next one runs.
+    /// </summary>
+    public string Run()
     {
-        // A terminal's Ctrl+C or a polite kill ends the loop, so the window and devices close properly.
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        Runtime.LoadPendingScene(); // the first frame already shows the first scene
         int frame = 0;
-        while (!WindowShouldClose() && !Application.isQuitRequested)
+        while (true)
         {
+            if (WindowShouldClose()) return "the window was closed";
+            if (Application.isQuitRequested) return "the game quit";
             frame++;
             bool last = _options.frames > 0 && frame >= _options.frames;
-            if (KeyMap.Pressed(GameAction.Fullscreen)) ToggleFullscreenWindow();
-            if (KeyMap.Pressed(GameAction.FrameRate)) _showFps = !_showFps;
-            GraphicsKeys.Handle(_renderer!);
-            if (last && _options.screenshot is { } shot) ScreenCapture.CaptureScreenshot(shot);
-
             float dt = frame == 1 ? 1f / 60f : GetFrameTime();
             BeginDrawing();
-            Runtime.Frame(dt);
-            _ui!.Draw();
-            _readout!.Draw(_showFps, _cost, _renderer!);
-            _renderer!.WriteScreenshots();
-            EndDrawing();
-            if (last) break;
+            try
+            {
+                if (KeyMap.Pressed(GameAction.Fullscreen)) ToggleFullscreenWindow();
+                if (KeyMap.Pressed(GameAction.FrameRate)) _showFps = !_showFps;
+                GraphicsKeys.Handle(_renderer!);
+                if (last && _options.screenshot is { } shot) ScreenCapture.CaptureScreenshot(shot);
+                Runtime.Frame(dt);
+                _ui!.Draw();
+                _readout!.Draw(_showFps, _cost, _renderer!);
+                _renderer!.WriteScreenshots();
+            }
+            catch (Exception e) { Debug.LogException(e, $"Drawing frame {frame}"); }
+            finally { EndDrawing(); }
+            if (last) return $"after the {frame} frames asked for";
         }
-    }
-
-    private static void OnStopSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        Application.Quit();
     }
 
     public void Close()

@@ -6,7 +6,13 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>Shows the model gallery instead of the game.</summary>
     public bool gallery { get; init; }
 
-    public const string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery]";
+    public const int MinWidth = 320, MinHeight = 200;
+
+    /// <summary>Beyond any screen and any device's largest image; the window is fitted to the screen anyway.</summary>
+    public const int MaxSide = 16384;
+
+    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery]\n"
+        + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide})";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -39,6 +45,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     {
         w = h = 0;
         var parts = s.Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h) && w >= 320 && h >= 200;
+        return parts.Length == 2 && int.TryParse(parts[0], out w) && int.TryParse(parts[1], out h)
+            && w is >= MinWidth and <= MaxSide && h is >= MinHeight and <= MaxSide;
     }
 }

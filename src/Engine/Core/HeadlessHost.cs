@@ -11,14 +11,14 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(string? dataDirectory = null)
     {
-        Runtime.Reset();
         if (dataDirectory is null)
         {
             _ownedDataDir = Path.Combine(Path.GetTempPath(), "fieldwork-test-" + Guid.NewGuid().ToString("N"));
             dataDirectory = _ownedDataDir;
         }
         Directory.CreateDirectory(dataDirectory);
-        Application.SetDataPath(dataDirectory);
+        Application.SetDataPath(dataDirectory); // first, so nothing the reset logs reaches a real profile's log
+        Runtime.Reset();
         Debug.writeToConsole = false;
         Debug.capture = true;
     }

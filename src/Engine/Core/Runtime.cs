@@ -94,6 +94,12 @@ public static class Runtime
         if (SceneManager.TakePendingLoad() is { } name) LoadSceneNow(name);
     }
 
+    /// <summary>Builds a scene asked for before the first frame at once, so that frame already draws it.</summary>
+    public static void LoadPendingScene()
+    {
+        if (SceneManager.TakePendingLoad() is { } name) LoadSceneNow(name);
+    }
+
     /// <summary>Builds the named scene at once; objects that destroy themselves while waking are gone before any Start.</summary>
     public static void LoadSceneNow(string name)
     {
@@ -101,8 +107,19 @@ public static class Runtime
         ProcessDestroys();
     }
 
-    /// <summary>Calls OnApplicationQuit on every behaviour that listens for it, writes the preferences, then stops the systems.</summary>
+    /// <summary>Calls OnApplicationQuit on every behaviour that listens for it and writes the preferences, then stops the systems.</summary>
     public static void Shutdown()
+    {
+        RunQuitHooks();
+        foreach (var s in Systems.ToArray()) Guard(s, nameof(IEngineSystem.Shutdown), static x => x.Shutdown());
+        Debug.CloseLogFile();
+    }
+
+    /// <summary>
+    /// What quitting saves: OnApplicationQuit on every behaviour that listens for it, then the preferences.
+    /// Needs no device, so it also serves when the display is gone and nothing else may run.
+    /// </summary>
+    public static void RunQuitHooks()
     {
         foreach (var go in SceneManager.AllObjects().ToList())
             foreach (var c in go.components.ToArray())
@@ -110,9 +127,7 @@ public static class Runtime
                     Call(b, nameof(Behaviour.OnApplicationQuit), static x => x.OnApplicationQuit());
         // Preferences changed since their last save (a cleared profile, for one) reach the disk on quit.
         try { Storage.PlayerPrefs.Save(); }
-        catch (Exception e) { Debug.LogException(e); }
-        foreach (var s in Systems.ToArray()) Guard(s, nameof(IEngineSystem.Shutdown), static x => x.Shutdown());
-        Debug.CloseLogFile();
+        catch (Exception e) { Debug.LogException(e, "Saving the preferences on quit"); }
     }
 
     /// <summary>

@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace Fieldwork.Desktop.Tests;
+
+/// <summary>How the game ends when the system ends it: signals, a display that goes away, a display without OpenGL.</summary>
+public sealed class GameEndingTests
+{
+    private const string SaveFile = "playerDatav0_2.dat";
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    [XvfbTheory]
+    [InlineData(1, 129, "SIGHUP")]
+    [InlineData(2, 130, "SIGINT")]
+    [InlineData(3, 131, "SIGQUIT")]
+    [InlineData(15, 143, "SIGTERM")]
+    [InlineData(0, 129, "the display was lost")] // 0: the X server is killed instead
+    public void StopSignalsAndALostDisplaySaveTheProfileAndExitByTheSignalConvention(int signal, int exitCode, string how)
+    {
+        using var display = new VirtualDisplay();
+        using var game = GameProcess.Start("", display.name);
+        game.WaitUntilStarted();
+        string save = Path.Combine(game.dataDirectory, SaveFile);
+        File.Delete(save); // whatever the start wrote: what is there afterwards was written on the way out
+
+        if (signal == 0) display.Kill();
+        else Assert.Equal(0, kill(game.id, signal));
+        var run = game.WaitForExit();
+
+        Assert.True(run.exitCode == exitCode, $"exit code {run.exitCode}, expected {exitCode}\n{run.stderr}");
+        Assert.True(File.Exists(save), "the profile was not saved\n" + run.stdout);
+        Assert.EndsWith($"Fieldwork ended: {how} (exit code {exitCode})", File.ReadAllLines(game.LogPath)[^1]);
+    }
+
+    [XvfbTheory]
+    [InlineData("-extension GLX", "")]               // an X server without OpenGL at all
+    [InlineData("", "MESA_GL_VERSION_OVERRIDE=3.0")] // OpenGL there, but not the 3.3 context the game asks for
+    public void WithoutOpenGLTheGameSaysSoInOneLineAndExitsWithTheNoDisplayCode(string serverArguments, string variable)
+    {
+        using var display = new VirtualDisplay(serverArguments);
+        var env = new Dictionary<string, string>();
+        if (variable.Split('=') is [var key, var value]) env[key] = value;
+        var run = GameProcess.Run("--frames 5", display.name, environment: env);
+
+        Assert.True(run.exitCode == 3, $"exit code {run.exitCode}\n{run.stderr}");
+        var line = Assert.Single(run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+        Assert.Contains("OpenGL", line);
+    }
+}
