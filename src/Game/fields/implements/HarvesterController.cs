@@ -1,0 +1,31 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.UI;
+
+namespace Fieldwork.Game.Fields;
+
+/// <summary>The combine's fill-tube button: swings the unloading tube out over a trailer and back, switching its volume with it.</summary>
+public sealed class HarvesterController : ImplementController
+{
+    public const string ACTIVE_ANIM_STATE = ACTIVE;
+    public const string ButtonName = "FillTubeButton";
+
+    private Button? fillTubeButton;
+    public Animator? fillTubeAnimation;
+    private Collider? triggerFillContainer;
+
+    public override void Start()
+    {
+        triggerFillContainer = fillTubeAnimation?.GetComponentInChildren<Collider>(true);
+        fillTubeButton = FindButton(Gameplay.GameManager.instance?.individualHarvesterGUI, ButtonName);
+        fillTubeButton?.onClick.AddListener(OnClick);
+    }
+
+    public void OnClick()
+    {
+        Debug.Log("включение анимации хавестера");
+        bool on = Toggle(fillTubeAnimation);
+        if (triggerFillContainer is not null) triggerFillContainer.enabled = on;
+    }
+}
