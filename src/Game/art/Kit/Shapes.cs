@@ -163,29 +163,33 @@ public static class Shapes
     /// A convex outline in the (z, y) plane pushed out along X to <paramref name="width"/>, centred on
     /// <paramref name="center"/>: wedges, gables, hoods.
     /// </summary>
-    public static void Prism(this MeshBuilder b, Vector3 center, ReadOnlySpan<Vector2> outlineZY, float width, Color32 color)
+    public static void Prism(this MeshBuilder b, Vector3 center, ReadOnlySpan<Vector2> outlineZY, float width, Color32 color) =>
+        b.Prism(Matrix4x4.CreateTranslation(center), outlineZY, width, color);
+
+    /// <summary>The prism about the origin, placed by <paramref name="m"/> (turned a quarter, it runs along Z).</summary>
+    public static void Prism(this MeshBuilder b, in Matrix4x4 m, ReadOnlySpan<Vector2> outlineZY, float width, Color32 color)
     {
         int n = Math.Min(outlineZY.Length, 32);
         Span<Vector3> cap = stackalloc Vector3[n];
         var mid = Vector2.Zero;
         for (int i = 0; i < n; i++) mid += outlineZY[i];
         mid /= n;
-        var inside = center + new Vector3(0, mid.Y, mid.X);
+        var inside = Vector3.Transform(new Vector3(0, mid.Y, mid.X), m);
         float hw = width * 0.5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            for (int i = 0; i < n; i++) cap[i] = center + new Vector3(side * hw, outlineZY[i].Y, outlineZY[i].X);
-            b.Face(cap, new Vector3(side, 0, 0), color);
+            for (int i = 0; i < n; i++) cap[i] = Vector3.Transform(new Vector3(side * hw, outlineZY[i].Y, outlineZY[i].X), m);
+            b.Face(cap, Vector3.TransformNormal(new Vector3(side, 0, 0), m), color);
         }
         Span<Vector3> q = stackalloc Vector3[4];
         for (int i = 0; i < n; i++)
         {
             var a = outlineZY[i];
             var c = outlineZY[(i + 1) % n];
-            q[0] = center + new Vector3(-hw, a.Y, a.X);
-            q[1] = center + new Vector3(hw, a.Y, a.X);
-            q[2] = center + new Vector3(hw, c.Y, c.X);
-            q[3] = center + new Vector3(-hw, c.Y, c.X);
+            q[0] = Vector3.Transform(new Vector3(-hw, a.Y, a.X), m);
+            q[1] = Vector3.Transform(new Vector3(hw, a.Y, a.X), m);
+            q[2] = Vector3.Transform(new Vector3(hw, c.Y, c.X), m);
+            q[3] = Vector3.Transform(new Vector3(-hw, c.Y, c.X), m);
             Emit(b, q, inside, color);
         }
     }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Art;
+
+namespace Fieldwork.Game.Tests.Art;
+
+public sealed class WorldModelTests : IDisposable
+{
+    private readonly HeadlessHost _host = HeadlessHost.World(_ => { });
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<string> Buildings => [.. BuildingModels.ByName.Keys];
+
+    [Theory]
+    [MemberData(nameof(Buildings))]
+    public void ABuildingIsStaticStandsOnTheGroundAndCastsAShadow(string name)
+    {
+        var root = new GameObject(name);
+        BuildingModels.ByName[name](root);
+        var renderers = root.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(renderers, r => Assert.True(r.isStatic));
+        Assert.NotNull(root.transform.Find("Shadow"));
+        var body = root.transform.Find("Body")!.GetComponent<MeshFilter>()!.mesh!.bounds;
+        Assert.InRange(body.min.Y, -0.05f, 0.05f);
+        Assert.InRange(body.size.Y, 3f, 16f);
+    }
+
+    [Fact]
+    public void TheBarnHasTheSizeOfABarn()
+    {
+        var root = new GameObject("barn");
+        BarnModel.Build(root);
+        var size = root.transform.Find("Body")!.GetComponent<MeshFilter>()!.mesh!.bounds.size;
+        Assert.InRange(size.X, 9.5f, 11.5f);
+        Assert.InRange(size.Z, 15.5f, 17.5f);
+    }
+
+    [Fact]
+    public void TreeVariantsDifferAndRepeatsShareTheirMesh()
+    {
+        Mesh TreeMesh(int variant)
+        {
+            var root = new GameObject("tree");
+            TreeModel.Conifer(root, variant);
+            return root.transform.Find("Tree")!.GetComponent<MeshFilter>()!.mesh!;
+        }
+        Assert.Same(TreeMesh(1), TreeMesh(1 + TreeModel.Variants));
+        Assert.NotEqual(TreeMesh(0).bounds.size, TreeMesh(1).bounds.size);
+    }
+
+    [Fact]
+    public void AFenceHasAPostAboutEveryTwoAndAHalfMetresOnTheGround()
+    {
+        var root = new GameObject("fence");
+        FenceModel.Build(root, Vector3.Zero, new Vector3(20f, 0, 0), (x, z) => x * 0.1f);
+        var bounds = root.transform.Find("Fence")!.GetComponent<MeshFilter>()!.mesh!.bounds;
+        Assert.InRange(bounds.size.X, 20f, 20.3f);
+        Assert.InRange(bounds.min.Y, -0.01f, 0.01f);
+        Assert.InRange(bounds.max.Y, 3.2f, 3.4f);
+    }
+
+    [Fact]
+    public void ShadowsAreSeeThroughAndDarkestInTheMiddle()
+    {
+        var root = new GameObject("bush");
+        RockModel.Bush(root, 0);
+        var shadow = root.transform.Find("Shadow")!;
+        Assert.True(shadow.GetComponent<MeshRenderer>()!.material!.transparent);
+        var mesh = shadow.GetComponent<MeshFilter>()!.mesh!;
+        Assert.Equal(255, mesh.colors[0].a);
+        Assert.Contains(mesh.colors, c => c.a == 0);
+        Assert.All(mesh.normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+}
