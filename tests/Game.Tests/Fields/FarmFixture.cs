@@ -132,6 +132,7 @@ internal sealed class FarmFixture : IDisposable
     {
         _host.Dispose();
         GameManager.instance = null;
+        AudioManager.ResetClassState();
         PlayScene.current = null;
         PlayerData.ResetClassState();
     }

@@ -39,12 +39,13 @@ public abstract class ImplementController : Behaviour
 
     protected static bool Flag(Animator? animator) => animator is not null && animator.GetBool(ACTIVE);
 
-    /// <summary>Flips the animator flag and returns its new value.</summary>
+    /// <summary>Flips the animator flag, with the hydraulics' sound where the machine has it, and returns the new value.</summary>
     protected static bool Toggle(Animator? animator)
     {
         if (animator is null) return false;
         bool on = !animator.GetBool(ACTIVE);
         animator.SetBool(ACTIVE, on);
+        animator.GetComponent<Vehicles.PlayerAnimSounds>()?.PlayTowSound();
         return on;
     }
 
