@@ -22,6 +22,10 @@ public sealed class DrawOrderTests
     [InlineData(-5f, 0f, 0f, 0f, 32f, 0f, 32f, 0, 0.1f, 0.02f, 0.1f, 31.9f, 0.03f, 31.9f, 0)]
     // A nearer area comes first, however tall the things in the area behind it.
     [InlineData(40f, 0f, 0f, 0f, 32f, 0f, 32f, 0, 0f, 0f, 32f, 32f, 30f, 64f, 1)]
+    // From above, a road lying on hilly ground comes before the ground, though the hills rise above it.
+    [InlineData(40f, 10f, 1.02f, 0f, 14f, 1.05f, 32f, 0, 0f, -2f, 0f, 32f, 6f, 32f, 0)]
+    // A barn in the area behind comes before the ground of the nearer area, which may reach under it.
+    [InlineData(40f, 4f, 0f, 40f, 14f, 8f, 50f, 1, 0f, -2f, 0f, 32f, 6f, 32f, 0)]
     // Level with the camera, the nearer of two sheds in one area comes first.
     [InlineData(2f, 10f, 0f, 5f, 12f, 4f, 7f, 0, 10f, 0f, 20f, 12f, 4f, 22f, 0)]
     public void FirstComesBeforeSecond(float cameraY,

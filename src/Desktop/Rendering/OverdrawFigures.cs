@@ -9,7 +9,7 @@ namespace Fieldwork.Desktop.Rendering;
 public readonly record struct OverdrawFigures(float perPixel, float perDrawnPixel, float shadedAgain)
 {
     /// <summary>The grey one shaded fragment adds in the overdraw view.</summary>
-    public const int Step = 16;
+    public const int Step = 32;
 
     /// <summary>Reads the counts from the overdraw view's picture (grey = count × <see cref="Step"/>).</summary>
     public static unsafe OverdrawFigures Of(Image screen)

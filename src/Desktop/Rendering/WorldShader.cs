@@ -87,7 +87,7 @@ public sealed class WorldShader
             if (c.a < 0.02) discard; // keeps see-through texels out of the depth image
         #endif
         #ifdef OVERDRAW
-            finalColor = vec4(vec3(16.0 / 255.0), 1.0); // added up: sixteen grey levels per shaded fragment
+            finalColor = vec4(vec3(32.0 / 255.0), 1.0); // added up: 32 grey levels per shaded fragment
         #else
             float h = clamp(vHaze, 0.0, 1.0);
             finalColor = vec4(mix(c.rgb, hazeColor, h * h), c.a);

@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 namespace Fieldwork.Desktop.UI;
 
 /// <summary>
-/// The F3 readout in the top-left corner, sized with the window like the rest of the UI: frames a second,
+/// The F3 readout at the top of the window, centred (the game's own panels hold the corners), sized with the window like the rest of the UI: frames a second,
 /// frame time, processor time per frame (all threads) and draw calls; the picture settings with their keys;
 /// and, in the overdraw view, how often pixels are shaded. After a settings key the settings line shows for
 /// a few seconds even with the readout off. A line's text is made and measured again only when it changes.
@@ -40,13 +40,13 @@ public sealed class FrameReadout
         {
             var figures = ((int)MathF.Round(1000f / cost.frameMs), (int)MathF.Round(cost.frameMs * 10f), (int)MathF.Round(cost.processorMs * 10f), renderer.drawCalls);
             if (_figures.Changed(figures)) _figures.Set($"{figures.Item1} fps  {cost.frameMs:F1} ms  CPU {cost.processorMs:F1} ms  {renderer.drawCalls} draws");
-            y = DrawLine(_figures, px, margin, y, pad);
+            y = DrawLine(_figures, px, y, pad);
         }
         if (visible || notice)
         {
             if (_settings.Changed((settings.renderScale, settings.viewDistance, settings.effects)))
                 _settings.Set($"3D {settings.renderScale} % (F5)  view {settings.viewDistance} % (F7)  effects {(settings.effects ? "on" : "off")} (F8)");
-            y = DrawLine(_settings, px, margin, y, pad);
+            y = DrawLine(_settings, px, y, pad);
         }
         if (renderer.overdrawView)
         {
@@ -54,15 +54,16 @@ public sealed class FrameReadout
             var key = ((int)MathF.Round(o.perPixel * 100), (int)MathF.Round(o.perDrawnPixel * 100), (int)MathF.Round(o.shadedAgain * 100));
             if (_overdraw.Changed(key))
                 _overdraw.Set($"Overdraw (F4): {o.perDrawnPixel:F2} shaded per drawn pixel, {o.shadedAgain:P0} shaded again, {o.perPixel:F2} per pixel");
-            DrawLine(_overdraw, px, margin, y, pad);
+            DrawLine(_overdraw, px, y, pad);
         }
     }
 
-    private float DrawLine(Line line, int px, float x, float y, float pad)
+    private float DrawLine(Line line, int px, float y, float pad)
     {
         var f = _font.At(px);
         float spacing = _font.Spacing(px);
         var size = line.Measure(f, px, spacing);
+        float x = MathF.Round((Engine.Input.Screen.width - size.X) / 2f - pad);
         DrawRectangleRec(new Rectangle(x, y, size.X + 2 * pad, size.Y + pad), new Color(0, 0, 0, 160));
         line.Draw(f, new Vector2(x + pad, MathF.Round(y + pad / 2)), px, spacing);
         return y + size.Y + pad;
