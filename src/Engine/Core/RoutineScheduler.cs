@@ -50,10 +50,14 @@ internal sealed class RoutineScheduler
 
     public void ResumeFixed() => Resume(_fixed);
 
+    // A routine being stepped leaves a gap in its list until it is filed again: a routine that deactivates its
+    // own object stops its siblings while that gap is there.
     private IEnumerable<Coroutine> All()
     {
-        for (int i = 0; i < _frame.Count; i++) yield return _frame[i];
-        for (int i = 0; i < _fixed.Count; i++) yield return _fixed[i];
+        for (int i = 0; i < _frame.Count; i++)
+            if (_frame[i] is { } co) yield return co;
+        for (int i = 0; i < _fixed.Count; i++)
+            if (_fixed[i] is { } co) yield return co;
     }
 
     private void Resume(List<Coroutine> list)

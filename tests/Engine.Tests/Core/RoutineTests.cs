@@ -55,6 +55,26 @@ public class RoutineTests
     }
 
     [Fact]
+    public void ARoutineThatDeactivatesItsOwnObjectEndsWithItsSiblings()
+    {
+        var (host, r) = Make();
+        using var _ = host;
+        r.StartCoroutine(r.Wait(new WaitForSeconds(5f), "sibling"));
+        r.StartCoroutine(HideAfterAFrame(r));
+        host.Step(2);
+        Assert.False(r.gameObject.activeSelf);
+        Assert.Equal(["sibling:begin", "hid"], r.log);
+        Assert.False(Debug.HasLogged("Exception"));
+
+        static IEnumerator HideAfterAFrame(Runner r)
+        {
+            yield return null;
+            r.gameObject.SetActive(false);
+            r.log.Add("hid");
+        }
+    }
+
+    [Fact]
     public void RoutineRunsToItsFirstYieldAtOnceAndNullWaitsOneFrame()
     {
         var (host, r) = Make();
