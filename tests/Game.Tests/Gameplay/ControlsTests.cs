@@ -1,0 +1,122 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.UI;
+
+namespace Fieldwork.Game.Tests.Gameplay;
+
+public class ControlsTests
+{
+    [Fact]
+    public void TheHelpListsTheGamesOwnKeysAfterTheEngines()
+    {
+        GameKeys.Register();
+        GameKeys.Register();
+        var lines = KeyMap.helpText.Split('\n');
+        Assert.Single(lines, l => l == "Next vehicle: Tab");
+        Assert.Contains("Sell the load (at a sell point): X", lines);
+        Assert.Contains("Implement controls: 1 / 2 / 3 / 4 / 5", lines);
+        Assert.True(Array.IndexOf(lines, "Fullscreen: F11") < Array.IndexOf(lines, "Next vehicle: Tab"));
+    }
+
+    [Fact]
+    public void AButtonsKeyPressesItOnlyWhileItIsShownAndPressable()
+    {
+        using var host = HeadlessHost.World(_ => { });
+        var input = ScriptedInput.Install();
+        int pressed = 0;
+        var button = Widgets.Button("Go", Widgets.Canvas("C"), "Go", Vector2.Zero, Vector2.Zero, new Vector2(100, 40), KeyCode.G, () => pressed++);
+        Assert.Equal("G", button.transform.Find("Key/KeyText")!.gameObject.GetComponent<Text>()!.text);
+        Assert.Equal("Text", button.transform.GetChild(0).gameObject.name); // the caption stays the first child
+        host.Step();
+        foreach (var (shown, interactable) in new[] { (true, true), (true, false), (false, true) })
+        {
+            button.gameObject.SetActive(shown);
+            button.interactable = interactable;
+            input.Tap(KeyCode.G);
+            host.Step();
+        }
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void TheResetKeyPutsAFlippedVehicleUprightOnTheNearestResetPoint()
+    {
+        using var run = new PlayFixture();
+        var gm = run.Load([CarType.Traktor]);
+        run.host.StepSeconds(1.1f);
+        gm.playerTransform!.SetPositionAndRotation(new Vector3(-60f, 0f, 5f), Quaternion.CreateFromYawPitchRoll(0f, 0f, MathF.PI));
+        run.input.Tap(GameKeys.ResetVehicle);
+        run.host.Step();
+        Assert.Equal(run.resetPoints[1].position, gm.playerTransform.position);
+        Assert.True(Vector3.Dot(gm.playerTransform.up, Vector3.UnitY) > 0.999f);
+    }
+
+    [Fact]
+    public void TwoEquallyNearResetPointsGiveTheFirst()
+    {
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        (a.position, b.position) = (new Vector3(1, 0, 0), new Vector3(-1, 0, 0));
+        Assert.Same(a, VehicleReset.Nearest([a, b], Vector3.Zero));
+        Assert.Null(VehicleReset.Nearest([], Vector3.Zero));
+    }
+
+    [Fact]
+    public void ScreenshotNamesSkipTheFilesAlreadyInTheWorkingDirectory()
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldwork-shots-").FullName;
+        var was = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.SetCurrentDirectory(dir);
+            File.WriteAllText("screenshot1.png", "");
+            File.WriteAllText("screenshot2.png", "");
+            using var host = HeadlessHost.World(_ => { });
+            var shots = new GameObject("Shots").AddComponent<TakeScreenshot>();
+            Assert.Equal("screenshot3.png", shots.NextName());
+            Assert.Equal("screenshot4.png", shots.NextName());
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(was);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTeleportMenuIsThereInDevelopmentBuildsOnlyAndEachButtonGoesToItsOwnPlace(bool development)
+    {
+        using var run = new PlayFixture();
+        Application.isDevelopmentBuild = development; // after the host's reset, which puts the build's own flag back
+        var gm = run.Load([CarType.Traktor]);
+        run.host.StepSeconds(1.1f);
+        Assert.Equal(development, GameObject.Find("CheatsButton") is not null);
+        if (!development) return;
+
+        run.Click("CheatsButton");
+        var buttons = GameObject.Find("ButtonContainer")!.GetComponentsInChildren<Button>();
+        Assert.Equal(2, buttons.Length);
+        buttons[1].onClick.Invoke();
+        run.host.Step(2);
+        Assert.Equal(run.resetPoints[1].position + Vector3.UnitY * (GameplayShell.TeleportHeight - 1f), gm.playerTransform!.position);
+    }
+
+    [Fact]
+    public void ADamagedSaveIsToldOnTheMessageLineOnce()
+    {
+        using var run = new PlayFixture(GameRegime.Free);
+        run.FreeRideRecords(current: CarType.Traktor);
+        File.WriteAllBytes(Application.persistentDataPath + "/playerDatav0_2.dat", [1, 2, 3]);
+        var gm = run.Load([CarType.Traktor]);
+        run.host.Step(2); // the play scene's start reads the profile again
+        Assert.Contains(gm.popupInfo!.label!.text, new[] { PlayerData.RestoredFromBackupMessage, PlayerData.StartedFreshMessage });
+        Assert.True(gm.popupInfo.gameObject.activeSelf);
+        Assert.Null(PlayerData.TakeProfileMessage());
+    }
+}
