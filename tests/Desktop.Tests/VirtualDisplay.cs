@@ -6,11 +6,13 @@ namespace Fieldwork.Desktop.Tests;
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
+    private readonly int _number;
 
     public VirtualDisplay(string extraArguments = "")
     {
         for (int n = 140; n < 200; n++)
         {
+            ForgetIfDead(n);
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo("Xvfb", $":{n} -screen 0 800x600x24 -nolisten tcp {extraArguments}")
             {
@@ -31,6 +33,7 @@ public sealed class VirtualDisplay : IDisposable
                 continue; // taken by someone else meanwhile
             }
             _server = server;
+            _number = n;
             name = $":{n}";
             return;
         }
@@ -45,6 +48,32 @@ public sealed class VirtualDisplay : IDisposable
         if (_server.HasExited) return;
         _server.Kill();
         _server.WaitForExit();
+        ForgetIfDead(_number); // a killed server leaves its lock behind, and the numbers run out
+    }
+
+    /// <summary>Removes the lock and socket of a display whose server is no longer running.</summary>
+    private static void ForgetIfDead(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return;
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && IsRunning(pid)) return;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
     }
 
     public void Dispose()
