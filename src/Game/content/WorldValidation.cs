@@ -236,7 +236,8 @@ internal static class WorldValidation
             c.Present(m, ContentCheck.Entry("implements", i), "");
             string e = ContentCheck.Entry("implements", i, m.name);
             c.Named(m.name, e);
-            c.Enum<TraktorInstrumentType>(m.type, e, "type");
+            var kind = c.Enum<TraktorInstrumentType>(m.type, e, "type");
+            c.That(kind != TraktorInstrumentType.Harvester, e, "type", "Harvester is the combine's own header, not a machine that can be parked");
             c.That(rigs.ContainsKey(m.rig ?? ""), e, "rig", $"\"{m.rig}\" is not a rig of {GameContent.VehiclesFile}");
             inside(m.at, e, "at");
         }

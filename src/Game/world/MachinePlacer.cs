@@ -56,8 +56,7 @@ internal static class MachinePlacer
             go.tag = TrailerTag;
             go.transform.position += new Vector3(0, 0.1f, 0);
             VehicleRig.Build(go, rig);
-            if (type == TraktorInstrumentType.Plow) PloughModel.Build(go, WheelLayout.From(rig));
-            else Placeholders.Implement(go.transform, type, rig);
+            ImplementModels.Build(go, type, WheelLayout.From(rig));
             AddWheels(go, rig);
             go.AddComponent<TraktorInstrument>().type = type;
             play.instruments.Add(go);

@@ -8,9 +8,8 @@ using Fieldwork.Game.Fields;
 namespace Fieldwork.Game.World;
 
 /// <summary>
-/// Plain stand-in models, in the palette and with the named parts the game looks for ("Header",
-/// "UnloadingTube", "WorkingPart", "Hitch", "CargoSurface", "Sacks"), until the art's own models replace them.
-/// Each faces +z with its origin on the ground.
+/// Plain stand-in models in the palette, until the art's own models replace them. Each faces +z with its
+/// origin on the ground.
 /// </summary>
 internal static class Placeholders
 {
@@ -30,61 +29,6 @@ internal static class Placeholders
         b.Add(MeshBuilder.Cylinder(radius, width, 14, Dark), turn);
         b.Add(MeshBuilder.Cylinder(radius * 0.6f, width * 1.04f, 8, Rim), turn);
         return b.ToMesh("Wheel");
-    }
-
-    /// <summary>An implement or trailer: frame, hitch, and the part that works (lowered when active) or carries cargo.</summary>
-    public static void Implement(Transform root, TraktorInstrumentType type, in VehicleRigSettings rig)
-    {
-        float length = rig.bodySize.Z, width = rig.bodySize.X;
-        float frontZ = length * 0.5f;
-        var frame = new MeshBuilder();
-        frame.AddBox(new(0, 0.75f, 0), new(width * 0.9f, 0.18f, length * 0.8f), Metal);
-        frame.AddBox(new(0, 0.7f, frontZ + 0.4f), new(0.25f, 0.15f, 1.2f), Metal);  // drawbar
-        WorldParts.Child(root, "Frame", frame.ToMesh("Frame"), Machine, false);
-        var hitch = new GameObject("Hitch");
-        hitch.transform.SetParent(root, false);
-        hitch.transform.localPosition = new(0, 0.7f, frontZ + 1f);
-
-        if (type.ToString().Contains("Container"))
-        {
-            var bed = new MeshBuilder();
-            bed.AddBox(new(0, 1.0f, 0), new(width, 0.15f, length), Blue);
-            bed.AddBox(new(-width * 0.5f, 1.6f, 0), new(0.08f, 1.1f, length), Blue);
-            bed.AddBox(new(width * 0.5f, 1.6f, 0), new(0.08f, 1.1f, length), Blue);
-            bed.AddBox(new(0, 1.6f, length * 0.5f), new(width, 1.1f, 0.08f), Blue);
-            bed.AddBox(new(0, 1.6f, -length * 0.5f), new(width, 1.1f, 0.08f), Blue);
-            WorldParts.Child(root, "Bed", bed.ToMesh("TrailerBed"), Machine, false);
-            WorldParts.Child(root, "CargoSurface", MeshBuilder.Box(new(width - 0.2f, 0.1f, length - 0.2f), Cargo), Machine, false, new(0, 1.2f, 0));
-            var sacks = new MeshBuilder();
-            for (int k = -1; k <= 1; k++) sacks.AddBox(new(k * 0.7f, 1.35f, 0), new(0.6f, 0.5f, 0.9f), Trim);
-            var s = WorldParts.Child(root, "Sacks", sacks.ToMesh("Sacks"), Machine, false);
-            s.SetActive(false);
-            return;
-        }
-        var part = new MeshBuilder();
-        var colour = type is TraktorInstrumentType.Seeder or TraktorInstrumentType.ZGB_Seeder or TraktorInstrumentType.Fertilizer ? Orange : Blue;
-        switch (type)
-        {
-            case TraktorInstrumentType.Plow:
-                for (int k = -2; k <= 2; k++) part.AddBox(new(k * 0.45f, 0.35f, -k * 0.35f), new(0.15f, 0.6f, 0.7f), Metal);
-                break;
-            case TraktorInstrumentType.Sprinkler or TraktorInstrumentType.Rapid_Sprinkler:
-                part.AddBox(new(0, 1.3f, 0), new(width * 0.8f, 1.0f, length * 0.5f), Blue); // tank
-                part.AddBox(new(0, 0.9f, -length * 0.45f), new(width * 2.2f, 0.1f, 0.1f), Metal); // boom
-                break;
-            case TraktorInstrumentType.Fertilizer:
-                part.AddBox(new(0, 1.3f, 0.2f), new(width * 0.7f, 0.9f, length * 0.5f), colour); // hopper
-                part.Add(MeshBuilder.Cylinder(0.45f, 0.08f, 10, Metal), Matrix4x4.CreateTranslation(0, 0.6f, -length * 0.35f));
-                break;
-            case TraktorInstrumentType.srezalkaBotvi:
-                part.AddBox(new(0, 0.5f, 0), new(width, 0.5f, length * 0.6f), Orange); // cutter hood
-                break;
-            default:
-                part.AddBox(new(0, 1.3f, 0), new(width * 0.9f, 0.7f, length * 0.45f), colour); // hoppers
-                for (int k = -3; k <= 3; k++) part.AddBox(new(k * width * 0.13f, 0.4f, -length * 0.3f), new(0.08f, 0.5f, 0.3f), Metal);
-                break;
-        }
-        WorldParts.Child(root, "WorkingPart", part.ToMesh("WorkingPart"), Machine, false);
     }
 
     public static Mesh Building(string kind, Vector3 size)
