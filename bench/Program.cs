@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["ui"] = UiBench.Run,
         ["render"] = RenderBench.Run,
+        ["farm"] = FarmBench.Run,
     };
 
     public static int Main(string[] args)

@@ -1,0 +1,303 @@
+using System.Diagnostics;
+using System.Numerics;
+using Fieldwork.Desktop.Rendering;
+using Fieldwork.Desktop.UI;
+using Fieldwork.Desktop.Window;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMaterial = Fieldwork.Engine.Rendering.Material;
+using EngineMesh = Fieldwork.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Fieldwork.Bench;
+
+/// <summary>
+/// The real farm scene ("game", free ride) at 1280x720 with the tractor driving a fixed loop along the lanes
+/// round the field: frame time through the engine (world and HUD), the same geometry drawn straight with
+/// raylib from the same camera, the allocations of a steady frame, and start-up from process start to the
+/// first drawn frame of the game's own executable.
+/// </summary>
+public static class FarmBench
+{
+    private const int Warmup = 300, FramesPerRound = 10, Rounds = 20;
+
+    // Along the field lane, up the west lane and back along the lane between the two northern fields.
+    private static readonly Vector2[] Route = [new(-40, 6), new(-124, 6), new(-130, 14), new(-130, 68), new(-122, 74), new(-8, 74), new(0, 66), new(0, 14), new(-8, 6)];
+
+    public static void Run()
+    {
+        Console.WriteLine("farm — the farm scene at 1280x720, tractor driving a loop round the field");
+        if (DisplayGuard.WhyNoDisplay() is { } why)
+        {
+            Console.WriteLine($"skipped: {why} (run under Xvfb: Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99)");
+            return;
+        }
+        StartUp();
+        DisplayGuard.WatchRaylibLog();
+        InitWindow(1280, 720, "Fieldwork farm benchmark");
+        SetTargetFPS(0);
+        try
+        {
+            using var farm = new Farm();
+            for (int i = 0; i < Warmup; i++) farm.Frame(withHud: true);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++) farm.Frame(withHud: true);
+            Console.WriteLine($"engine frames while driving allocate {(GC.GetAllocatedBytesForCurrentThread() - before) / 300} bytes each (goal 0)");
+
+            using var direct = new Direct();
+            var world = new List<double>();
+            var full = new List<double>();
+            var straight = new List<double>();
+            for (int round = 0; round < Rounds; round++)
+            {
+                Time(() => direct.Frame(farm.camera), straight);
+                Time(() => farm.Frame(withHud: false), world);
+                Time(() => farm.Frame(withHud: true), full);
+            }
+            Report("engine, world and HUD (the game's frame)", full, $"{farm.drawCalls} draw calls");
+            Report("engine, world only", world, null);
+            Report("direct raylib, same geometry, camera and shader", straight, $"{direct.drawCalls} draw calls");
+            double e = Median(world), d = Median(straight), f = Median(full);
+            Console.WriteLine($"  engine / direct {e / d:F2} (goal <= 1.15), the game's frame {1000.0 / f:F0} fps (goal >= 60)");
+            Console.WriteLine($"  the tractor drove {farm.driven:F0} m of the loop");
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static void Time(Action frame, List<double> into)
+    {
+        for (int i = 0; i < FramesPerRound; i++)
+        {
+            long t = Stopwatch.GetTimestamp();
+            frame();
+            into.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+    }
+
+    private static void Report(string what, List<double> ms, string? note)
+    {
+        var s = ms.ToArray();
+        Array.Sort(s);
+        Console.WriteLine($"  {what,-50} median {Median(ms),6:F2} ms  p90 {s[(int)(s.Length * 0.9)],6:F2} ms{(note is null ? "" : "  " + note)}");
+    }
+
+    private static double Median(List<double> ms)
+    {
+        var s = ms.ToArray();
+        Array.Sort(s);
+        return s[s.Length / 2];
+    }
+
+    /// <summary>Process start to the first drawn frame: the game writes its first frame as a screenshot; the median of five starts.</summary>
+    private static void StartUp()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Fieldwork.dll");
+        var times = new List<double>();
+        for (int run = 0; run < 5; run++)
+        {
+            string dir = Directory.CreateTempSubdirectory("fieldwork-startup-").FullName;
+            string shot = Path.Combine(dir, "first.png");
+            var info = new ProcessStartInfo("dotnet", $"\"{dll}\" --frames 1 --screenshot \"{shot}\"")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            info.Environment["FIELDWORK_DATA_DIR"] = dir;
+            long t = Stopwatch.GetTimestamp();
+            using var p = Process.Start(info)!;
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            // The screenshot is written at the end of the first frame; the exit after it is not start-up.
+            while (!File.Exists(shot) && !p.HasExited) Thread.Sleep(2);
+            if (File.Exists(shot)) times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            p.WaitForExit();
+            Directory.Delete(dir, true);
+        }
+        if (times.Count == 0)
+        {
+            Console.WriteLine("start-up: the game drew no frame");
+            return;
+        }
+        Console.WriteLine($"start-up, process start to the first drawn frame: median {Median(times):F0} ms of {times.Count} starts (goal < 1500 ms)");
+    }
+
+    /// <summary>The game's scene in free ride, with the tractor steered along the route by its own vehicle input.</summary>
+    private sealed class Farm : IDisposable
+    {
+        private readonly HeadlessHost _host = new();
+        private readonly UiFont _font = new();
+        private readonly RaylibRenderer _renderer;
+        private readonly UiPainter _ui;
+        private readonly VehicleController _tractor;
+        private int _next;
+        private Vector3 _last;
+
+        public Farm()
+        {
+            _renderer = new RaylibRenderer(_font);
+            _ui = new UiPainter(_font, _renderer.cache);
+            RenderSystem.current.backend = _renderer;
+            Fieldwork.Engine.UI.EventSystem.Install();
+            Bootstrap.Ensure();
+            PlayerData.GameRegime = GameRegime.Free;
+            _host.Load(GameScene.Name, GameScene.Build);
+            _host.Step(90); // past the start-game routine: time runs
+            var car = GameManager.instance!.cars.First(c => c.type == CarType.Traktor);
+            if (GameManager.instance.playerCar != car) GameManager.instance.ChooseCar(CarType.Traktor);
+            _tractor = car.GetComponent<VehicleController>()!;
+            _tractor.input = Steer;
+            _last = car.transform.position;
+            camera = Camera.main!;
+        }
+
+        public Camera camera { get; }
+        public int drawCalls => _renderer.drawCalls;
+        public float driven { get; private set; }
+
+        private VehicleInput Steer()
+        {
+            var t = _tractor.transform;
+            var p = new Vector2(t.position.X, t.position.Z);
+            if (Vector2.Distance(p, Route[_next]) < 6f) _next = (_next + 1) % Route.Length;
+            var to = Route[_next] - p;
+            var f = t.forward;
+            float angle = MathF.Atan2(to.X * f.Z - to.Y * f.X, to.X * f.X + to.Y * f.Z); // signed, clockwise positive
+            return new VehicleInput { throttle = 0.7f, steer = Math.Clamp(angle / 0.5f, -1f, 1f) };
+        }
+
+        public void Frame(bool withHud)
+        {
+            BeginDrawing();
+            _host.Step();
+            if (withHud) _ui.Draw();
+            EndDrawing();
+            var p = _tractor.transform.position;
+            driven += Vector3.Distance(p, _last);
+            _last = p;
+        }
+
+        public void Dispose()
+        {
+            _ui.Unload();
+            _renderer.Unload();
+            _font.Unload();
+            _host.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Every mesh the engine draws, drawn straight: static ones merged into one mesh per 32 m square (opaque and
+    /// see-through apart), moving ones one draw each at their transform, both culled by the same frustum.
+    /// </summary>
+    private sealed unsafe class Direct : IDisposable
+    {
+        private const float Chunk = 32f;
+        private readonly WorldShader _shader = new();
+        private readonly List<(RlMesh mesh, Bounds bounds, bool transparent, RlMaterial material)> _static = new();
+        private readonly List<(MeshRenderer renderer, RlMesh mesh, RlMaterial material)> _moving = new();
+        private readonly Dictionary<EngineMesh, RlMesh> _uploads = new();
+        private readonly List<RlMaterial> _materials = new();
+
+        public int drawCalls { get; private set; }
+
+        public Direct()
+        {
+            var world = RenderSystem.current;
+            var chunks = new Dictionary<(int, int, bool), (MeshBuilder builder, Bounds bounds, EngineMaterial material)>();
+            for (int i = 0; i < world.staticRenderers.Count; i++)
+            {
+                var r = world.staticRenderers[i];
+                if (r.mesh is not { vertexCount: > 0 } mesh || r.material is not { } material) continue;
+                var b = r.bounds;
+                var key = ((int)MathF.Floor(b.center.X / Chunk), (int)MathF.Floor(b.center.Z / Chunk), material.transparent);
+                if (!chunks.TryGetValue(key, out var c)) c = (new MeshBuilder(), b, material);
+                c.builder.Add(mesh, r.transform.localToWorldMatrix);
+                c.bounds.Encapsulate(b);
+                chunks[key] = c;
+            }
+            foreach (var ((_, _, transparent), (builder, bounds, material)) in chunks)
+            {
+                // Meshes over the 16-bit index limit go up in pieces, as the engine's batches do.
+                var merged = builder.ToMesh();
+                _static.Add((GpuMesh.Upload(merged), bounds, transparent, Material(material)));
+            }
+            for (int i = 0; i < world.meshRenderers.Count; i++)
+            {
+                var r = world.meshRenderers[i];
+                if (r.mesh is not { vertexCount: > 0 } mesh || r.material is not { } material) continue;
+                if (!_uploads.TryGetValue(mesh, out var gpu)) _uploads[mesh] = gpu = GpuMesh.Upload(mesh);
+                _moving.Add((r, gpu, Material(material)));
+            }
+        }
+
+        private RlMaterial Material(EngineMaterial m)
+        {
+            var mat = LoadMaterialDefault();
+            mat.Shader = _shader.Program(false, false, perPixel: false);
+            var c = m.color;
+            mat.Maps[0].Color = new Raylib_cs.Color((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * 255));
+            _materials.Add(mat);
+            return mat;
+        }
+
+        public void Frame(Camera cam)
+        {
+            drawCalls = 0;
+            var world = RenderSystem.current;
+            var t = cam.transform;
+            var frustum = Frustum.From(cam.worldToCameraMatrix * cam.projectionMatrix);
+            var sun = world.sun!;
+            var sky = cam.backgroundColor;
+            BeginDrawing();
+            ClearBackground(new Raylib_cs.Color((byte)(sky.r * 255), (byte)(sky.g * 255), (byte)(sky.b * 255), (byte)255));
+            _shader.SetFrame(GlSpace.Direction(sun.transform.forward), new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity,
+                new Vector3(world.ambientLight.r, world.ambientLight.g, world.ambientLight.b), GlSpace.Point(t.position),
+                new Vector3(sky.r, sky.g, sky.b), new Vector2(cam.farClipPlane * 0.6f, cam.farClipPlane), ReadOnlySpan<WorldShader.LightData>.Empty);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+            BeginMode3D(GlSpace.Camera(t.position, t.forward, t.up, cam.fieldOfView, false));
+            GlSpace.BeginEngineGeometry();
+            _shader.SetSurface(_shader.Program(false, false, perPixel: false), true, false);
+            foreach (bool transparent in (ReadOnlySpan<bool>)[false, true])
+            {
+                foreach (var (renderer, mesh, material) in _moving)
+                {
+                    if (renderer.material!.transparent != transparent || !renderer.isActiveAndEnabled) continue;
+                    var m = renderer.transform.localToWorldMatrix;
+                    if (!frustum.Intersects(renderer.mesh!.bounds.Transformed(m))) continue;
+                    DrawMesh(mesh, material, GlSpace.Model(m));
+                    drawCalls++;
+                }
+                foreach (var (mesh, bounds, isTransparent, material) in _static)
+                {
+                    if (isTransparent != transparent || !frustum.Intersects(bounds)) continue;
+                    DrawMesh(mesh, material, GlSpace.WorldModel);
+                    drawCalls++;
+                }
+            }
+            GlSpace.EndEngineGeometry();
+            EndMode3D();
+            EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach (var s in _static) UnloadMesh(s.mesh);
+            foreach (var m in _uploads.Values) UnloadMesh(m);
+            _shader.Unload();
+        }
+    }
+}
