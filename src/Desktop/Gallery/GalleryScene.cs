@@ -62,6 +62,7 @@ public static class GalleryScene
         gallery.exhibits = exhibits;
         gallery.overviewCenter = new Vector3(0, 0, z * 0.5f);
         gallery.overviewSize = MathF.Max(-z, 40f);
+        GalleryIcons.Build();
     }
 
     private static Mesh Lawn(float size)
