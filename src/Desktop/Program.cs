@@ -3,7 +3,7 @@ using Fieldwork.Desktop.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Scenes;
+using Fieldwork.Game.Menu;
 
 namespace Fieldwork.Desktop;
 
@@ -28,6 +28,7 @@ public static class Program
         try
         {
             _ = GameContent.Shipped; // checked before any window or scene exists
+            _ = Fieldwork.Game.Tasks.Ladder.MissionLadder.Shipped;
         }
         catch (ContentException e)
         {
@@ -66,11 +67,8 @@ public static class Program
             try
             {
                 if (options.gallery) GalleryScene.Load();
-                else
-                {
-                    GameScene.Register();
-                    SceneManager.LoadScene(GameScene.Name);
-                }
+                else if (options.level > 0) window.StartGame(() => GameStart.OpenLevel(options.level));
+                else window.StartGame(GameStart.OpenMenu);
                 how = window.Run();
             }
             catch (Exception e)

@@ -14,7 +14,7 @@ public sealed class WindowSmokeTests
         string shot = Path.Combine(dir, "smoke.png");
         try
         {
-            var run = GameProcess.Run($"--frames {frames} --size 640x360 --screenshot \"{shot}\"", Environment.GetEnvironmentVariable("DISPLAY"), dir);
+            var run = GameProcess.Run($"--level 1 --frames {frames} --size 640x360 --screenshot \"{shot}\"", Environment.GetEnvironmentVariable("DISPLAY"), dir);
             Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
             Assert.True(File.Exists(shot), "no screenshot was written\n" + run.stderr);
 

@@ -120,6 +120,34 @@ public sealed class GameWindow
         }
     }
 
+    /// <summary>
+    /// Starts the game's first scene and keeps the window at the player's settings: the saved size and
+    /// fullscreen choice (unless the command line gave them) and the master volume, again on every change.
+    /// </summary>
+    public void StartGame(Action openFirstScene)
+    {
+        openFirstScene();
+        if (!_options.sizeGiven) ApplyWindowSettings();
+        ApplyVolume();
+        Fieldwork.Game.Menu.GameSettings.Changed += () =>
+        {
+            ApplyWindowSettings();
+            ApplyVolume();
+        };
+    }
+
+    private void ApplyWindowSettings()
+    {
+        bool full = Fieldwork.Game.Menu.GameSettings.fullscreen;
+        if (full != IsWindowFullscreen()) ToggleFullscreenWindow();
+        if (!IsWindowFullscreen()) SetWindowSize(Fieldwork.Game.Menu.GameSettings.windowWidth, Fieldwork.Game.Menu.GameSettings.windowHeight);
+    }
+
+    private void ApplyVolume()
+    {
+        if (_audio is not null) SetMasterVolume(Fieldwork.Game.Menu.GameSettings.masterVolume);
+    }
+
     public void Close()
     {
         Runtime.Shutdown(); // also closes the sound device

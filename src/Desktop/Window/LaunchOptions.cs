@@ -6,20 +6,26 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>Shows the model gallery instead of the game.</summary>
     public bool gallery { get; init; }
 
+    /// <summary>A mission level to start at once instead of the menu (pictures and tests); 0 for the menu.</summary>
+    public int level { get; init; }
+
+    /// <summary>The window size was given on the command line, so it wins over the saved setting.</summary>
+    public bool sizeGiven { get; init; }
+
     public const int MinWidth = 320, MinHeight = 200;
 
     /// <summary>Beyond any screen and any device's largest image; the window is fitted to the screen anyway.</summary>
     public const int MaxSide = 16384;
 
-    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery]\n"
+    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N]\n"
         + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide})";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
     {
-        int frames = 0, width = 1280, height = 720;
+        int frames = 0, width = 1280, height = 720, level = 0;
         string? shot = null;
-        bool full = false, gallery = false;
+        bool full = false, gallery = false, sized = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,16 +35,17 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
             {
                 case "--frames" when int.TryParse(Next(), out frames) && frames > 0: break;
                 case "--screenshot" when Next() is { Length: > 0 } s: shot = s; break;
-                case "--size" when Next() is { } s && TryParseSize(s, out width, out height): break;
+                case "--size" when Next() is { } s && TryParseSize(s, out width, out height): sized = true; break;
                 case "--fullscreen": full = true; break;
                 case "--gallery": gallery = true; break;
+                case "--level" when int.TryParse(Next(), out level) && level >= 1 && level <= 30: break;
                 default:
                     error = $"unknown or incomplete argument \"{a}\"\n{Usage}";
                     return null;
             }
         }
         if (shot is not null && frames == 0) frames = 30;
-        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery };
+        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery, level = level, sizeGiven = sized || full };
     }
 
     private static bool TryParseSize(string s, out int w, out int h)

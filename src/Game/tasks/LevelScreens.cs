@@ -57,8 +57,10 @@ public static class LevelScreens
 
     private static TaskTextPanel TaskText(Canvas canvas)
     {
-        var backdrop = Panels.Backdrop("TaskText", canvas);
-        var panel = Panels.Panel("TaskTextPanel", backdrop, Center, new Vector2(0f, -20f), new Vector2(640f, 260f));
+        // A clear backdrop takes the clicks while the task is read; the panel sits high, the vehicle stays in view.
+        var backdrop = UiBuilder.Image("TaskText", canvas, Color.clear);
+        backdrop.rectTransform.Fill();
+        var panel = Panels.Panel("TaskTextPanel", backdrop, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(640f, 260f));
         var label = Panels.Label("TaskTextMessage", panel, "", 24, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(590f, 150f));
         var component = canvas.gameObject.AddComponent<TaskTextPanel>();
         component.textObject = backdrop.gameObject;
@@ -123,8 +125,8 @@ public static class LevelScreens
 
     private static void Tutorial(Canvas canvas)
     {
-        var panel = Panels.Panel("TutorialWindow", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(700f, 110f));
-        Panels.Label("TutorialText", panel, "", 22, Center, new Vector2(0f, -10f), new Vector2(660f, 70f));
+        var panel = Panels.Panel("TutorialWindow", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(640f, 110f));
+        Panels.Label("TutorialText", panel, "", 20, Center, new Vector2(0f, -10f), new Vector2(600f, 70f));
         Panels.Label("TutorialHint", panel, "click to continue", 14, new Vector2(1f, 1f), new Vector2(-10f, -4f), new Vector2(200f, 20f), TextAnchor.MiddleRight);
         panel.gameObject.AddComponent<Button>();
         var tutorial = panel.gameObject.AddComponent<TutorialMessages>();

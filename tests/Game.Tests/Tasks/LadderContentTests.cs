@@ -1,3 +1,4 @@
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Tasks.Ladder;
 
@@ -8,7 +9,7 @@ public sealed class LadderContentTests
     [Fact]
     public void The_shipped_ladder_holds_thirty_levels_teaching_the_crop_order_first()
     {
-        var ladder = MissionLadder.Load(MissionLadder.DefaultPath);
+        var ladder = MissionLadder.Load(ContentFile.ShippedDirectory);
         Assert.Equal(30, ladder.Count);
         Assert.Equal(
             [ItemType.Plowed, ItemType.Fertilized, ItemType.Sow, ItemType.Watered, ItemType.Dig, ItemType.LoadedInContainer, ItemType.Sold],
@@ -20,15 +21,15 @@ public sealed class LadderContentTests
 
     public static TheoryData<string, string> Broken() => new()
     {
-        { """{"level":2,"description":"d","deed":"Sold","quantity":1}""", "levels[0], field \"level\"" },
-        { """{"level":1,"description":" ","deed":"Sold","quantity":1}""", "levels[0], field \"description\"" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":0}""", "levels[0], field \"quantity\"" },
-        { """{"level":1,"description":"d","deed":"No","quantity":0}""", "levels[0], field \"finish\"" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"timeLimit":-1}""", "levels[0], field \"timeLimit\"" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"zone":{"x":1,"z":2}}""", "levels[0], field \"zone\"" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"checkpoints":[{"radius":3}]}""", "levels[0], field \"checkpoints[0]\"" },
-        { """{"level":1,"description":"d","deed":"Sould","quantity":1}""", "content/missions.json" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"typo":1}""", "typo" },
+        { """{"level":2,"description":"d","deed":"Sold","quantity":1}""", "levels[0], level:" },
+        { """{"level":1,"description":" ","deed":"Sold","quantity":1}""", "levels[0], description:" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":0}""", "levels[0], quantity:" },
+        { """{"level":1,"description":"d","deed":"No","quantity":0}""", "levels[0], finish:" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"timeLimit":-1}""", "levels[0], timeLimit:" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"zone":{"x":1,"z":2}}""", "levels[0], zone:" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"checkpoints":[{"radius":3}]}""", "levels[0], checkpoints[0]:" },
+        { """{"level":1,"description":"d","deed":"Sould","quantity":1}""", "levels[0].deed" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"typo":1}""", "levels[0].typo" },
     };
 
     [Theory]
@@ -36,7 +37,7 @@ public sealed class LadderContentTests
     public void A_broken_entry_is_refused_with_the_file_entry_and_field_named(string first, string named)
     {
         var rest = string.Join(",", Enumerable.Range(2, 29).Select(i => $$"""{"level":{{i}},"description":"d","deed":"Sold","quantity":1}"""));
-        var e = Assert.Throws<ContentException>(() => MissionLadder.Parse($$"""{"levels":[{{first}},{{rest}}]}"""));
+        var e = Assert.Throws<ContentException>(() => Parse($$"""{"levels":[{{first}},{{rest}}]}"""));
         Assert.Contains(named, e.Message);
         Assert.StartsWith(MissionLadder.FileName, e.Message);
     }
@@ -44,7 +45,18 @@ public sealed class LadderContentTests
     [Fact]
     public void A_ladder_of_the_wrong_length_is_refused()
     {
-        var e = Assert.Throws<ContentException>(() => MissionLadder.Parse("""{"levels":[]}"""));
-        Assert.Contains("\"levels\" holds 0 entries", e.Message);
+        var e = Assert.Throws<ContentException>(() => Parse("""{"levels":[]}"""));
+        Assert.Equal("content/missions.json: levels: holds 0 entries; the ladder has 30", e.Message);
+    }
+
+    private static List<MissionEntry> Parse(string json)
+    {
+        var dir = Directory.CreateTempSubdirectory("fieldwork-ladder-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, MissionLadder.File), json);
+            return MissionLadder.Load(dir);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

@@ -1,72 +1,57 @@
-using System.Text.Json;
+using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.Tasks.Ladder;
 
-/// <summary>A content file that cannot be used; the message names the file, the entry and the field.</summary>
-public sealed class ContentException(string message) : Exception(message);
-
-/// <summary>Reads and checks the mission ladder.</summary>
+/// <summary>Reads and checks the mission ladder, content/missions.json, through the content loader.</summary>
 public static class MissionLadder
 {
-    public const string FileName = "content/missions.json";
+    public const string File = "missions.json";
+    public const string FileName = "content/" + File;
     public const int LevelCount = 30;
-
-    /// <summary>The ladder shipped beside the executable.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     private static List<MissionEntry>? _cached;
 
-    /// <summary>The shipped ladder, read once per run.</summary>
-    public static List<MissionEntry> Shipped => _cached ??= Load(DefaultPath);
+    /// <summary>The shipped ladder, read once per run; throws <see cref="ContentException"/>.</summary>
+    public static List<MissionEntry> Shipped => _cached ??= Load(ContentFile.ShippedDirectory);
 
-    public static List<MissionEntry> Load(string path)
+    public static List<MissionEntry> Load(string directory)
     {
-        string json;
-        try { json = File.ReadAllText(path); }
-        catch (IOException e) { throw new ContentException($"{FileName}: cannot be read ({e.Message})"); }
-        catch (UnauthorizedAccessException e) { throw new ContentException($"{FileName}: cannot be read ({e.Message})"); }
-        return Parse(json);
-    }
-
-    public static List<MissionEntry> Parse(string json)
-    {
-        MissionsFile? file;
-        try { file = JsonSerializer.Deserialize(json, MissionsJsonContext.Default.MissionsFile); }
-        catch (JsonException e) { throw new ContentException($"{FileName}: {e.Message}"); }
-        if (file is null) throw new ContentException($"{FileName}: empty");
+        var file = ContentFile.Read(directory, File, MissionsJsonContext.Default.MissionsFile);
         Validate(file.levels);
         return file.levels;
     }
 
-    private static void Validate(List<MissionEntry> levels)
+    /// <summary>Checks a ladder: thirty levels in order, each one winnable as written.</summary>
+    public static void Validate(List<MissionEntry> levels)
     {
-        if (levels.Count != LevelCount) throw new ContentException($"{FileName}: \"levels\" holds {levels.Count} entries; the ladder has {LevelCount}");
+        var check = new ContentCheck(File);
+        check.That(levels.Count == LevelCount, "", "levels", $"holds {levels.Count} entries; the ladder has {LevelCount}");
         for (int i = 0; i < levels.Count; i++)
         {
             var m = levels[i];
-            string entry = $"{FileName}: levels[{i}]";
-            void Fail(string field, string why) => throw new ContentException($"{entry}, field \"{field}\": {why}");
-            if (m.level != i + 1) Fail("level", $"is {m.level}; levels are listed in order from 1, so this one is {i + 1}");
-            if (string.IsNullOrWhiteSpace(m.description)) Fail("description", "is empty");
-            if (!Enum.IsDefined(m.deed)) Fail("deed", "is not a kind of deed");
-            if (m.quantity < 0) Fail("quantity", "is negative");
-            if (m.deed != ItemType.No && m.quantity == 0) Fail("quantity", "is 0, so the first deed of any kind would win the level");
-            if (m.deed == ItemType.No && m.finish is null) Fail("finish", "is missing: a level without a deed is won only at a finish");
-            if (m.reward < 0) Fail("reward", "is negative");
-            if (m.timeLimit < 0 || !float.IsFinite(m.timeLimit)) Fail("timeLimit", "must be 0 (none) or a number of seconds");
-            CheckPlace(m.start, "start", needsSize: false, Fail);
-            CheckPlace(m.zone, "zone", needsSize: true, Fail);
-            CheckPlace(m.finish, "finish", needsSize: true, Fail);
-            for (int c = 0; c < m.checkpoints.Count; c++) CheckPlace(m.checkpoints[c], $"checkpoints[{c}]", needsSize: true, Fail);
-            for (int c = 0; c < m.loseVolumes.Count; c++) CheckPlace(m.loseVolumes[c], $"loseVolumes[{c}]", needsSize: true, Fail);
+            string entry = ContentCheck.Entry("levels", i);
+            check.That(m.level == i + 1, entry, "level", $"is {m.level}; levels are listed in order from 1, so this one is {i + 1}");
+            check.Named(m.description, entry, "description");
+            check.That(Enum.IsDefined(m.deed), entry, "deed", "is not a kind of deed");
+            check.That(m.quantity >= 0, entry, "quantity", "must not be below 0");
+            check.That(m.deed == ItemType.No || m.quantity > 0, entry, "quantity", "is 0, so the first deed of any kind would win the level");
+            check.That(m.deed != ItemType.No || m.finish is not null, entry, "finish", "is missing: a level without a deed is won only at a finish");
+            check.That(m.reward >= 0, entry, "reward", "must not be below 0");
+            check.NotNegative(m.timeLimit, entry, "timeLimit");
+            CheckPlace(check, m.start, entry, "start", needsSize: false);
+            CheckPlace(check, m.zone, entry, "zone", needsSize: true);
+            CheckPlace(check, m.finish, entry, "finish", needsSize: true);
+            for (int c = 0; c < m.checkpoints.Count; c++) CheckPlace(check, m.checkpoints[c], entry, $"checkpoints[{c}]", needsSize: true);
+            for (int c = 0; c < m.loseVolumes.Count; c++) CheckPlace(check, m.loseVolumes[c], entry, $"loseVolumes[{c}]", needsSize: true);
         }
     }
 
-    private static void CheckPlace(Place? p, string field, bool needsSize, Action<string, string> fail)
+    private static void CheckPlace(ContentCheck check, Place? p, string entry, string field, bool needsSize)
     {
         if (p is null) return;
-        bool named = !string.IsNullOrWhiteSpace(p.at);
-        if (!named && (p.x is null || p.z is null)) fail(field, "needs \"at\" (a place of the world) or both \"x\" and \"z\"");
-        if (needsSize && p.radius <= 0f && (p.sizeX <= 0f || p.sizeZ <= 0f)) fail(field, "needs a \"radius\" or \"sizeX\" and \"sizeZ\" above 0");
+        check.That(!string.IsNullOrWhiteSpace(p.at) || (p.x is not null && p.z is not null), entry, field,
+            "needs \"at\" (a place of the world) or both \"x\" and \"z\"");
+        if (needsSize)
+            check.That(p.radius > 0f || (p.sizeX > 0f && p.sizeZ > 0f), entry, field, "needs a \"radius\" or \"sizeX\" and \"sizeZ\" above 0");
     }
 }

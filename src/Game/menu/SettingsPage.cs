@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Tasks;
+
+namespace Fieldwork.Game.Menu;
+
+/// <summary>The settings page: window size, fullscreen, master and music volume, and the list of keys.</summary>
+public static class SettingsPage
+{
+    public static void Build(Component page, Action back)
+    {
+        var top = new Vector2(0f, 0f);
+        Panels.Label("Heading", page, "Settings", 30, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(700f, 44f));
+
+        Button? size = null, full = null;
+        size = Panels.Button("WindowSizeButton", page, SizeCaption(), top, new Vector2(30f, 70f), new Vector2(300f, 48f), () =>
+        {
+            var (w, h) = GameSettings.NextWindowSize();
+            GameSettings.SetWindowSize(w, h);
+            Caption(size!, SizeCaption());
+        }, 20);
+        full = Panels.Button("FullscreenButton", page, FullCaption(), top, new Vector2(30f, 130f), new Vector2(300f, 48f), () =>
+        {
+            GameSettings.SetFullscreen(!GameSettings.fullscreen);
+            Caption(full!, FullCaption());
+        }, 20);
+        VolumeSlider(page, "MasterVolume", "Volume", 200f, GameSettings.masterVolume, GameSettings.SetMasterVolume);
+        VolumeSlider(page, "MusicVolume", "Music", 270f, GameSettings.musicVolume, GameSettings.SetMusicVolume);
+
+        Panels.Label("KeysHeading", page, "Keys (F1 in the game)", 20, top, new Vector2(370f, 70f), new Vector2(360f, 30f), TextAnchor.MiddleLeft, Panels.Gold);
+        Panels.Label("KeyList", page, KeyMap.helpText, 13, top, new Vector2(370f, 102f), new Vector2(370f, 370f), TextAnchor.UpperLeft);
+
+        Panels.Button("SettingsBack", page, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), back);
+    }
+
+    private static void VolumeSlider(Component page, string name, string caption, float y, float value, Action<float> set)
+    {
+        Panels.Label(name + "Label", page, caption, 20, Vector2.Zero, new Vector2(30f, y), new Vector2(300f, 28f), TextAnchor.MiddleLeft);
+        var slider = UiBuilder.Slider(name, page, Panels.Hex(0x3A4A55), Panels.Gold, Panels.TextColor);
+        slider.rectTransform.Place(Vector2.Zero, new Vector2(30f, y + 34f), new Vector2(300f, 24f));
+        slider.SetValueWithoutNotify(value);
+        slider.onValueChanged.AddListener(set);
+    }
+
+    private static string SizeCaption() =>
+        string.Create(CultureInfo.InvariantCulture, $"Window: {GameSettings.windowWidth} x {GameSettings.windowHeight}");
+
+    private static string FullCaption() => "Fullscreen: " + (GameSettings.fullscreen ? "on" : "off");
+
+    private static void Caption(Button button, string text)
+    {
+        if (button.GetComponentInChildren<Text>() is { } label) label.text = text;
+    }
+}

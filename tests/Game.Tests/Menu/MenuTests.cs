@@ -1,0 +1,177 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.Storage;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Menu;
+using Fieldwork.Game.Profile;
+
+namespace Fieldwork.Game.Tests.Menu;
+
+/// <summary>The real menu scene, worked through the pointer with clicks on buttons by name.</summary>
+public sealed class MenuTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly ScriptedInput _input;
+    private string? _loaded;
+
+    public MenuTests()
+    {
+        PlayerData.ResetClassState();
+        PlayScene.current = null;
+        _host = new HeadlessHost();
+        _input = ScriptedInput.Install();
+        EventSystem.Install();
+        MenuScene.Register();
+        SceneManager.Register(PlayerData.PlaySceneName, _ => _loaded = PlayerData.PlaySceneName);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        PlayerData.ResetClassState();
+        PlayScene.current = null;
+    }
+
+    private MenuController Open()
+    {
+        _host.Load(MenuScene.Name);
+        _host.Step();
+        return EngineObject.FindObjectOfType<MenuController>()!;
+    }
+
+    private void Click(string name)
+    {
+        _input.ClickOn(name);
+        _host.Step();
+    }
+
+    private static bool Shown(string name) => GameObject.Find(name) is not null;
+
+    private static LevelButton Level(int n) => EngineObject.FindObjectOfType<MenuController>()!.lvl_buttons[n - 1];
+
+    [Fact]
+    public void A_new_profile_steers_first_then_picks_a_mode_and_only_level_one_is_open()
+    {
+        Open();
+        Assert.Equal(0, PlayerData.menuSteeringChoose); // asked once per profile, saved at once
+        Click("PlayButton");
+        Assert.True(Shown("SteeringPage"));
+        Click("SteeringKeys");
+        Assert.Equal(3, PlayerData.steeringType);
+        Click("MissionsButton");
+        Assert.True(Shown("LevelPage"));
+        Assert.Equal(LevelLook.Open, Level(1).look);
+        Assert.True(Level(1).button!.interactable);
+        for (int n = 2; n <= 30; n++) Assert.Equal(LevelLook.Locked, Level(n).look);
+        Assert.False(Level(2).button!.interactable);
+        Assert.False(EngineObject.FindObjectOfType<MenuController>()!.loadButton!.interactable);
+    }
+
+    [Fact]
+    public void The_second_visit_goes_straight_to_the_mode_page()
+    {
+        PlayerPrefs.SetInt(PlayerData.GoldKey, 400); // a profile that exists
+        Open();
+        _host.Load(MenuScene.Name);
+        _host.Step();
+        Click("PlayButton");
+        Assert.True(Shown("ModePage"));
+    }
+
+    [Theory]
+    [InlineData(5, 4, 5)]
+    [InlineData(1, 0, 1)]
+    [InlineData(30, 29, 30)]
+    public void Levels_below_the_highest_look_completed_and_the_highest_open(int highest, int completed, int open)
+    {
+        var menu = Open();
+        PlayerData.highestLevel = highest;
+        menu.OpenLevels();
+        for (int n = 1; n <= 30; n++)
+        {
+            var expected = n <= completed ? LevelLook.Completed : n == open ? LevelLook.Open : LevelLook.Locked;
+            Assert.Equal(expected, Level(n).look);
+            Assert.Equal(n <= open, Level(n).button!.interactable);
+        }
+    }
+
+    [Fact]
+    public void A_highest_level_of_zero_opens_level_one_and_becomes_one()
+    {
+        var menu = Open();
+        PlayerData.highestLevel = 0;
+        menu.OpenLevels();
+        Assert.Equal(1, PlayerData.highestLevel);
+        Assert.Equal(LevelLook.Open, Level(1).look);
+        Assert.True(Level(1).button!.interactable);
+    }
+
+    [Fact]
+    public void Picking_a_level_stores_mode_and_level_shows_the_loading_screen_and_loads_the_game()
+    {
+        var menu = Open();
+        PlayerData.highestLevel = 3;
+        Click("PlayButton");
+        Click("SteeringWheel");
+        Click("MissionsButton");
+        Click("Level3");
+        Assert.Equal(GameRegime.Missions, PlayerData.GameRegime);
+        Assert.Equal(3, PlayerData.missionLevel);
+        Assert.True(Shown("LoadingScreen"));
+        Assert.Null(_loaded);
+        _host.Step(3);
+        Assert.Equal(PlayerData.PlaySceneName, _loaded);
+        _ = menu;
+    }
+
+    [Fact]
+    public void Clearing_the_profile_asks_first_and_keeps_the_settings()
+    {
+        Open();
+        PlayerData.highestLevel = 9;
+        GameSettings.SetMusicVolume(0.25f);
+        Click("ClearProfileButton");
+        Assert.True(Shown("ClearConfirm"));
+        Click("ClearNo");
+        Assert.Equal(9, PlayerData.highestLevel);
+        Click("ClearProfileButton");
+        Click("ClearYes");
+        Assert.Equal(1, PlayerData.highestLevel);
+        Assert.True(Shown("MainPage"));
+        GameSettings.Load();
+        Assert.Equal(0.25f, GameSettings.musicVolume);
+        Assert.Equal(0.25f, PlayerPrefs.GetFloat("settings.musicVolume"));
+    }
+
+    [Fact]
+    public void Settings_change_and_persist()
+    {
+        Open();
+        Click("SettingsButton");
+        Assert.True(Shown("SettingsPage"));
+        int changes = 0;
+        GameSettings.Changed += () => changes++;
+        Click("WindowSizeButton");
+        Click("FullscreenButton");
+        Assert.Equal((1600, 900), (GameSettings.windowWidth, GameSettings.windowHeight));
+        Assert.True(GameSettings.fullscreen);
+        Assert.Equal(2, changes);
+        GameSettings.ResetClassState();
+        GameSettings.Load();
+        Assert.True(GameSettings.fullscreen);
+        Assert.Equal(1600, GameSettings.windowWidth);
+        Assert.Contains("Pause: Esc", GameObject.Find("KeyList")!.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void SetCarType_takes_the_exact_names_only()
+    {
+        var menu = Open();
+        menu.SetCarType("Harvester");
+        Assert.Equal(CarType.Harvester, menu.carType);
+        menu.SetCarType("harvester");
+        Assert.Equal(CarType.Harvester, menu.carType);
+        menu.SetCarType("Traktor");
+        Assert.Equal(CarType.Traktor, menu.carType);
+    }
+}
