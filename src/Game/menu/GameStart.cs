@@ -1,4 +1,5 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.Menu;
@@ -19,10 +20,14 @@ public static class GameStart
         SceneManager.LoadScene(MenuScene.Name);
     }
 
-    /// <summary>Opens the menu, which starts mission <paramref name="level"/> at once, locked or not.</summary>
+    /// <summary>Starts mission <paramref name="level"/> at once, locked or not, as the menu would: stored in the profile, then loaded.</summary>
     public static void OpenLevel(int level)
     {
-        MenuController.launchLevel = level;
-        OpenMenu();
+        Register();
+        Bootstrap.Ensure();
+        PlayerData.GameRegime = GameRegime.Missions;
+        PlayerData.missionLevel = level;
+        PlayerData.instance?.SaveData();
+        SceneManager.LoadScene(PlayerData.PlaySceneName);
     }
 }

@@ -24,20 +24,12 @@ public sealed class MenuController : Behaviour
 
     private int currentLevel;
 
-    /// <summary>A level to start as soon as the menu is up (the --level and --autoplay launch options); taken once.</summary>
-    public static int launchLevel;
-
     public int chosenLevel => currentLevel;
 
     public override void Start()
     {
         PlayerData.instance?.LoadData();
         if (PlayerData.tutorialCompleted == 0 && loadButton is not null) loadButton.interactable = false;
-        if (launchLevel <= 0) return;
-        int level = launchLevel;
-        launchLevel = 0;
-        SetGameRegimeMissions();
-        LoadLevel(level, PlayerData.PlaySceneName);
     }
 
     public void SetGameRegimeFree() => gameRegime = GameRegime.Free;
