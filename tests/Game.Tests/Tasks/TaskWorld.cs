@@ -40,7 +40,6 @@ internal sealed class TaskWorld : IDisposable
             GameplayShell.Build(world);
             GameManager.instance = world.gameManager;
             TasksSetup.Build(world, ladder);
-            world.gameManager!.taskController!.Init();
         });
         host.Load(PlayerData.PlaySceneName);
         if (closeText) tasks.textManagerCareerRegime!.Close();
