@@ -27,7 +27,8 @@ public sealed class Speedometer : Behaviour
             _for = vehicle;
             _controller = vehicle?.gameObject.GetComponent<VehicleController>();
         }
-        int speed = _controller is null ? 0 : Math.Clamp((int)MathF.Round(_controller.speed), 0, MaxShown);
+        // Speed of travel: a vehicle settling on its wheels or sliding sideways is not driving.
+        int speed = _controller is null ? 0 : Math.Clamp((int)MathF.Round(MathF.Abs(_controller.forwardSpeed) * 3.6f), 0, MaxShown);
         if (speed != _speed && speedText is not null) speedText.text = Speeds[_speed = speed];
         var gear = GearName(_controller);
         if (!ReferenceEquals(gear, _gear) && gearText is not null) gearText.text = _gear = gear;

@@ -59,8 +59,9 @@ public static class HudBuilder
         // Esc is the pause menu's own key: the badge only names it.
         parts.pauseButton = Widgets.Button("Pause", common, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(120f, 48f),
             KeyCode.None, action: GameAction.Pause, shortcut: false);
-        Widgets.Label("HelpHint", common, "F1  keys", TopRight, new Vector2(-150f, 16f), new Vector2(90f, 48f), UiStyle.SmallSize,
-            TextAnchor.MiddleRight);
+        var hint = Widgets.Panel("HelpHint", common, TopRight, new Vector2(-148f, 22f), new Vector2(96f, 36f));
+        hint.raycastTarget = false;
+        Widgets.Label("HelpHintText", hint, "F1  keys", UiStyle.SmallSize);
 
     }
 
@@ -114,14 +115,14 @@ public static class HudBuilder
         var common = Widgets.Group("CommonGUI", controls);
         gm.commonGUI = common.gameObject;
 
-        var gauges = Widgets.Panel("Gauges", common, BottomLeft, new Vector2(16f, -16f), new Vector2(300f, 128f));
+        var gauges = Widgets.Panel("Gauges", common, BottomLeft, new Vector2(16f, -16f), new Vector2(268f, 128f));
         var speed = Widgets.Label("SpeedText", gauges, "0", TopLeft, new Vector2(16f, 8f), new Vector2(90f, 56f), 44, TextAnchor.MiddleRight);
         Widgets.Label("SpeedUnit", gauges, "km/h", TopLeft, new Vector2(112f, 22f), new Vector2(60f, 36f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
         Widgets.Label("GearCaption", gauges, "Gear", TopRight, new Vector2(-16f, 10f), new Vector2(80f, 20f), UiStyle.SmallSize, TextAnchor.MiddleRight);
         var gear = Widgets.Label("GearText", gauges, "1", TopRight, new Vector2(-16f, 28f), new Vector2(80f, 34f), 28, TextAnchor.MiddleRight);
         Widgets.Label("FuelCaption", gauges, "Fuel", BottomLeft, new Vector2(16f, -14f), new Vector2(50f, 40f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
-        var fuel = Widgets.Label("FuelText", gauges, "100%", BottomLeft, new Vector2(62f, -14f), new Vector2(70f, 40f), UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Good);
-        Widgets.Label("DurabilityCaption", gauges, "Condition", BottomLeft, new Vector2(146f, -14f), new Vector2(80f, 40f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
+        var fuel = Widgets.Label("FuelText", gauges, "100%", BottomLeft, new Vector2(54f, -14f), new Vector2(70f, 40f), UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Good);
+        Widgets.Label("DurabilityCaption", gauges, "Condition", BottomLeft, new Vector2(124f, -14f), new Vector2(80f, 40f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
         var durability = Widgets.Label("DurabilityText", gauges, "100%", BottomRight(), new Vector2(-16f, -14f), new Vector2(70f, 40f), UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.Good);
         gm.fuelText = fuel;
         gm.breakingText = durability;
