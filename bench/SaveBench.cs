@@ -42,6 +42,10 @@ public static class SaveBench
         string path = Path.Combine(dir, "playerDatav0_2.dat");
         Measure("save to disk (temporary file, flush to disk, replace with backup)",
             () => AtomicFile.Write(path, s => GameDataWriter.Write(s, profile), path + ".bak"), calls: 3);
+        Measure("  the same, stamping the content for the money key",
+            () => AtomicFile.Write(path, s => GameDataWriter.Write(s, profile), path + ".bak", _ => { }), calls: 3);
+        Measure("load from disk (size-checked read, stamp, decode, reachability, mapping)",
+            () => SaveFile.Read(path));
         Directory.Delete(dir, true);
     }
 

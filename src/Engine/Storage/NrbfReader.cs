@@ -9,37 +9,38 @@ namespace Fieldwork.Engine.Storage;
 /// record is checked against the type name the caller expects, nothing is ever resolved from the stream,
 /// and every array length is checked before the array is materialised. All array elements of one
 /// stream together may not outnumber the stream's bytes (no real element is smaller than a byte), so a
-/// forged length cannot make us allocate more than a small multiple of the input. A stream holding class or
-/// array records that nothing reaches from the root (what is left when an array's length was lowered) is
-/// refused: the classic formatter refuses it too, and reading on would silently drop what those records held.
+/// forged length cannot make us allocate more than a small multiple of the input. After the reads,
+/// <see cref="RefuseUnreachable"/> refuses a stream holding class or array records that nothing reaches
+/// from the root (what is left when an array's length was lowered): the classic formatter refuses it too,
+/// and reading on would silently drop what those records held.
 /// </summary>
 public sealed class NrbfReader
 {
     private const string ListType = "System.Collections.Generic.List`1";
 
+    private readonly IReadOnlyDictionary<SerializationRecordId, SerializationRecord> _records;
+    private readonly HashSet<SerializationRecordId> _read;
+    private readonly long _streamBytes;
     private long _elementBudget;
 
     public ClassRecord Root { get; }
 
-    private NrbfReader(ClassRecord root, long elementBudget)
+    private NrbfReader(ClassRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records, long streamBytes)
     {
         Root = root;
-        _elementBudget = elementBudget;
+        _records = records;
+        _read = new HashSet<SerializationRecordId>(records.Count) { root.Id };
+        _streamBytes = _elementBudget = streamBytes;
     }
 
-    /// <summary>
-    /// Decodes a whole stream whose root must be a class record named <paramref name="rootType"/>, and whose
-    /// every class and array record must be reachable from it. <paramref name="rectangularArrays"/> are the
-    /// types of the multi-dimensional arrays the stream may hold (see <see cref="GetRectangularArray"/>).
-    /// </summary>
-    public static NrbfReader Decode(Stream stream, string rootType, params Type[] rectangularArrays)
+    /// <summary>Decodes a whole stream whose root must be a class record named <paramref name="rootType"/>.</summary>
+    public static NrbfReader Decode(Stream stream, string rootType)
     {
-        long budget = stream.Length - stream.Position;
+        long bytes = stream.Length - stream.Position;
         var root = NrbfDecoder.Decode(stream, out var records, options: null, leaveOpen: true);
         if (root is not ClassRecord rootClass || rootClass.TypeName.FullName != rootType)
             throw new InvalidDataException($"root is {root.TypeName.FullName}, not {rootType}");
-        RefuseUnreachable(rootClass, records, rectangularArrays, budget);
-        return new NrbfReader(rootClass, budget);
+        return new NrbfReader(rootClass, records, bytes);
     }
 
     /// <summary>True for the exceptions a damaged stream can cause while decoding or walking it.</summary>
@@ -48,27 +49,29 @@ public sealed class NrbfReader
             or KeyNotFoundException or InvalidOperationException or InvalidCastException or InvalidDataException;
 
     /// <summary>The record as a class of the given type, or null for a null record.</summary>
-    public static ClassRecord? AsClass(SerializationRecord? record, string type)
+    public ClassRecord? AsClass(SerializationRecord? record, string type)
     {
         if (record is null) return null;
         if (record is not ClassRecord classRecord || classRecord.TypeName.FullName != type)
             throw new InvalidDataException($"expected {type}, found {record.TypeName.FullName}");
+        _read.Add(record.Id);
         return classRecord;
     }
 
-    public static ClassRecord? GetClass(ClassRecord owner, string member, string type) =>
+    public ClassRecord? GetClass(ClassRecord owner, string member, string type) =>
         AsClass(owner.GetSerializationRecord(member), type);
 
     /// <summary>
     /// An enum member, stored as a nested record with the single member "value__". The stored enum may sit
     /// in any namespace (writers differ there); its own name must be <paramref name="enumType"/>'s.
     /// </summary>
-    public static int GetEnum(ClassRecord owner, string member, string enumType)
+    public int GetEnum(ClassRecord owner, string member, string enumType)
     {
         var record = owner.GetSerializationRecord(member) ?? throw new InvalidDataException($"{member} is null");
         string name = enumType[(enumType.LastIndexOf('.') + 1)..];
         if (record is not ClassRecord value || value.TypeName.IsNested || value.TypeName.Name != name)
             throw new InvalidDataException($"expected {enumType}, found {record.TypeName.FullName}");
+        _read.Add(record.Id);
         return value.GetInt32("value__");
     }
 
@@ -86,8 +89,10 @@ public sealed class NrbfReader
         if (record is null) return null;
         if (record.Rank != 2 || arrayType.GetArrayRank() != 2)
             throw new InvalidDataException($"{member} is not a two-dimensional array");
-        Spend((long)record.Lengths[0] * record.Lengths[1]);
-        return (SerializationRecord?[,])record.GetArray(arrayType);
+        Spend(ref _elementBudget, (long)record.Lengths[0] * record.Lengths[1]);
+        var array = (SerializationRecord?[,])record.GetArray(arrayType);
+        _read.Add(record.Id);
+        return array;
     }
 
     /// <summary>The live elements (the first _size of _items) of a stored List of the given element type, or null.</summary>
@@ -103,7 +108,26 @@ public sealed class NrbfReader
         var array = ReadArray(items, itemType);
         int size = list.GetInt32("_size");
         if (size < 0 || size > array.Length) throw new InvalidDataException($"{member} has size {size} of {array.Length}");
+        _read.Add(list.Id);
         return new ArraySegment<SerializationRecord?>(array, 0, size);
+    }
+
+    /// <summary>
+    /// Throws <see cref="InvalidDataException"/> when the stream holds a class or array record that nothing
+    /// reaches from the root. Records the reads so far took are reachable; only when some were not taken
+    /// (a member the caller skips, or stray records) is the whole graph walked. <paramref name="rectangularArrays"/>
+    /// are the types of the multi-dimensional arrays the stream may hold (see <see cref="GetRectangularArray"/>).
+    /// </summary>
+    public void RefuseUnreachable(params Type[] rectangularArrays)
+    {
+        foreach (var record in _records.Values)
+        {
+            if (record is ClassRecord or ArrayRecord && !_read.Contains(record.Id))
+            {
+                WalkFromRoot(rectangularArrays);
+                return;
+            }
+        }
     }
 
     private SerializationRecord?[] ReadArray(ArrayRecord record, string itemType)
@@ -111,18 +135,19 @@ public sealed class NrbfReader
         if (record is not SZArrayRecord<SerializationRecord> array || !record.TypeName.IsSZArray
             || record.TypeName.GetElementType().FullName != itemType)
             throw new InvalidDataException($"expected {itemType}[], found {record.TypeName.FullName}");
-        Spend(array.Length);
+        Spend(ref _elementBudget, array.Length);
+        _read.Add(record.Id);
         return array.GetArray();
     }
 
-    // Walks the graph from the root without recursion (the stream may hold cycles), materialising only
-    // arrays that can hold records, within the same element budget as the reads.
-    private static void RefuseUnreachable(ClassRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records,
-        Type[] rectangularArrays, long budget)
+    // Every record reachable from the root, without recursion (the stream may hold cycles), materialising
+    // only arrays that can hold records, within a budget of its own.
+    private void WalkFromRoot(Type[] rectangularArrays)
     {
-        var seen = new HashSet<SerializationRecordId> { root.Id };
+        long budget = _streamBytes;
+        var seen = new HashSet<SerializationRecordId>(_records.Count) { Root.Id };
         var pending = new Stack<SerializationRecord>();
-        pending.Push(root);
+        pending.Push(Root);
         void Reach(object? value)
         {
             if (value is SerializationRecord record && record is ClassRecord or ArrayRecord && seen.Add(record.Id)) pending.Push(record);
@@ -140,8 +165,7 @@ public sealed class NrbfReader
             {
                 long length = 1;
                 foreach (int n in array.Lengths) length *= n;
-                if (length > budget) throw new InvalidDataException($"array of {length} elements in a stream of this size");
-                budget -= length;
+                Spend(ref budget, length);
             }
             switch (array)
             {
@@ -160,15 +184,15 @@ public sealed class NrbfReader
             // Any other one-dimensional array holds primitives or strings: nothing to reach.
         }
 
-        foreach (var record in records.Values)
+        foreach (var record in _records.Values)
             if (record is ClassRecord or ArrayRecord && !seen.Contains(record.Id))
                 throw new InvalidDataException($"the stream holds a {record.TypeName.FullName} record that nothing refers to");
     }
 
-    private void Spend(long elements)
+    private static void Spend(ref long budget, long elements)
     {
-        if (elements > _elementBudget)
+        if (elements > budget)
             throw new InvalidDataException($"array of {elements} elements in a stream of this size");
-        _elementBudget -= elements;
+        budget -= elements;
     }
 }

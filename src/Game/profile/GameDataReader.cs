@@ -7,14 +7,15 @@ namespace Fieldwork.Game.Profile;
 
 /// <summary>
 /// Reads a <see cref="GameData"/> from MS-NRBF by walking the known stored form only. Whatever does not
-/// fit it (a wrong type name, a missing member, a null vehicle, trailer, field or cell record) is a damaged
-/// file: the read throws, and <see cref="NrbfReader.IsReadFailure"/> tells such failures apart.
+/// fit it (a wrong type name, a missing member, a null vehicle, trailer, field or cell record, a record that
+/// nothing refers to) is a damaged file: the read throws, and <see cref="NrbfReader.IsReadFailure"/> tells
+/// such failures apart.
 /// </summary>
 internal static class GameDataReader
 {
     public static GameData Read(Stream stream)
     {
-        var reader = NrbfReader.Decode(stream, F.GameData.Name, typeof(Beetroot.FieldCellInformation[,]));
+        var reader = NrbfReader.Decode(stream, F.GameData.Name);
         var root = reader.Root;
         var data = new GameData
         {
@@ -31,16 +32,16 @@ internal static class GameDataReader
 
         var cars = Required(reader.GetArray(root, "cars", F.PlayerCar.Name), "cars");
         data.cars = new PlayerCar[cars.Length];
-        for (int i = 0; i < cars.Length; i++) data.cars[i] = ReadCar(Element(cars[i], F.PlayerCar.Name));
+        for (int i = 0; i < cars.Length; i++) data.cars[i] = ReadCar(reader, Element(reader, cars[i], F.PlayerCar.Name));
 
         var trailers = Required(reader.GetArray(root, "trailers", F.PlayerTrailer.Name), "trailers");
         data.trailers = new PlayerTrailer[trailers.Length];
-        for (int i = 0; i < trailers.Length; i++) data.trailers[i] = ReadTrailer(Element(trailers[i], F.PlayerTrailer.Name));
+        for (int i = 0; i < trailers.Length; i++) data.trailers[i] = ReadTrailer(reader, Element(reader, trailers[i], F.PlayerTrailer.Name));
 
         if (reader.GetList(root, "fields", F.FieldInformationName) is { } fields)
         {
             data.fields = new List<FieldInformation>(fields.Count);
-            foreach (var field in fields) data.fields.Add(ReadField(reader, Element(field, F.FieldInformationName)));
+            foreach (var field in fields) data.fields.Add(ReadField(reader, Element(reader, field, F.FieldInformationName)));
         }
 
         if (reader.GetArray(root, "carPositions", F.Vector3Serializer.Name) is { } positions)
@@ -48,7 +49,7 @@ internal static class GameDataReader
             data.carPositions = new Vector3Serializer[positions.Length];
             for (int i = 0; i < positions.Length; i++)
             {
-                var p = Element(positions[i], F.Vector3Serializer.Name);
+                var p = Element(reader, positions[i], F.Vector3Serializer.Name);
                 data.carPositions[i] = new Vector3Serializer { x = p.GetSingle("x"), y = p.GetSingle("y"), z = p.GetSingle("z") };
             }
         }
@@ -58,19 +59,20 @@ internal static class GameDataReader
             data.carRotations = new QuaternionSerializer[rotations.Length];
             for (int i = 0; i < rotations.Length; i++)
             {
-                var q = Element(rotations[i], F.QuaternionSerializer.Name);
+                var q = Element(reader, rotations[i], F.QuaternionSerializer.Name);
                 data.carRotations[i] = new QuaternionSerializer
                 {
                     x = q.GetSingle("x"), y = q.GetSingle("y"), z = q.GetSingle("z"), w = q.GetSingle("w"),
                 };
             }
         }
+        reader.RefuseUnreachable(typeof(Beetroot.FieldCellInformation[,]));
         return data;
     }
 
-    private static PlayerCar ReadCar(ClassRecord r) => new()
+    private static PlayerCar ReadCar(NrbfReader reader, ClassRecord r) => new()
     {
-        type = (CarType)NrbfReader.GetEnum(r, "type", F.CarType.Name),
+        type = (CarType)reader.GetEnum(r, "type", F.CarType.Name),
         engineUpgrade = r.GetInt32("engineUpgrade"),
         brakeUpgrade = r.GetInt32("brakeUpgrade"),
         steerUpgrade = r.GetInt32("steerUpgrade"),
@@ -85,9 +87,9 @@ internal static class GameDataReader
         current = r.GetBoolean("current"),
     };
 
-    private static PlayerTrailer ReadTrailer(ClassRecord r) => new()
+    private static PlayerTrailer ReadTrailer(NrbfReader reader, ClassRecord r) => new()
     {
-        type = (TraktorInstrumentType)NrbfReader.GetEnum(r, "type", F.TraktorInstrumentType.Name),
+        type = (TraktorInstrumentType)reader.GetEnum(r, "type", F.TraktorInstrumentType.Name),
         price = r.GetInt32("price"),
         bought = r.GetBoolean("bought"),
         current = r.GetBoolean("current"),
@@ -100,7 +102,7 @@ internal static class GameDataReader
         var field = new FieldInformation
         {
             fieldName = r.GetString("fieldName"),
-            type = (Agriculture)NrbfReader.GetEnum(r, "type", F.Agriculture.Name),
+            type = (Agriculture)reader.GetEnum(r, "type", F.Agriculture.Name),
             bought = r.GetBoolean("bought"),
             harvestedCells = r.GetInt32("harvestedCells"),
             sowedCells = r.GetInt32("sowedCells"),
@@ -118,11 +120,11 @@ internal static class GameDataReader
             {
                 for (int j = 0; j < columns; j++)
                 {
-                    var cell = Element(stored[i, j], F.FieldCellInformationName);
+                    var cell = Element(reader, stored[i, j], F.FieldCellInformationName);
                     cells[i, j] = new FieldCellInformation
                     {
-                        state = (FieldState)NrbfReader.GetEnum(cell, "state", F.FieldState.Name),
-                        agriculture = (Agriculture)NrbfReader.GetEnum(cell, "agriculture", F.Agriculture.Name),
+                        state = (FieldState)reader.GetEnum(cell, "state", F.FieldState.Name),
+                        agriculture = (Agriculture)reader.GetEnum(cell, "agriculture", F.Agriculture.Name),
                     };
                 }
             }
@@ -134,6 +136,6 @@ internal static class GameDataReader
     private static T Required<T>(T? value, string member) where T : class =>
         value ?? throw new InvalidDataException($"{member} is null");
 
-    private static ClassRecord Element(SerializationRecord? record, string type) =>
-        NrbfReader.AsClass(record, type) ?? throw new InvalidDataException($"null {type} record");
+    private static ClassRecord Element(NrbfReader reader, SerializationRecord? record, string type) =>
+        reader.AsClass(record, type) ?? throw new InvalidDataException($"null {type} record");
 }

@@ -13,7 +13,7 @@ public class NrbfReaderTests
     {
         var reader = NrbfReader.Decode(Stream(length: 3, nulls: 1), "Holder");
         var items = reader.GetArray(reader.Root, "items", "Item")!;
-        Assert.Equal([10, 11], items.Take(2).Select(r => NrbfReader.AsClass(r, "Item")!.GetInt32("n")));
+        Assert.Equal([10, 11], items.Take(2).Select(r => reader.AsClass(r, "Item")!.GetInt32("n")));
         Assert.Null(items[2]);
     }
 
@@ -33,11 +33,10 @@ public class NrbfReaderTests
     [Fact]
     public void AForgedArrayLengthIsRefusedBeforeAnythingIsAllocatedForIt()
     {
-        // A billion nulls cost five bytes in the stream and would cost 8 GB as an array. The walk that
-        // checks every record is reachable meets the array first.
-        var stream = Stream(length: 1_000_000_002, nulls: 1_000_000_000);
+        // A billion nulls cost five bytes in the stream and would cost 8 GB as an array.
+        var reader = NrbfReader.Decode(Stream(length: 1_000_000_002, nulls: 1_000_000_000), "Holder");
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Throws<InvalidDataException>(() => NrbfReader.Decode(stream, "Holder"));
+        Assert.Throws<InvalidDataException>(() => reader.GetArray(reader.Root, "items", "Item"));
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
     }
 
@@ -65,7 +64,10 @@ public class NrbfReaderTests
         }
         stream.Position = 0;
 
-        var error = Assert.Throws<InvalidDataException>(() => NrbfReader.Decode(stream, "Holder"));
+        var reader = NrbfReader.Decode(stream, "Holder");
+        Assert.Single(reader.GetArray(reader.Root, "items", "Item")!);
+
+        var error = Assert.Throws<InvalidDataException>(() => reader.RefuseUnreachable());
         Assert.Contains("nothing refers to", error.Message);
     }
 
@@ -91,8 +93,8 @@ public class NrbfReaderTests
         stream.Position = 0;
         var reader = NrbfReader.Decode(stream, "Holder");
 
-        if (accepted) Assert.Equal(3, NrbfReader.GetEnum(reader.Root, "kind", "Kind"));
-        else Assert.Throws<InvalidDataException>(() => NrbfReader.GetEnum(reader.Root, "kind", "Kind"));
+        if (accepted) Assert.Equal(3, reader.GetEnum(reader.Root, "kind", "Kind"));
+        else Assert.Throws<InvalidDataException>(() => reader.GetEnum(reader.Root, "kind", "Kind"));
     }
 
     // A holder whose array has two items and then a run of nulls.

@@ -50,6 +50,16 @@ public class SaveFileCompatibilityTests
     }
 
     [Fact]
+    public void AFogOfWarAPeerStoredIsReachableAndTheFileReads()
+    {
+        // The game never sets it and never reads it; a file that holds one is still a whole profile.
+        var data = Graph("small");
+        var mirrored = Samples.Mirror(data);
+        mirrored.fogOfWar = [1, 2, 3];
+        Assert.Equal(Written(data), Rewritten(Formatter(mirrored)));
+    }
+
+    [Fact]
     public void EnumsStoredUnderAnotherNamespaceAreRead()
     {
         // The save format does not fix where an enum is declared; a peer that puts them in a namespace
