@@ -23,6 +23,7 @@ public sealed class WorldData
     public TreeRowData[] treeRows = [];
     public FenceData[] fences = [];
     public SignData[] signs = [];
+    public PropData[] props = [];
     public WaypointData[] waypoints = [];
     public PlacedVolume[] taskGivers = [];
     public LoggingData? logging;
@@ -146,6 +147,9 @@ public sealed class ForestData
     public int seed;
     /// <summary>Share of conifers, 0 to 1.</summary>
     public float conifers;
+    /// <summary>Boulders (solid) and bushes scattered among the trees.</summary>
+    public int rocks;
+    public int bushes;
 }
 
 /// <summary>Trees along a line, evenly spaced.</summary>
@@ -161,9 +165,19 @@ public sealed class FenceData
     public float[][] points = [];
 }
 
+/// <summary>A road sign: a <c>RoadSignKind</c> name; a direction board carries a place name.</summary>
 public sealed class SignData
 {
+    public string kind = "Direction";
     public string text = "";
+    public float[] at = [];
+    public float yaw;
+}
+
+/// <summary>A small thing on the ground: "rock" (solid) or "bush".</summary>
+public sealed class PropData
+{
+    public string kind = "";
     public float[] at = [];
     public float yaw;
 }

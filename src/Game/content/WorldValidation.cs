@@ -14,7 +14,8 @@ internal static class WorldValidation
 
     public static readonly string[] Surfaces = ["asphalt", "dirt"];
     public static readonly string[] BuildingKinds =
-        ["barn", "garage", "workshop", "fuelStation", "shop", "station", "bakery", "granary", "house", "shed", "silo", "warehouse", "factory"];
+        ["barn", "garage", "workshop", "fuelStation", "shop", "station", "bakery", "granary", "house", "shed", "warehouse", "factory"];
+    public static readonly string[] PropKinds = ["rock", "bush"];
     /// <summary>The background loops an area may play.</summary>
     public static readonly string[] BackgroundClips = [GameSounds.Farm, GameSounds.Forest, GameSounds.IndustrialZones];
 
@@ -26,7 +27,7 @@ internal static class WorldValidation
             ("soundAreas", w.soundAreas), ("roads", w.roads), ("buildings", w.buildings), ("zones", w.zones),
             ("sellPoints", w.sellPoints), ("fields", w.fields), ("vehicles", w.vehicles), ("implements", w.implements),
             ("resetPoints", w.resetPoints), ("forests", w.forests), ("treeRows", w.treeRows), ("fences", w.fences),
-            ("signs", w.signs), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers),
+            ("signs", w.signs), ("props", w.props), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers),
         })
             c.That(value is not null, list, "", "must be a list, not null");
         c.Present(w.terrain, "terrain", "");
@@ -144,6 +145,8 @@ internal static class WorldValidation
             Inside(f.at, e, "at");
             c.Numbers(f.size, 2, e, "size", positive: true);
             c.NotNegative(f.count, e, "count");
+            c.NotNegative(f.rocks, e, "rocks");
+            c.NotNegative(f.bushes, e, "bushes");
             c.InRange(f.conifers, 0f, 1f, e, "conifers");
         }
         for (int i = 0; i < w.treeRows.Length; i++)
@@ -164,8 +167,18 @@ internal static class WorldValidation
         {
             var s = w.signs[i];
             c.Present(s, ContentCheck.Entry("signs", i), "");
-            c.Named(s.text, ContentCheck.Entry("signs", i), "text");
-            Inside(s.at, ContentCheck.Entry("signs", i, s.text), "at");
+            string e = ContentCheck.Entry("signs", i, s.text);
+            var kind = c.Enum<RoadSignKind>(s.kind, e, "kind");
+            if (kind == RoadSignKind.Direction) c.Named(s.text, e, "text");
+            Inside(s.at, e, "at");
+        }
+        for (int i = 0; i < w.props.Length; i++)
+        {
+            var p = w.props[i];
+            c.Present(p, ContentCheck.Entry("props", i), "");
+            string e = ContentCheck.Entry("props", i, p.kind);
+            c.OneOf(p.kind, PropKinds, e, "kind");
+            Inside(p.at, e, "at");
         }
 
         CheckWaypoints(c, w.waypoints, Inside);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.World;
@@ -10,7 +11,7 @@ namespace Fieldwork.Game.World;
 /// </summary>
 internal static class FencePlacer
 {
-    private const float PostSpacing = 3f, WallHeight = 6f;
+    private const float WallHeight = 6f;
 
     public static void Build(TerrainShape ground, WorldData world)
     {
@@ -31,36 +32,21 @@ internal static class FencePlacer
 
     private static void Fence(TerrainShape ground, Vector2[] points, string name)
     {
-        var post = Placeholders.FencePost();
         var root = new GameObject(name);
-        var b = new Fieldwork.Engine.Rendering.MeshBuilder();
         for (int i = 1; i < points.Length; i++)
         {
             var a = points[i - 1];
             var c = points[i];
             float length = Vector2.Distance(a, c);
             if (length < 0.1f) continue;
-            float yaw = MathF.Atan2(c.X - a.X, c.Y - a.Y);
-            int gaps = Math.Max(1, (int)MathF.Round(length / PostSpacing));
-            var rail = Placeholders.FenceRail(length / gaps);
-            for (int k = 0; k <= gaps; k++)
-            {
-                var p = Vector2.Lerp(a, c, (float)k / gaps);
-                b.Add(post, Matrix4x4.CreateTranslation(ground.Point(p.X, p.Y) + new Vector3(0, 0.55f, 0)));
-                if (k == gaps) break;
-                var m = Vector2.Lerp(a, c, (k + 0.5f) / gaps);
-                var turn = Matrix4x4.CreateRotationY(yaw);
-                foreach (float y in (ReadOnlySpan<float>)[0.5f, 1.0f])
-                    b.Add(rail, turn * Matrix4x4.CreateTranslation(ground.Point(m.X, m.Y) + new Vector3(0, y, 0)));
-            }
+            FenceModel.Build(root, ground.Point(a.X, a.Y), ground.Point(c.X, c.Y), ground.Height);
             // One thin solid box per segment.
             var mid = (a + c) * 0.5f;
             var solid = new GameObject(name + "Segment");
             solid.transform.SetParent(root.transform, false);
             solid.transform.position = ground.Point(mid.X, mid.Y) - new Vector3(0, 0.3f, 0);
-            solid.transform.eulerAngles = new Vector3(0, yaw * 180f / MathF.PI, 0);
+            solid.transform.eulerAngles = new Vector3(0, MathF.Atan2(c.X - a.X, c.Y - a.Y) * 180f / MathF.PI, 0);
             WorldParts.Box(solid, new Vector3(0.3f, 1.6f, length), trigger: false);
         }
-        WorldParts.Draw(root, b.ToMesh(name), Placeholders.Buildings, isStatic: true);
     }
 }

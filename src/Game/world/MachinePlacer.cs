@@ -41,7 +41,7 @@ internal static class MachinePlacer
             var layout = WheelLayout.From(rig);
             if (type == CarType.Traktor) TractorModel.Build(go, layout);
             else CombineModel.Build(go, layout);
-            AddWheels(go, rig);
+            AddWheels(go);
             var view = go.AddComponent<CarView>();
             view.type = type;
             view.view = go;
@@ -57,34 +57,21 @@ internal static class MachinePlacer
             go.transform.position += new Vector3(0, 0.1f, 0);
             VehicleRig.Build(go, rig);
             ImplementModels.Build(go, type, WheelLayout.From(rig));
-            AddWheels(go, rig);
+            AddWheels(go);
             go.AddComponent<TraktorInstrument>().type = type;
             play.instruments.Add(go);
         }
     }
 
-    /// <summary>The model's wheel for each wheel collider of the rig (a plain one where the model has none), moved by the collider each frame.</summary>
-    private static void AddWheels(GameObject go, in VehicleRigSettings rig)
+    /// <summary>The model's wheel for each wheel collider of the rig, moved by the collider each frame.</summary>
+    private static void AddWheels(GameObject go)
     {
         var visuals = go.AddComponent<WheelVisuals>();
         foreach (var wheel in go.GetComponentsInChildren<WheelCollider>())
         {
-            bool front = wheel.name.Contains("Front");
-            string artName = (front, wheel.name.Contains("Left")) switch
-            {
-                (true, true) => WheelModel.FrontLeft,
-                (true, false) => WheelModel.FrontRight,
-                (false, true) => WheelModel.RearLeft,
-                _ => WheelModel.RearRight,
-            };
-            var model = go.transform.Find(artName)?.gameObject;
-            if (model is null)
-            {
-                float radius = front ? rig.frontWheelRadius : rig.rearWheelRadius;
-                model = WorldParts.Child(go.transform, artName, Placeholders.Wheel(radius, radius * 0.7f), Placeholders.Machine, false,
-                    wheel.transform.localPosition);
-            }
-            visuals.pairs.Add((wheel, model.transform));
+            bool front = wheel.name.Contains("Front"), left = wheel.name.Contains("Left");
+            string name = front ? (left ? WheelModel.FrontLeft : WheelModel.FrontRight) : left ? WheelModel.RearLeft : WheelModel.RearRight;
+            if (go.transform.Find(name) is { } model) visuals.pairs.Add((wheel, model));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.World;
@@ -11,30 +12,29 @@ namespace Fieldwork.Game.World;
 /// </summary>
 internal static class TreePlacer
 {
-    private const int Tones = 3;
-
     public static void Build(TerrainShape ground, WorldData world)
     {
-        var meshes = new Fieldwork.Engine.Rendering.Mesh[2, Tones];
-        for (int t = 0; t < Tones; t++)
-        {
-            meshes[0, t] = Placeholders.Tree(false, t - 1);
-            meshes[1, t] = Placeholders.Tree(true, t - 1);
-        }
         var clear = new Clearance(world);
         foreach (var f in world.forests)
         {
             Random.InitState(f.seed);
             var centre = WorldParts.Xz(f.at);
             var size = WorldParts.Xz(f.size);
-            for (int n = 0, tries = 0; n < f.count && tries < f.count * 20; tries++)
+            Vector2? Spot()
             {
-                var p = centre + new Vector2(Random.value - 0.5f, Random.value - 0.5f) * size;
-                if (!clear.Allows(p)) continue;
-                bool conifer = Random.value < f.conifers;
-                Tree(ground, p, meshes[conifer ? 1 : 0, Random.Range(0, Tones)], Random.Range(0.8f, 1.3f), Random.Range(0f, 360f));
-                n++;
+                for (int tries = 0; tries < 20; tries++)
+                {
+                    var p = centre + new Vector2(Random.value - 0.5f, Random.value - 0.5f) * size;
+                    if (clear.Allows(p)) return p;
+                }
+                return null;
             }
+            for (int n = 0; n < f.count; n++)
+                if (Spot() is { } p) Tree(ground, p, Random.value < f.conifers, Random.Range(0, TreeModel.Variants), Random.Range(0.85f, 1.2f), Random.Range(0f, 360f));
+            for (int n = 0; n < f.rocks; n++)
+                if (Spot() is { } p) BuildingPlacer.Rock(Place(ground, "Rock", p, Random.Range(0f, 360f), 1f), n);
+            for (int n = 0; n < f.bushes; n++)
+                if (Spot() is { } p) RockModel.Bush(Place(ground, "Bush", p, Random.Range(0f, 360f), Random.Range(0.8f, 1.3f)), n);
         }
         int k = 0;
         foreach (var row in world.treeRows)
@@ -46,20 +46,26 @@ internal static class TreePlacer
                 for (int j = 0; j < count; j++, k++)
                 {
                     var p = Vector2.Lerp(a, b, (j + 0.5f) / count);
-                    if (!clear.Allows(p)) continue;
-                    bool conifer = (k * 0.618f % 1f) < row.conifers;
-                    Tree(ground, p, meshes[conifer ? 1 : 0, k % Tones], 0.9f + k % 4 * 0.1f, k * 77f % 360f);
+                    if (clear.Allows(p)) Tree(ground, p, k * 0.618f % 1f < row.conifers, k, 0.9f + k % 4 * 0.08f, k * 77f % 360f);
                 }
             }
     }
 
-    private static void Tree(TerrainShape ground, Vector2 p, Fieldwork.Engine.Rendering.Mesh mesh, float scale, float yaw)
+    private static GameObject Place(TerrainShape ground, string name, Vector2 p, float yaw, float scale)
     {
-        var go = new GameObject("Tree") { tag = "Tree" };
-        go.transform.position = ground.Point(p.X, p.Y) - new Vector3(0, 0.1f, 0);
+        var go = new GameObject(name);
+        go.transform.position = ground.Point(p.X, p.Y);
         go.transform.eulerAngles = new Vector3(0, yaw, 0);
         go.transform.localScale = new Vector3(scale);
-        WorldParts.Draw(go, mesh, Placeholders.Plants, isStatic: true);
+        return go;
+    }
+
+    private static void Tree(TerrainShape ground, Vector2 p, bool conifer, int variant, float scale, float yaw)
+    {
+        var go = Place(ground, "Tree", p, yaw, scale);
+        go.tag = "Tree";
+        if (conifer) TreeModel.Conifer(go, variant);
+        else TreeModel.Broadleaf(go, variant);
         var trunk = go.AddComponent<CapsuleCollider>();
         trunk.radius = 0.35f;
         trunk.height = 4f;
@@ -76,6 +82,8 @@ internal static class TreePlacer
             .. w.zones.Where(z => z.kind != nameof(CarEvents.Forest)).Select(z => Around(z.at, z.size, 3f)),
             .. w.sellPoints.Select(s => Around(s.at, s.size, 3f)),
             .. w.taskGivers.Select(s => Around(s.at, s.size, 3f)),
+            .. w.towJob is { } tow ? [Around(tow.at, tow.size, 3f)] : Array.Empty<(Vector2, Vector2)>(),
+            .. w.logging?.area is { } area ? [Around(area.at, area.size, 0f)] : Array.Empty<(Vector2, Vector2)>(),
         ];
 
         private static (Vector2, Vector2) Around(float[] at, float[] size, float margin)

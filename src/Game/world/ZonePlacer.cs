@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Scenes;
 
@@ -36,7 +37,7 @@ internal static class ZonePlacer
         if (world.logging is { } logging)
         {
             play.loggingArea = Volume(ground, logging.area!);
-            play.logPile = LogPile(ground, logging.logPile!, logging.logs);
+            play.logPile = LogPile(ground, logging.logPile!);
         }
     }
 
@@ -47,23 +48,12 @@ internal static class ZonePlacer
         return go;
     }
 
-    /// <summary>Logs stacked in a pyramid, solid as one block.</summary>
-    private static GameObject LogPile(TerrainShape ground, PoseData pose, int logs)
+    /// <summary>The pile of logs the logging job starts from, solid as one block.</summary>
+    private static GameObject LogPile(TerrainShape ground, PoseData pose)
     {
         var go = WorldParts.Place("LogPile", ground, pose.at, pose.yaw);
-        var b = new MeshBuilder();
-        var log = Placeholders.Log(6f);
-        var along = Matrix4x4.CreateRotationX(MathF.PI / 2f);
-        int row = 0, inRow = 0, perRow = (int)MathF.Ceiling((MathF.Sqrt(8f * logs + 1f) - 1f) * 0.5f);
-        for (int n = 0; n < logs; n++)
-        {
-            int count = perRow - row;
-            float x = (inRow - (count - 1) * 0.5f) * 0.5f, y = 0.25f + row * 0.43f;
-            b.Add(log, along * Matrix4x4.CreateTranslation(x, y, 0));
-            if (++inRow >= count) { inRow = 0; row++; }
-        }
-        WorldParts.Draw(go, b.ToMesh("LogPile"), Placeholders.Plants, isStatic: true);
-        WorldParts.Box(go, new(perRow * 0.5f, MathF.Max(0.5f, row * 0.43f + 0.25f), 6f), trigger: false);
+        LogModel.Pile(go);
+        WorldParts.Box(go, new Vector3(4f, 1.6f, 2.2f), trigger: false);
         return go;
     }
 
