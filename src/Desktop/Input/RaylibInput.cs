@@ -35,6 +35,9 @@ public sealed class RaylibInput : IInputBackend
         (EngineButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
+    // Where the X server's own button stream can be had; otherwise the buttons as they are at each poll.
+    private readonly X11MouseButtons? _buttons = X11MouseButtons.TryOpen();
+
     /// <summary>The raylib key at the engine key's place; Null for <see cref="KeyCode.None"/>.</summary>
     internal static KeyboardKey KeyFor(KeyCode key) => RaylibKey[(int)key];
 
@@ -50,9 +53,13 @@ public sealed class RaylibInput : IInputBackend
             if (RaylibKey[k] != KeyboardKey.Null) state.SetKey((KeyCode)k, IsKeyDown(RaylibKey[k]));
 
         state.SetPointer(GetMousePosition());
-        state.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
-        state.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
-        state.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
+        if (_buttons is not null) _buttons.Drain(state); // every click, however short
+        else
+        {
+            state.SetMouseButton(0, IsMouseButtonDown(MouseButton.Left));
+            state.SetMouseButton(1, IsMouseButtonDown(MouseButton.Right));
+            state.SetMouseButton(2, IsMouseButtonDown(MouseButton.Middle));
+        }
         state.AddScroll(GetMouseWheelMove());
 
         var pad = IsGamepadAvailable(Pad);
