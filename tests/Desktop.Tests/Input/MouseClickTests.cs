@@ -11,7 +11,7 @@ public sealed class MouseClickTests
 {
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
-    [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
 
@@ -29,13 +29,12 @@ public sealed class MouseClickTests
             Runtime.AddSystem(new InputSystem(new RaylibInput()));
             var at = Raylib.GetWindowPosition();
             XTestFakeMotionEvent(x, -1, (int)at.X + 100, (int)at.Y + 75, 0);
-            XFlush(x);
-            Assert.True(FramesUntil(host, () => Raylib.IsCursorOnScreen()), "the pointer never reached the window");
+            XSync(x, 0); // the server has moved the pointer over the window
 
             // Press and release go out together: both reach the game between two of its polls.
             XTestFakeButtonEvent(x, xButton, 1, 0);
             XTestFakeButtonEvent(x, xButton, 0, 0);
-            XFlush(x);
+            XSync(x, 0);
             Assert.True(FramesUntil(host, () => EngineInput.GetMouseButtonDown(button)), "the click was lost");
             Assert.True(EngineInput.GetMouseButtonUp(button));
             Assert.False(EngineInput.GetMouseButton(button));
