@@ -58,7 +58,8 @@ public static class GameplayShell
         go.AddComponent<ProfileMessages>().popupInfo = gm.popupInfo;
         if (hud.cheats is { } cheats) cheats.teleportButtons = TeleportPlaces(world);
 
-        if (GameObject.Find("Main Camera") is { } camera) AddCameraCycle(camera);
+        if (GameObject.Find("Main Camera") is { } camera && hud.cameraButton is { } cameraButton)
+            cameraButton.onClick.AddListener(AddCameraCycle(camera).ChangeCamera);
         new GameObject("Help").AddComponent<HelpOverlay>();
         new GameObject("Screenshots").AddComponent<TakeScreenshot>();
         world.gameManager = gm;
@@ -99,12 +100,13 @@ public static class GameplayShell
     });
 
     // Chase, orbit and the cockpit and wheel views where a vehicle has those anchors.
-    private static void AddCameraCycle(GameObject camera)
+    private static VehicleCamManager AddCameraCycle(GameObject camera)
     {
         if (camera.GetComponent<ChaseCamera>() is null) camera.AddComponent<ChaseCamera>();
         var cycle = camera.AddComponent<VehicleCamManager>();
         cycle.useOrbitCamera = true;
         cycle.enabledCams = [true, true, true, true, false, false, false, false, false, false];
+        return cycle;
     }
 
     // Every reset point, a little above it (the teleport lowers the vehicle by a metre).

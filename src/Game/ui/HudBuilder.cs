@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Gameplay;
 
 namespace Fieldwork.Game.UI;
@@ -24,6 +25,7 @@ public static class HudBuilder
     {
         public Speedometer? speedometer;
         public Button? pauseButton;
+        public Button? cameraButton;
         public Cheats? cheats;
     }
 
@@ -52,13 +54,16 @@ public static class HudBuilder
 
         var money = Widgets.Panel("Money", common, TopLeft, new Vector2(16f, 16f), new Vector2(210f, 52f));
         money.gameObject.AddComponent<Monetisation.MoneyCounter>();
-        Widgets.Label("MoneyCaption", money, "Gold", TopLeft, new Vector2(14f, 0f), new Vector2(70f, 52f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
+        Widgets.Icon("MoneyIcon", money, UiIcons.coin, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 32f);
+        Widgets.Label("MoneyCaption", money, "Gold", TopLeft, new Vector2(50f, 0f), new Vector2(50f, 52f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
         gm.moneyText = Widgets.Label("MoneyText", money, "0", TopRight, new Vector2(-14f, 0f), new Vector2(130f, 52f),
             UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Money);
 
         // Esc is the pause menu's own key: the badge only names it.
         parts.pauseButton = Widgets.Button("Pause", common, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(120f, 48f),
             KeyCode.None, action: GameAction.Pause, shortcut: false);
+        parts.pauseButton.transform.Find("Text")!.gameObject.GetComponent<RectTransform>()!.offsetMin = new Vector2(30f, 0f);
+        Widgets.Icon("PauseIcon", parts.pauseButton, UiIcons.pause, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 26f);
         var hint = Widgets.Panel("HelpHint", common, TopRight, new Vector2(-148f, 22f), new Vector2(96f, 36f));
         hint.raycastTarget = false;
         Widgets.Label("HelpHintText", hint, "F1  keys", UiStyle.SmallSize);
@@ -120,10 +125,10 @@ public static class HudBuilder
         Widgets.Label("SpeedUnit", gauges, "km/h", TopLeft, new Vector2(112f, 22f), new Vector2(60f, 36f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
         Widgets.Label("GearCaption", gauges, "Gear", TopRight, new Vector2(-16f, 10f), new Vector2(80f, 20f), UiStyle.SmallSize, TextAnchor.MiddleRight);
         var gear = Widgets.Label("GearText", gauges, "1", TopRight, new Vector2(-16f, 28f), new Vector2(80f, 34f), 28, TextAnchor.MiddleRight);
-        Widgets.Label("FuelCaption", gauges, "Fuel", BottomLeft, new Vector2(16f, -14f), new Vector2(50f, 40f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
-        var fuel = Widgets.Label("FuelText", gauges, "100%", BottomLeft, new Vector2(54f, -14f), new Vector2(70f, 40f), UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Good);
-        Widgets.Label("DurabilityCaption", gauges, "Condition", BottomLeft, new Vector2(124f, -14f), new Vector2(80f, 40f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
-        var durability = Widgets.Label("DurabilityText", gauges, "100%", BottomRight(), new Vector2(-16f, -14f), new Vector2(70f, 40f), UiStyle.BodySize, TextAnchor.MiddleRight, UiStyle.Good);
+        Widgets.Icon("FuelIcon", gauges, UiIcons.fuel, BottomLeft, new Vector2(12f, -18f), 30f);
+        var fuel = Widgets.Label("FuelText", gauges, "100%", BottomLeft, new Vector2(46f, -14f), new Vector2(70f, 40f), UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Good);
+        Widgets.Icon("DurabilityIcon", gauges, UiIcons.wrench, BottomLeft, new Vector2(140f, -18f), 30f);
+        var durability = Widgets.Label("DurabilityText", gauges, "100%", BottomLeft, new Vector2(174f, -14f), new Vector2(70f, 40f), UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Good);
         gm.fuelText = fuel;
         gm.breakingText = durability;
         parts.speedometer = gauges.gameObject.AddComponent<Speedometer>();
@@ -131,18 +136,23 @@ public static class HudBuilder
         parts.speedometer.gearText = gear;
 
         gm.chooseNextCarButton = Widgets.Button("NextVehicle", common, "Next vehicle", BottomLeft, new Vector2(16f, -156f),
-            new Vector2(180f, 46f), GameKeys.NextVehicle);
+            new Vector2(140f, 46f), GameKeys.NextVehicle, fontSize: UiStyle.SmallSize + 2);
 
-        var lights = Widgets.Button("Lights", common, "", BottomLeft, new Vector2(208f, -156f), new Vector2(108f, 46f),
+        // The engine's lights and camera keys press these buttons too.
+        var lights = Widgets.Button("Lights", common, "", BottomLeft, new Vector2(166f, -156f), new Vector2(56f, 46f),
             KeyCode.None, gm.ChangeLight, GameAction.Lights);
-        gm.lightOff = Widgets.Label("LightOff", lights, "Lights off", UiStyle.SmallSize).gameObject;
-        gm.lightNear = Widgets.Label("LightNear", lights, "Near", UiStyle.SmallSize, color: UiStyle.Money).gameObject;
-        gm.lightFar = Widgets.Label("LightFar", lights, "Far", UiStyle.SmallSize, color: UiStyle.Money).gameObject;
+        gm.lightOff = LightIcon(lights, "LightOff", LightStates.OFF);
+        gm.lightNear = LightIcon(lights, "LightNear", LightStates.NEAR);
+        gm.lightFar = LightIcon(lights, "LightFar", LightStates.FAR);
         gm.lightNear.SetActive(false);
         gm.lightFar.SetActive(false);
+        parts.cameraButton = Widgets.Button("Camera", common, "", BottomLeft, new Vector2(228f, -156f), new Vector2(56f, 46f),
+            KeyCode.None, action: GameAction.ChangeCamera, shortcut: false);
+        Widgets.Icon("CameraIcon", parts.cameraButton, UiIcons.camera, Centre, Vector2.Zero, 32f);
     }
 
-    private static Vector2 BottomRight() => new(1f, 1f);
+    private static GameObject LightIcon(Button lights, string name, LightStates state) =>
+        Widgets.Icon(name, lights, UiIcons.Headlights(state), Centre, Vector2.Zero, 34f).gameObject;
 
     // The five implement panels, bottom centre, one at a time.
     private static void BuildPanels(GameManager gm, Canvas controls)
@@ -188,9 +198,11 @@ public static class HudBuilder
         gm.shopButton = Action(controls, "ShopButton", "Shop", -80f, size, GameKeys.Shop);
         gm.garageButton = Action(controls, "GarageButton", "Garage", -20f, size, GameKeys.Garage);
         var refill = Action(controls, "InteractionButton", "Refuel", 40f, size, GameKeys.Refill);
+        Widgets.Icon("RefuelIcon", refill, UiIcons.fuel, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 28f);
         gm.interactionButtonGO = refill.gameObject;
         gm.interactionSubTextGO = SubText(refill);
         var repair = Action(controls, "InteractionRepairButton", "Repair", 110f, size, GameKeys.Repair);
+        Widgets.Icon("RepairIcon", repair, UiIcons.wrench, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 28f);
         gm.interactionRepairButtonGO = repair.gameObject;
         gm.interactionRepairSubTextGO = SubText(repair);
         gm.shopMenu = Placeholder(controls, "ShopMenu", "Shop");

@@ -42,6 +42,15 @@ public static class Widgets
         return label;
     }
 
+    /// <summary>A picture that takes no hits, placed inside its parent.</summary>
+    public static Image Icon(string name, Component parent, Sprite sprite, Vector2 anchor, Vector2 offset, float size)
+    {
+        var icon = UiBuilder.Image(name, parent, Color.white, sprite);
+        icon.rectTransform.Place(anchor, offset, new Vector2(size, size));
+        icon.raycastTarget = false;
+        return icon;
+    }
+
     /// <summary>
     /// A rounded button whose first child is its caption "Text"; <paramref name="key"/> presses it too and
     /// shows in a badge at its top-right corner (without <paramref name="shortcut"/> the badge only names a key
