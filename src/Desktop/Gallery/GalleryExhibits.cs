@@ -33,7 +33,7 @@ public static class GalleryExhibits
             ("Car 2", root => TrafficCarModel.Build(root, 1)),
             ("Car 3", root => TrafficCarModel.Build(root, 2)),
         ]),
-        new(22f, 26f, 200f, 11f, [.. BuildingModels.ByName.Select(kv => (kv.Key, kv.Value))]),
+        new(24f, 30f, 200f, 12f, [.. BuildingModels.ByKind.Select(kv => (kv.Key, (Action<GameObject>)(root => kv.Value(root, BuildingModels.DefaultSizes[kv.Key]))))]),
         new(6f, 10f, 0f, 9f,
         [
             ("Conifer", root => TreeModel.Conifer(root, 0)),

@@ -29,7 +29,7 @@ public static class GalleryScene
         sun.transform.eulerAngles = new Vector3(55f, -35f, 0f);
 
         var ground = new GameObject("Ground");
-        ground.AddComponent<MeshFilter>().mesh = Lawn(200f);
+        ground.AddComponent<MeshFilter>().mesh = Lawn(420f);
         var r = ground.AddComponent<MeshRenderer>();
         r.material = ArtMaterials.Nature;
         r.isStatic = true;
@@ -69,7 +69,7 @@ public static class GalleryScene
     {
         var b = new MeshBuilder();
         var tones = new Tones(3);
-        const int cells = 20;
+        const int cells = 42;
         float step = size / cells, half = size * 0.5f;
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)

@@ -11,30 +11,35 @@ public sealed class WorldModelTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string> Buildings => [.. BuildingModels.ByName.Keys];
+    public static TheoryData<string> Buildings => [.. BuildingModels.ByKind.Keys];
 
     [Theory]
     [MemberData(nameof(Buildings))]
     public void ABuildingIsStaticStandsOnTheGroundAndCastsAShadow(string name)
     {
         var root = new GameObject(name);
-        BuildingModels.ByName[name](root);
+        var size = BuildingModels.DefaultSizes[name];
+        Assert.True(BuildingModels.Build(root, name, size));
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
         Assert.All(renderers, r => Assert.True(r.isStatic));
         Assert.NotNull(root.transform.Find("Shadow"));
         var body = root.transform.Find("Body")!.GetComponent<MeshFilter>()!.mesh!.bounds;
         Assert.InRange(body.min.Y, -0.05f, 0.05f);
-        Assert.InRange(body.size.Y, 3f, 16f);
+        Assert.InRange(body.size.Y, size.Y * 0.8f, size.Y * 1.25f);
+        Assert.InRange(body.size.X, size.X * 0.8f, size.X + 2.5f);
+        Assert.InRange(body.size.Z, size.Z * 0.8f, size.Z + 4f);
     }
 
     [Fact]
-    public void TheBarnHasTheSizeOfABarn()
+    public void ABuildingFitsTheSizeItIsGiven()
     {
         var root = new GameObject("barn");
-        BarnModel.Build(root);
+        Assert.True(BuildingModels.Build(root, "barn", new Vector3(12f, 10f, 20f)));
         var size = root.transform.Find("Body")!.GetComponent<MeshFilter>()!.mesh!.bounds.size;
-        Assert.InRange(size.X, 9.5f, 11.5f);
-        Assert.InRange(size.Z, 15.5f, 17.5f);
+        Assert.InRange(size.X, 12f, 13.5f);
+        Assert.InRange(size.Y, 9.9f, 10.5f);
+        Assert.InRange(size.Z, 20f, 21f);
+        Assert.False(BuildingModels.Build(root, "castle", Vector3.One));
     }
 
     [Fact]

@@ -11,12 +11,15 @@ namespace Fieldwork.Game.Art;
 /// </summary>
 internal static class BuildingParts
 {
-    /// <summary>Puts a finished building under <paramref name="root"/> with its shadow.</summary>
-    public static void Attach(GameObject root, string key, uint seed, Vector2 footprint, Action<MeshSet> build)
+    /// <summary>Puts a finished building of <paramref name="size"/> (width, height, length) under <paramref name="root"/> with its shadow.</summary>
+    public static void Attach(GameObject root, string kind, uint seed, Vector3 size, Action<MeshSet> build)
     {
-        MeshSet.Cached(key, seed, build).Attach(root.transform, "Body", ArtMaterials.Building, isStatic: true);
-        GroundShadow.Add(root.transform, footprint + new Vector2(1.2f, 1.2f), isStatic: true);
+        MeshSet.Cached($"{kind}:{size.X:0.##}x{size.Y:0.##}x{size.Z:0.##}", seed, build).Attach(root.transform, "Body", ArtMaterials.Building, isStatic: true);
+        GroundShadow.Add(root.transform, new Vector2(size.X, size.Z) + new Vector2(1.2f, 1.2f), isStatic: true);
     }
+
+    /// <summary>How many of something <paramref name="each"/> wide fit along <paramref name="length"/>, at least one.</summary>
+    public static int Fit(float length, float each) => Math.Max(1, (int)(length / each));
 
     /// <summary>Walls of <paramref name="size"/> standing on the ground, with a darker plinth and light corner trims.</summary>
     public static void Walls(MeshSet s, Vector3 center, Vector3 size, Color32 color)
