@@ -9,17 +9,13 @@ namespace Fieldwork.Game.World;
 /// <summary>Buildings (solid where they have walls), road signs with their place names, and the small props.</summary>
 internal static class BuildingPlacer
 {
-    /// <summary>The art's name for a kind of building where the two differ.</summary>
-    private static string ArtKind(string kind) => kind == "granary" ? "sellPoint" : kind;
-
     public static void Build(TerrainShape ground, WorldData world)
     {
         foreach (var b in world.buildings)
         {
             var go = WorldParts.Place(b.name, ground, b.at, b.yaw);
             var size = WorldParts.Size(b.size);
-            if (BuildingModels.ByName.TryGetValue(ArtKind(b.kind), out var model)) model(go);
-            else PlainBuildings.Build(go, b.kind, size);
+            if (!BuildingModels.Build(go, b.kind, size)) PlainBuildings.Build(go, b.kind, size);
             if (b.kind == "fuelStation") FuelStationSolids(go);
             else WorldParts.Box(go, size, trigger: false);
         }
