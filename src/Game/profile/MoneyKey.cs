@@ -36,13 +36,15 @@ internal static class MoneyKey
     /// <summary>
     /// Brings the key in step with the save file that was read (<paramref name="stamp"/>; null when none
     /// was) and returns the money that goes with it. <paramref name="rolledBack"/>: the last save never
-    /// reached the disk, so its money was taken back.
+    /// reached the disk, so its money was taken back. Preferences that are not the last ones written
+    /// (<paramref name="current"/> false: restored from their backup) are a save behind: their money is
+    /// the best there is, and nothing is taken back.
     /// </summary>
-    public static int? Reconcile(int? gold, string? stamp, out bool rolledBack)
+    public static int? Reconcile(int? gold, string? stamp, bool current, out bool rolledBack)
     {
         rolledBack = false;
         string written = PlayerPrefs.GetString(SaveStampKey);
-        if (stamp is not null && written.Length > 0 && written != stamp)
+        if (current && stamp is not null && written.Length > 0 && written != stamp)
         {
             rolledBack = true;
             gold = PlayerPrefs.TryGetInt(RollbackKey, out int before) ? before : null;

@@ -13,7 +13,7 @@ public sealed partial class PlayerData
     public const string MoneyLostMessage = "Your free-ride money could not be read and starts again.";
     public const string MoneyUnopenableMessage = "Your free-ride money could not be opened ({0}); the file is kept.";
     public const string SaveRolledBackMessage = "The last save did not finish. The game as saved before it was loaded.";
-    public const string SaveFailedMessage = "Progress cannot be saved: {0}. The game keeps trying at every save.";
+    public const string SaveFailedMessage = "Progress cannot be saved: {0}. Trying again at the next save.";
     public const string SaveWorksAgainMessage = "Progress is being saved again.";
 
     /// <summary>Messages for the player about their profile that no screen has shown yet, one a line, or null.</summary>

@@ -31,10 +31,10 @@ public sealed partial class PlayerData
         Debug.Log("Load data");
         LivePlayScene();
         int? key = MoneyKey.Read();
-        ReportPreferences();
+        bool preferencesCurrent = ReportPreferences();
         var stored = SaveFile.Read(SaveFilePath);
         _saveFileForeign = stored.foreignFileLeft;
-        key = MoneyKey.Reconcile(key, stored.stamp, out bool rolledBack);
+        key = MoneyKey.Reconcile(key, stored.stamp, preferencesCurrent, out bool rolledBack);
         if (rolledBack && !stored.fromBackup) PostMessage(SaveRolledBackMessage);
         ReportSaveFile(stored);
 
@@ -251,23 +251,26 @@ public sealed partial class PlayerData
     {
         string directory = Application.persistentDataPath;
         if (File.Exists(directory)) return $"{directory} is a file, not a folder";
-        foreach (var file in new[] { path, Path.Combine(directory, PlayerPrefs.FileName) })
-            if (Directory.Exists(file)) return $"a folder is in the way at {file}";
+        string prefs = Path.Combine(directory, PlayerPrefs.FileName);
+        foreach (var file in new[] { path, path + SaveFile.BackupSuffix, prefs, prefs + PlayerPrefs.BackupSuffix })
+            if (Directory.Exists(file)) return $"a folder is in the way at {Path.GetFileName(file)}";
         if (e is UnauthorizedAccessException) return $"there is no permission to write in {directory}";
         // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
         if (e is IOException && (e.HResult & 0xFFFF) is 28 or 112 or 39) return "the disk is full";
         return e.Message.TrimEnd('.');
     }
 
-    private static void ReportPreferences()
+    // True when the preferences are the ones last written, not a backup or nothing.
+    private static bool ReportPreferences()
     {
-        if (PlayerPrefs.TakeProblem() is not { } problem) return;
+        if (PlayerPrefs.TakeProblem() is not { } problem) return true;
         PostMessage(problem switch
         {
             { damaged: false } => string.Format(MoneyUnopenableMessage, problem.reason),
             { restoredFromBackup: true } => MoneyRestoredMessage,
             _ => MoneyLostMessage,
         });
+        return false;
     }
 
     private static void ReportSaveFile(SaveFileRead stored)

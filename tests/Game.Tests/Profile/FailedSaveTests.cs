@@ -65,6 +65,22 @@ public class FailedSaveTests
     }
 
     [Fact]
+    public void ADataDirectoryRemovedWhileTheGameRunsIsMadeAgainAtTheNextSave()
+    {
+        using var world = new ProfileWorld();
+        PlayerData.GameRegime = GameRegime.Free;
+        PlayerData.Gold = 80;
+        Directory.Delete(world.dataDirectory, true);
+
+        world.profile.SaveData();
+
+        Assert.Null(PlayerData.TakeProfileMessage());
+        PlayerPrefs.Reload();
+        Assert.Equal(80, PlayerPrefs.GetInt(PlayerData.GoldKey));
+        Assert.Equal(1, world.ReadSaveFile().highestLevel);
+    }
+
+    [Fact]
     public void ASaveThatNeverReachedTheDiskTakesItsMoneyBackAtTheNextStart()
     {
         using var world = new ProfileWorld();

@@ -106,6 +106,26 @@ public class HostileDataDirectoryTests
         Assert.Null(PlayerData.TakeProfileMessage());
     }
 
+    [Fact]
+    public void PreferencesRestoredFromTheirBackupKeepItsMoneyThoughItIsASaveBehindTheFile()
+    {
+        using var world = new ProfileWorld();
+        PlayerData.GameRegime = GameRegime.Free;
+        PlayerData.Gold = 100;
+        world.profile.SaveData();
+        PlayerData.Gold = 200;
+        PlayerData.highestLevel = 3;
+        world.profile.SaveData();
+        File.WriteAllText(world.PrefsPath, "{");
+        PlayerPrefs.Reload();
+
+        world.profile.LoadData();
+
+        // The backup's money is the last good copy; it is not taken for a save that never landed.
+        Assert.Equal((100, 3), (PlayerData.Gold, PlayerData.highestLevel));
+        Assert.Equal(PlayerData.MoneyRestoredMessage, PlayerData.TakeProfileMessage());
+    }
+
     // The trailer array of a save file, its length lowered by `by`: the trailers cut off stay in the
     // file as records nothing refers to.
     private static byte[] WithFewerTrailers(byte[] file, int by)
