@@ -13,6 +13,8 @@ public sealed class AudioManager : Behaviour
     public static readonly Dictionary<string, AudioClip> sounds = new();
     public static AudioClip? currentClip;
 
+    static AudioManager() => ClassState.Register(ResetClassState);
+
     public AudioSource? source;
     public AudioClip[] clips = [];
     public AudioSource? sawSource;

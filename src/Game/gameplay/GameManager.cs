@@ -29,6 +29,8 @@ public sealed partial class GameManager : Behaviour, IPlayScene
 
     public static GameManager? instance;
 
+    static GameManager() => ClassState.Register(static () => instance = null);
+
     public FieldsController? fieldsController;
     public Button? chooseNextCarButton;
     public Transform? individualHarvesterGUI;

@@ -61,7 +61,6 @@ public static class GameplayShell
         if (GameObject.Find("Main Camera") is { } camera && hud.cameraButton is { } cameraButton)
             cameraButton.onClick.AddListener(AddCameraCycle(camera).ChangeCamera);
         new GameObject("Help").AddComponent<HelpOverlay>();
-        new GameObject("Screenshots").AddComponent<TakeScreenshot>();
         world.gameManager = gm;
     }
 

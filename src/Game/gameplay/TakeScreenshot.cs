@@ -4,10 +4,19 @@ using Fieldwork.Engine.Rendering;
 
 namespace Fieldwork.Game.Gameplay;
 
-/// <summary>The screenshot key writes screenshot1.png, screenshot2.png… in the working directory, never over a file that is there.</summary>
+/// <summary>
+/// The screenshot key writes screenshot1.png, screenshot2.png… in the working directory, never over a file that
+/// is there. One lives for the whole run, so the count goes on across scenes.
+/// </summary>
 public sealed class TakeScreenshot : Behaviour
 {
+    public static TakeScreenshot? instance;
+
+    static TakeScreenshot() => ClassState.Register(static () => instance = null);
+
     private int screenshotCount;
+
+    public override void Awake() => ClaimSingleton(ref instance);
 
     public override void Update()
     {

@@ -36,6 +36,8 @@ public sealed class RuvoAdsManager : Behaviour
     public static Action? IncentivizedIncomplited;
     public static Action? InterstitialCompleted;
 
+    static RuvoAdsManager() => ClassState.Register(ResetClassState);
+
     public static bool IsAvailableRewarded => Instance is { } m && m.Ready(rewarded: true);
     public static bool IsAvailableInterstitial => Instance is { } m && m.Ready(rewarded: false);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.UI;
@@ -9,7 +10,7 @@ using Fieldwork.Game.UI;
 namespace Fieldwork.Game.Scenes;
 
 /// <summary>
-/// What lives for the whole run: the profile and the advert manager. Every scene builder calls
+/// What lives for the whole run: the profile, the advert manager and the screenshot key. Every scene builder calls
 /// <see cref="Ensure"/> first, so whichever scene opens the game creates them and later scenes find them.
 /// </summary>
 public static class Bootstrap
@@ -21,6 +22,7 @@ public static class Bootstrap
     {
         if (!PlayerData.instance) new GameObject("PlayerData").AddComponent<PlayerData>();
         if (!RuvoAdsManager.Instance) BuildAdverts();
+        if (!TakeScreenshot.instance) new GameObject("Screenshots").AddComponent<TakeScreenshot>();
     }
 
     private static void BuildAdverts()

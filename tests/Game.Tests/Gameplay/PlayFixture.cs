@@ -113,5 +113,6 @@ internal sealed class PlayFixture : IDisposable
         RuvoAdsManager.ResetClassState();
         PlayScene.current = null;
         GameManager.instance = null;
+        TakeScreenshot.instance = null;
     }
 }
