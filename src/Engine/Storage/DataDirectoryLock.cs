@@ -57,7 +57,7 @@ public sealed class DataDirectoryLock : IDisposable
 
     public void Dispose() => _file.Dispose();
 
-    // The system's "would block" on Linux (11) and macOS (35); sharing and lock violations on Windows.
+    // The system's "would block" (EWOULDBLOCK: 11 on Linux, 35 on macOS); sharing and lock violations on Windows.
     private static bool IsLockedByAnother(IOException e) =>
-        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 }

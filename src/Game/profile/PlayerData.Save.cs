@@ -75,12 +75,11 @@ public sealed partial class PlayerData
     {
         PlayerPrefs.DeleteAll();
         MoneyKey.Forget();
-        Initialize();
         string path = SaveFilePath;
         foreach (var file in new[] { path, path + SaveFile.BackupSuffix })
             if (File.Exists(file)) SaveFile.MoveAside(file, "The cleared profile", "cleared");
         _saveFileForeign = false;
-        LoadDefault();
+        LoadDefault(); // the records, levels and money the load after a clear gives
         SaveToBinaryFile(null);
     }
 
@@ -185,15 +184,16 @@ public sealed partial class PlayerData
         }
         if (carPositions is { Length: > 0 })
         {
-            int views = live?.vehicleViews.Count ?? PlayScene.lastVehicleViewCount;
+            var liveViews = live?.vehicleViews;
+            int views = liveViews?.Count ?? PlayScene.lastVehicleViewCount;
             data.carPositions = new Vector3Serializer[views];
             data.carRotations = new QuaternionSerializer[views];
             bool remembered = ActiveScene == MenuSceneName || GameRegime == GameRegime.Missions;
             for (int i = 0; i < playerCars.Length && i < views; i++)
             {
-                if (freeRidePlay && live is not null)
+                if (freeRidePlay && liveViews is not null)
                 {
-                    var view = live.vehicleViews[i];
+                    var view = liveViews[i];
                     data.carPositions[i] = carPositions[i] = new Vector3Serializer(view.position);
                     data.carRotations[i] = carRotations![i] = new QuaternionSerializer(view.rotation);
                 }
