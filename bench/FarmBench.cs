@@ -98,7 +98,7 @@ public static class FarmBench
         return s[s.Length / 2];
     }
 
-    /// <summary>Process start to the first drawn frame: the game writes its first frame as a screenshot; the median of five starts.</summary>
+    /// <summary>Process start to the first drawn frame of the farm scene (mission 1 opened from the command line), written as a screenshot; the median of five starts.</summary>
     private static void StartUp()
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Fieldwork.dll");
@@ -107,7 +107,7 @@ public static class FarmBench
         {
             string dir = Directory.CreateTempSubdirectory("fieldwork-startup-").FullName;
             string shot = Path.Combine(dir, "first.png");
-            var info = new ProcessStartInfo("dotnet", $"\"{dll}\" --frames 1 --screenshot \"{shot}\"")
+            var info = new ProcessStartInfo("dotnet", $"\"{dll}\" --level 1 --frames 1 --screenshot \"{shot}\"")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
