@@ -67,6 +67,7 @@ public static class Program
             try
             {
                 if (options.gallery) GalleryScene.Load();
+                else if (options.autoplay) window.StartGame(() => GameStart.OpenAutoplay(options.level));
                 else if (options.level > 0) window.StartGame(() => GameStart.OpenLevel(options.level));
                 else window.StartGame(GameStart.OpenMenu);
                 how = window.Run();

@@ -9,6 +9,9 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>A mission level to start at once instead of the menu (pictures and tests); 0 for the menu.</summary>
     public int level { get; init; }
 
+    /// <summary>With a level: the scripted player plays it.</summary>
+    public bool autoplay { get; init; }
+
     /// <summary>The window size was given on the command line, so it wins over the saved setting.</summary>
     public bool sizeGiven { get; init; }
 
@@ -17,7 +20,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>Beyond any screen and any device's largest image; the window is fitted to the screen anyway.</summary>
     public const int MaxSide = 16384;
 
-    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N]\n"
+    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N] [--autoplay N]\n"
         + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide})";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
@@ -25,7 +28,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     {
         int frames = 0, width = 1280, height = 720, level = 0;
         string? shot = null;
-        bool full = false, gallery = false, sized = false;
+        bool full = false, gallery = false, sized = false, auto = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -39,13 +42,14 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                 case "--fullscreen": full = true; break;
                 case "--gallery": gallery = true; break;
                 case "--level" when int.TryParse(Next(), out level) && level >= 1 && level <= 30: break;
+                case "--autoplay" when int.TryParse(Next(), out level) && level >= 1 && level <= 30: auto = true; break;
                 default:
                     error = $"unknown or incomplete argument \"{a}\"\n{Usage}";
                     return null;
             }
         }
         if (shot is not null && frames == 0) frames = 30;
-        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery, level = level, sizeGiven = sized || full };
+        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery, level = level, autoplay = auto, sizeGiven = sized || full };
     }
 
     private static bool TryParseSize(string s, out int w, out int h)

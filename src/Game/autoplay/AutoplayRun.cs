@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Menu;
+using Fieldwork.Game.Profile;
+
+namespace Fieldwork.Game.Autoplay;
+
+/// <summary>How a scripted run of one level ended: won, or the step that got stuck; game time and wall time.</summary>
+public sealed record AutoplayResult(int level, bool won, string? failure, float gameSeconds, TimeSpan wall)
+{
+    public override string ToString() =>
+        $"level {level}: {(won ? "won" : "NOT won: " + failure)} in {gameSeconds:0} s of game time, {wall.TotalSeconds:0.0} s wall";
+}
+
+/// <summary>Plays one mission level headless at full simulation speed, from a fresh profile, with the pointer doing the clicks.</summary>
+public static class AutoplayRun
+{
+    public const float Step = 1f / 60f;
+
+    public static AutoplayResult Play(int level, float maxGameSeconds = 1200f)
+    {
+        var clock = Stopwatch.StartNew();
+        using var host = new HeadlessHost();
+        var input = ScriptedInput.Install();
+        EventSystem.Install();
+        Autoplayer? player = null;
+        SceneManager.sceneLoaded += scene =>
+        {
+            if (scene.name == PlayerData.PlaySceneName) player = Autoplayer.Join(new PointerHands(input), level);
+        };
+        GameStart.OpenLevel(level);
+        float played = 0f;
+        while (played < maxGameSeconds && player is not { finished: true })
+        {
+            host.Step(1, Step);
+            played += Step;
+        }
+        bool won = player is { won: true };
+        string? failure = won ? null : player?.failure ?? (player is null ? "the level never started" : $"out of time in step \"{player.step}\"");
+        return new AutoplayResult(level, won, failure, played, clock.Elapsed);
+    }
+}

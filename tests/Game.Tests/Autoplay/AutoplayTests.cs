@@ -1,0 +1,28 @@
+using Fieldwork.Game.Autoplay;
+using Fieldwork.Game.Profile;
+using Xunit.Abstractions;
+
+namespace Fieldwork.Game.Tests.Autoplay;
+
+/// <summary>The proof that levels are winnable: the scripted player wins them in the real scene, with a player's inputs only.</summary>
+public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
+{
+    public void Dispose()
+    {
+        PlayerData.ResetClassState();
+        PlayScene.current = null;
+    }
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(18)]
+    [InlineData(24)]
+    [InlineData(29)]
+    public void The_scripted_player_wins_the_level(int level)
+    {
+        var result = AutoplayRun.Play(level);
+        output.WriteLine(result.ToString());
+        Assert.True(result.won, result.ToString());
+    }
+}
+
