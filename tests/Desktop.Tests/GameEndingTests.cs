@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 
 namespace Fieldwork.Desktop.Tests;
 
@@ -30,7 +31,10 @@ public sealed class GameEndingTests
 
         Assert.True(run.exitCode == exitCode, $"exit code {run.exitCode}, expected {exitCode}\n{run.stderr}");
         Assert.True(File.Exists(save), "the profile was not saved\n" + run.stdout);
-        Assert.EndsWith($"Fieldwork ended: {how} (exit code {exitCode})", File.ReadAllLines(game.LogPath)[^1]);
+        var log = File.ReadAllLines(game.LogPath);
+        var start = new Regex($@"Fieldwork \S+ started on .+; renderer .+; data directory {Regex.Escape(game.dataDirectory)}$");
+        Assert.Contains(log, start.IsMatch);
+        Assert.EndsWith($"Fieldwork ended: {how} (exit code {exitCode})", log[^1]);
     }
 
     [XvfbTheory]
