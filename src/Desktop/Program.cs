@@ -24,7 +24,7 @@ public static class Program
             return 2;
         }
         using var signals = new StopSignals();
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => RunLog.Ended("an unexpected error: " + e.ExceptionObject, 1);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => RunLog.Crashed(e.ExceptionObject);
         try
         {
             _ = GameContent.Shipped; // checked before any window or scene exists

@@ -130,7 +130,7 @@ public sealed unsafe class ResourceCache
     {
         if (!_targets.TryGetValue(texture, out var e))
         {
-            e = new Entry<RenderTexture2D> { gpu = Raylib.LoadRenderTexture(texture.width, texture.height) };
+            e = new Entry<RenderTexture2D> { gpu = Raylib.LoadRenderTexture(Window.GlLimits.Fit(texture.width), Window.GlLimits.Fit(texture.height)) };
             _targets[texture] = e;
             texture.native = e.gpu;
         }

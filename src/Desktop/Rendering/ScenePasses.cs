@@ -39,8 +39,7 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
     public void Render(RenderSystem world, EngineCamera cam, float scale, bool clear)
     {
         int screenW = Raylib.GetRenderWidth(), screenH = Raylib.GetRenderHeight();
-        int largest = Window.GlLimits.maxTextureSize; // a bigger image would come out black
-        EnsureTargets(Math.Clamp((int)MathF.Round(screenW * scale), 1, largest), Math.Clamp((int)MathF.Round(screenH * scale), 1, largest), screenW, screenH);
+        EnsureTargets(Window.GlLimits.Fit((int)MathF.Round(screenW * scale)), Window.GlLimits.Fit((int)MathF.Round(screenH * scale)), screenW, screenH);
         var glCam = renderer.GlCamera(cam);
         Raylib.BeginTextureMode(_scene);
         if (!clear) Raylib.ClearBackground(Raylib_cs.Color.Blank);
@@ -121,7 +120,7 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         if (ReferenceEquals(rt, _screen)) throw new InvalidOperationException("the screen cannot be read by an image pass");
         if (!rt.isTemporary) return _textures.RenderTarget(rt);
         if (rt.native is RenderTexture2D n) return n;
-        var created = Raylib.LoadRenderTexture(Math.Min(rt.width, Window.GlLimits.maxTextureSize), Math.Min(rt.height, Window.GlLimits.maxTextureSize));
+        var created = Raylib.LoadRenderTexture(Window.GlLimits.Fit(rt.width), Window.GlLimits.Fit(rt.height));
         rt.native = created;
         _temporaries.Add((rt, created));
         return created;

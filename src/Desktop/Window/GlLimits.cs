@@ -17,6 +17,9 @@ public static unsafe class GlLimits
     /// <summary>The largest side of a texture or off-screen image, in pixels; read when the window opens.</summary>
     public static int maxTextureSize { get; private set; } = Fallback;
 
+    /// <summary>An image side the device can make: a larger one would come out black or fail.</summary>
+    public static int Fit(int side) => Math.Clamp(side, 1, maxTextureSize);
+
     /// <summary>Asks the current OpenGL context for its limits.</summary>
     public static void Read()
     {

@@ -16,6 +16,9 @@ public static class RunLog
 
     public static void Ended(string how, int exitCode) => Debug.LogLast($"Fieldwork ended: {how} (exit code {exitCode})");
 
+    /// <summary>An exception no frame caught (another thread's): the runtime ends the process after this.</summary>
+    public static void Crashed(object exception) => Debug.LogLast($"Fieldwork ended: an unexpected error: {exception}");
+
     /// <summary>A run that never got a window: both lines go to the log file only, the player has had the one line.</summary>
     public static void NeverStarted(string why, int exitCode)
     {
