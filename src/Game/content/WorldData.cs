@@ -71,7 +71,7 @@ public sealed class RoadData
 public sealed class BuildingData
 {
     public string name = "";
-    /// <summary>What it is drawn as: barn, garage, workshop, fuelStation, shop, station, bakery, granary, house, shed, silo, warehouse, factory.</summary>
+    /// <summary>What it is drawn as: a kind of building the art has a model of (barn, garage, workshop, fuelStation, shop, granary, silo, ...).</summary>
     public string kind = "";
     public float[] at = [];
     public float yaw;

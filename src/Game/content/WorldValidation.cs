@@ -13,8 +13,8 @@ internal static class WorldValidation
     public const int MinimumFields = 6;
 
     public static readonly string[] Surfaces = ["asphalt", "dirt"];
-    public static readonly string[] BuildingKinds =
-        ["barn", "garage", "workshop", "fuelStation", "shop", "station", "bakery", "granary", "house", "shed", "warehouse", "factory"];
+    /// <summary>The kinds of building there is a model of.</summary>
+    public static readonly string[] BuildingKinds = [.. BuildingModels.ByKind.Keys];
     public static readonly string[] PropKinds = ["rock", "bush"];
     /// <summary>The background loops an area may play.</summary>
     public static readonly string[] BackgroundClips = [GameSounds.Farm, GameSounds.Forest, GameSounds.IndustrialZones];

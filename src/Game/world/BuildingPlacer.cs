@@ -15,8 +15,8 @@ internal static class BuildingPlacer
         {
             var go = WorldParts.Place(b.name, ground, b.at, b.yaw);
             var size = WorldParts.Size(b.size);
-            if (!BuildingModels.Build(go, b.kind, size)) PlainBuildings.Build(go, b.kind, size);
-            if (b.kind == "fuelStation") FuelStationSolids(go);
+            BuildingModels.Build(go, b.kind, size);
+            if (b.kind == "fuelStation") FuelStationSolids(go, size);
             else WorldParts.Box(go, size, trigger: false);
         }
         foreach (var s in world.signs)
@@ -49,15 +49,17 @@ internal static class BuildingPlacer
     }
 
     // The canopy stands on posts over two pump islands: vehicles drive in beside the pumps, only the posts,
-    // the islands and the kiosk at the back are solid.
-    private static void FuelStationSolids(GameObject go)
+    // the islands, the kiosk at the back and the price sign are solid (where the model puts them at this size).
+    private static void FuelStationSolids(GameObject go, Vector3 size)
     {
+        float w = size.X, d = size.Z, h = size.Y - 0.5f, canopyZ = d * 0.1f, canopyD = d * 0.65f, kioskD = d * 0.3f;
         foreach (int sx in (ReadOnlySpan<int>)[-1, 1])
         {
             foreach (int sz in (ReadOnlySpan<int>)[-1, 1])
-                WorldParts.Box(go, new Vector3(0.4f, 5f, 0.4f), trigger: false, new Vector3(sx * 3.5f, 0, 1f + sz * 2f));
-            WorldParts.Box(go, new Vector3(1.2f, 2f, 2.2f), trigger: false, new Vector3(sx * 1.6f, 0, 1f));
+                WorldParts.Box(go, new Vector3(0.4f, h, 0.4f), trigger: false, new Vector3(sx * w * 0.35f, 0, canopyZ + sz * canopyD * 0.3f));
+            WorldParts.Box(go, new Vector3(1.2f, 2f, 2.2f), trigger: false, new Vector3(sx * w * 0.16f, 0, canopyZ));
         }
-        WorldParts.Box(go, new Vector3(6f, 3f, 3f), trigger: false, new Vector3(0, 0, -3.2f));
+        WorldParts.Box(go, new Vector3(w * 0.6f, MathF.Min(3f, h * 0.6f), kioskD), trigger: false, new Vector3(0, 0, -d * 0.5f + kioskD * 0.5f));
+        WorldParts.Box(go, new Vector3(0.3f, h, 0.3f), trigger: false, new Vector3(w * 0.46f, 0, d * 0.45f));
     }
 }
