@@ -9,17 +9,18 @@ namespace Fieldwork.Desktop.Gallery;
 /// <summary>
 /// Looks over the whole gallery, or circles one model at chase-camera distance: Right/Left step through the
 /// models, O goes back to the overview, dragging turns the view, Space switches every animator's "Active",
-/// G shows the trailers' sacks, F9 saves the view as gallery-NAME.png.
+/// G shows the trailers' sacks, T hides the labels, F9 saves the view as gallery-NAME.png.
 /// </summary>
 public sealed class GalleryCamera : Behaviour
 {
     public List<(string name, Transform root, float size)> exhibits = [];
     public Vector3 overviewCenter;
     public float overviewSize = 40f;
+    public List<TextMesh> labels = [];
 
     private int _focus = -1;
     private bool _active, _sacks;
-    private float _yaw = 35f, _pitch = 28f;
+    private float _yaw = 15f, _pitch = 20f;
 
     public override void LateUpdate()
     {
@@ -37,6 +38,8 @@ public sealed class GalleryCamera : Behaviour
             _sacks = !_sacks;
             foreach (var (_, root, _) in exhibits) root.FindDeep("Sacks")?.gameObject.SetActive(_sacks);
         }
+        if (Pointer.GetKeyDown(KeyCode.T))
+            foreach (var label in labels) label.enabled = !label.enabled;
         if (Pointer.GetMouseButton(0))
         {
             _yaw += Pointer.mouseDelta.X * 0.3f;
@@ -44,7 +47,7 @@ public sealed class GalleryCamera : Behaviour
         }
         Vector3 center;
         float distance;
-        if (_focus < 0) { center = overviewCenter; distance = overviewSize * 0.9f; }
+        if (_focus < 0) { center = overviewCenter; distance = overviewSize * 0.55f; }
         else
         {
             var e = exhibits[_focus];

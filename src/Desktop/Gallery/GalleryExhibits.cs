@@ -9,14 +9,21 @@ public static class GalleryExhibits
 {
     public sealed record Row(float spacing, float depth, float yaw, float labelHeight, (string name, Action<GameObject> build)[] items);
 
+    private static (string, Action<GameObject>) Building(string kind) =>
+        (kind, root => BuildingModels.ByKind[kind](root, BuildingModels.DefaultSizes[kind]));
+
+    /// <summary>Nearest the camera first.</summary>
     public static readonly Row[] Rows =
     [
-        new(9f, 14f, 150f, 4.6f,
+        new(8f, 13f, 150f, 4.6f,
         [
+            ("Car", root => TrafficCarModel.Build(root, 0)),
             ("Tractor", root => TractorModel.Build(root, WheelLayout.Tractor)),
             ("Combine", root => CombineModel.Build(root, WheelLayout.Combine)),
+            ("Car 2", root => TrafficCarModel.Build(root, 1)),
+            ("Car 3", root => TrafficCarModel.Build(root, 2)),
         ]),
-        new(7f, 12f, 150f, 3.6f,
+        new(7f, 11f, 150f, 3.6f,
         [
             ("Plough", root => PloughModel.Build(root, WheelLayout.Implement)),
             ("Seeder", root => SeederModel.Build(root, WheelLayout.Implement)),
@@ -24,29 +31,13 @@ public static class GalleryExhibits
             ("Spreader", root => SpreaderModel.Build(root, WheelLayout.Implement)),
             ("Top cutter", root => TopCutterModel.Build(root, WheelLayout.Implement)),
         ]),
-        new(8f, 14f, 150f, 4.2f,
+        new(8f, 12f, 150f, 4.2f,
         [
             ("Bandit750", root => TrailerModel.Build(root, TraktorInstrumentType.Bandit750_Container, WheelLayout.Trailer)),
             ("E8041", root => TrailerModel.Build(root, TraktorInstrumentType.E8041_Container, WheelLayout.Trailer)),
             ("Euroboss", root => TrailerModel.Build(root, TraktorInstrumentType.Euroboss_Container, WheelLayout.Trailer)),
-            ("Car", root => TrafficCarModel.Build(root, 0)),
-            ("Car 2", root => TrafficCarModel.Build(root, 1)),
-            ("Car 3", root => TrafficCarModel.Build(root, 2)),
         ]),
-        new(24f, 30f, 200f, 12f, [.. BuildingModels.ByKind.Select(kv => (kv.Key, (Action<GameObject>)(root => kv.Value(root, BuildingModels.DefaultSizes[kv.Key]))))]),
-        new(6f, 10f, 0f, 9f,
-        [
-            ("Conifer", root => TreeModel.Conifer(root, 0)),
-            ("Conifer 2", root => TreeModel.Conifer(root, 1)),
-            ("Conifer 3", root => TreeModel.Conifer(root, 3)),
-            ("Broadleaf", root => TreeModel.Broadleaf(root, 0)),
-            ("Broadleaf 2", root => TreeModel.Broadleaf(root, 2)),
-            ("Broadleaf 3", root => TreeModel.Broadleaf(root, 3)),
-            ("Bush", root => RockModel.Bush(root, 0)),
-            ("Rock", root => RockModel.Rock(root, 1)),
-            ("Rock 2", root => RockModel.Rock(root, 2)),
-        ]),
-        new(5f, 10f, 200f, 3f,
+        new(4.5f, 10f, 200f, 3f,
         [
             ("Log pile", LogModel.Pile),
             ("Log", root => LogModel.Log(root)),
@@ -55,6 +46,22 @@ public static class GalleryExhibits
             ("Speed sign", root => RoadSignModel.Build(root, RoadSignKind.SpeedLimit)),
             ("Direction sign", root => RoadSignModel.Build(root, RoadSignKind.Direction)),
             ("Stop sign", root => RoadSignModel.Build(root, RoadSignKind.Stop)),
+            ("Bush", root => RockModel.Bush(root, 0)),
+            ("Rock", root => RockModel.Rock(root, 1)),
+            ("Rock 2", root => RockModel.Rock(root, 2)),
         ]),
+        new(6f, 16f, 0f, 9f,
+        [
+            ("Conifer", root => TreeModel.Conifer(root, 0)),
+            ("Conifer 2", root => TreeModel.Conifer(root, 1)),
+            ("Conifer 3", root => TreeModel.Conifer(root, 3)),
+            ("Broadleaf", root => TreeModel.Broadleaf(root, 0)),
+            ("Broadleaf 2", root => TreeModel.Broadleaf(root, 2)),
+            ("Broadleaf 3", root => TreeModel.Broadleaf(root, 3)),
+        ]),
+        new(22f, 28f, 195f, 12f,
+        [Building("barn"), Building("garage"), Building("workshop"), Building("fuelStation"), Building("shop"), Building("house"), Building("shed")]),
+        new(26f, 30f, 195f, 16f,
+        [Building("granary"), Building("silo"), Building("warehouse"), Building("station"), Building("bakery"), Building("factory")]),
     ];
 }

@@ -35,7 +35,7 @@ public static class GalleryScene
         r.isStatic = true;
 
         var exhibits = new List<(string name, Transform root, float size)>();
-        int column = 0;
+        var labels = new List<TextMesh>();
         float z = 0f;
         foreach (var row in GalleryExhibits.Rows)
         {
@@ -47,11 +47,10 @@ public static class GalleryScene
                 root.transform.eulerAngles = new Vector3(0, row.yaw, 0);
                 build(root);
                 exhibits.Add((name, root.transform, row.spacing));
-                Label(root.transform.position + new Vector3(0, row.labelHeight, 0), name);
+                labels.Add(Label(root.transform.position + new Vector3(0, row.labelHeight, 0), name));
                 x += row.spacing;
-                column++;
             }
-            z -= row.depth;
+            z += row.depth;
         }
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -60,8 +59,9 @@ public static class GalleryScene
         cam.backgroundColor = Palette.Horizon;
         var gallery = camera.AddComponent<GalleryCamera>();
         gallery.exhibits = exhibits;
-        gallery.overviewCenter = new Vector3(0, 0, z * 0.5f);
-        gallery.overviewSize = MathF.Max(-z, 40f);
+        gallery.labels = labels;
+        gallery.overviewCenter = new Vector3(0, 0, z * 0.32f);
+        gallery.overviewSize = MathF.Max(z, 40f);
         GalleryIcons.Build();
     }
 
@@ -81,12 +81,13 @@ public static class GalleryScene
         return b.ToMesh("Lawn");
     }
 
-    private static void Label(Vector3 at, string text)
+    private static TextMesh Label(Vector3 at, string text)
     {
         var go = new GameObject("Label " + text);
         go.transform.position = at;
         var t = go.AddComponent<TextMesh>();
         t.text = text;
         t.fontSize = 16;
+        return t;
     }
 }
