@@ -118,6 +118,14 @@ public static unsafe class DisplayGuard
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* text, sbyte* args)
     {
+        // Nothing may leave a callback from native code: a broken stderr would end the process.
+        try { Log(level, text, args); }
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
+    }
+
+    private static void Log(int level, sbyte* text, sbyte* args)
+    {
         string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
         if (message.Contains("Failed to initialize GLFW", StringComparison.Ordinal))
             Fatal("no display: the window system could not be started.");

@@ -75,7 +75,7 @@ public static class Debug
 
     private static void Write(LogLevel level, object? message, bool last = false)
     {
-        var entry = new LogEntry(level, message?.ToString() ?? "Null");
+        var entry = new LogEntry(level, Text(message));
         lock (Gate)
         {
             if (capture)
@@ -88,6 +88,12 @@ public static class Debug
         }
         try { logMessageReceived?.Invoke(entry); }
         catch (Exception e) { WriteConsole(LogLevel.Error, "[error] a log listener failed: " + e.Message); }
+    }
+
+    private static string Text(object? message)
+    {
+        try { return message?.ToString() ?? "Null"; }
+        catch (Exception e) { return $"({message!.GetType().Name} could not be written: {e.Message})"; }
     }
 
     private static string Format(LogEntry e) => e.level switch

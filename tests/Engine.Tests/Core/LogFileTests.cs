@@ -72,6 +72,19 @@ public sealed class LogFileTests
         file.Dispose();
     }
 
+    private sealed class Unprintable
+    {
+        public override string ToString() => throw new InvalidOperationException("no text");
+    }
+
+    [Fact]
+    public void AMessageWhoseTextCannotBeMadeIsLoggedAsSuch()
+    {
+        using var host = new HeadlessHost();
+        Debug.LogWarning(new Unprintable());
+        Assert.True(Debug.HasLogged("Unprintable could not be written: no text", LogLevel.Warning));
+    }
+
     private static List<string> Messages(string path) =>
         File.ReadAllLines(path).Select(l => l[24..]).ToList(); // after "yyyy-MM-dd HH:mm:ss.fff "
 }
