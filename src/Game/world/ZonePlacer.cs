@@ -30,6 +30,9 @@ internal static class ZonePlacer
         foreach (var a in world.soundAreas)
         {
             var go = WorldParts.Place("Sound " + a.clip, ground, a.at, 0f);
+            var area = go.AddComponent<BackgroundSoundArea>();
+            area.clip = a.clip;
+            area.leaveClip = world.defaultSound;
             play.soundAreas.Add(new SoundArea(a.clip, go, WorldParts.Box(go, WorldParts.Size(a.size), trigger: true)));
         }
         foreach (var t in world.taskGivers) play.taskGivers.Add(Volume(ground, t));

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 using Fieldwork.Game.World;
@@ -90,5 +92,26 @@ public sealed class WorldBuilderTests : IDisposable
         _host.StepSeconds(15f, 1f / 50f);
         Assert.True(car.transform.position.X > half - 12f, $"the tractor never reached the edge: {car.transform.position}, {controller.speed} km/h");
         Assert.True(car.transform.position.X < half, $"the tractor left the world at x = {car.transform.position.X}");
+    }
+
+    [Fact]
+    public void TheForestPlaysItsLoopWhileThePlayerIsInItAndTheFarmLoopAfter()
+    {
+        var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+        audio.backgroundSound = audio.gameObject.AddComponent<AudioSource>();
+        audio.clips = [.. new[] { "farm", "forest", "industrial_zones" }.Select(n => new AudioClip(n, new float[100], 22050))];
+        var car = _world.cars[0];
+        car.GetComponent<Rigidbody>()!.isKinematic = true;
+        _host.Step(2);
+
+        var forest = _world.soundAreas.Single(a => a.clip == "forest").gameObject.transform.position;
+        car.transform.position = forest + new Vector3(0, 1f, 0);
+        _host.Step(3);
+        Assert.Equal("forest", audio.backgroundSound.clip?.name);
+        Assert.True(audio.backgroundSound.loop);
+
+        car.transform.position = _world.ground!.Point(-30f, 6f) + new Vector3(0, 1f, 0);
+        _host.Step(3);
+        Assert.Equal("farm", audio.backgroundSound.clip?.name);
     }
 }
