@@ -45,9 +45,12 @@ public static class GameplayShell
         gm.resPoints = [.. world.resetPoints];
         gm.playerMark = world.playerMark;
         gm.treeBreak = Source(audio.gameObject, "TreeBreak", GameSounds.TreeBreak);
-        // Parked until the driver chooses the vehicle to drive.
         foreach (var car in world.cars)
+        {
+            // Parked until the driver chooses the vehicle to drive.
             if (car.gameObject.GetComponentInChildren<VehicleController>(includeInactive: true) is { } vc) vc.enabled = false;
+            car.transform.FindDeep(TractorModel.Cockpit)?.gameObject.AddComponent<CockpitCamera>();
+        }
 
         var hud = HudBuilder.Build(gm);
         var controls = go.AddComponent<GameControls>();

@@ -22,6 +22,9 @@ public static class CombineModel
 
     public const float HeaderWidth = 5f;
 
+    /// <summary>The driver's eye, for the cockpit camera.</summary>
+    public const string Cockpit = "Cockpit";
+
     /// <summary>Adds the combine's visual parts under <paramref name="root"/>; the tube swings out while its animator's "Active" is on.</summary>
     public static void Build(GameObject root, in WheelLayout wheels)
     {
@@ -30,6 +33,7 @@ public static class CombineModel
         var m = Layout(w);
         MeshSet.Cached($"combine:{w}", 2, s => BuildBody(s, w, m)).Attach(t, Body, ArtMaterials.Machine);
         WheelModel.AddAll(t, w, lugs: true);
+        ModelParts.Empty(t, Cockpit, new Vector3(0, m.deckY + 1.25f, w.frontZ + 0.3f));
 
         MeshSet.Cached("combine-header", 3, BuildHeader).Attach(t, Header, ArtMaterials.Machine, new Vector3(0, 0, m.front));
 

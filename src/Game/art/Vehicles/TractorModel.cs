@@ -11,6 +11,8 @@ namespace Fieldwork.Game.Art;
 public static class TractorModel
 {
     public const string Body = "Body", Exhaust = "Exhaust", Hitch = "Hitch", HeadlightL = "HeadlightL", HeadlightR = "HeadlightR";
+    /// <summary>The driver's eye, for the cockpit camera.</summary>
+    public const string Cockpit = "Cockpit";
 
     /// <summary>Adds the tractor's visual parts under <paramref name="root"/>, wheels where <paramref name="wheels"/> puts them.</summary>
     public static void Build(GameObject root, in WheelLayout wheels)
@@ -22,6 +24,7 @@ public static class TractorModel
         WheelModel.AddAll(t, w, lugs: true);
         ModelParts.Empty(t, Exhaust, l.exhaustTop);
         ModelParts.Empty(t, Hitch, new Vector3(0, 0.55f, l.back - 0.45f));
+        ModelParts.Empty(t, Cockpit, new Vector3(-0.15f, l.floorY + 1.2f, (l.cabFront + l.cabBack) * 0.5f + 0.25f));
         // Tipped a little down, so the beams reach the road ahead.
         ModelParts.Empty(t, HeadlightL, new Vector3(-0.3f, l.lampY, l.front + 0.02f), new Vector3(8f, 0, 0));
         ModelParts.Empty(t, HeadlightR, new Vector3(0.3f, l.lampY, l.front + 0.02f), new Vector3(8f, 0, 0));
