@@ -22,6 +22,7 @@ public sealed class GameEndingTests
         using var display = new VirtualDisplay();
         using var game = GameProcess.Start("", display.name);
         game.WaitUntilStarted();
+        game.WaitUntilLogged("Load data"); // the profile is up: before it, there is nothing to save on the way out
         string save = Path.Combine(game.dataDirectory, SaveFile);
         File.Delete(save); // whatever the start wrote: what is there afterwards was written on the way out
 

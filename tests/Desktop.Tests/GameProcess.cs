@@ -30,10 +30,13 @@ public static class GameProcess
         public string LogPath => Path.Combine(dataDirectory, "fieldwork.log");
 
         /// <summary>Waits until the log has the run's start line: the window is open and the game about to run.</summary>
-        public void WaitUntilStarted()
+        public void WaitUntilStarted() => WaitUntilLogged(" started on ");
+
+        /// <summary>Waits for a line of the log ("Load data": the profile is up).</summary>
+        public void WaitUntilLogged(string text)
         {
             var guard = Stopwatch.StartNew(); // against a game that never starts, not a speed limit
-            while (!(File.Exists(LogPath) && File.ReadAllText(LogPath).Contains(" started on ", StringComparison.Ordinal)))
+            while (!(File.Exists(LogPath) && File.ReadAllText(LogPath).Contains(text, StringComparison.Ordinal)))
             {
                 if (_process.HasExited) throw new InvalidOperationException($"the game ended before it started (exit code {_process.ExitCode}): {_stderr.Result}");
                 if (guard.Elapsed > TimeSpan.FromMinutes(2)) throw new TimeoutException("the game did not start");
