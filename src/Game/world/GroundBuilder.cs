@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.World;
@@ -10,12 +11,14 @@ namespace Fieldwork.Game.World;
 internal static class GroundBuilder
 {
     private const int ChunkCells = 32;
-    private static readonly Color32 GrassA = new(0x6D, 0xAA, 0x45), GrassB = new(0x5B, 0x96, 0x39), Soil = new(0x8B, 0x6A, 0x45);
+    private static readonly Color32 GrassA = Palette.Grass, GrassB = Palette.GrassDark, Soil = Palette.Soil;
 
     public static Terrain Build(TerrainShape ground, WorldData world)
     {
         var terrain = ground.CreateTerrainObject().GetComponent<Terrain>()!;
-        var fields = world.fields.Select(f => (min: WorldParts.Xz(f.min), max: WorldParts.Xz(f.min) + WorldParts.Xz(f.size))).ToArray();
+        // Soil one sample in from the edges, so the blend to grass lies under the field's own cells, not round them.
+        float step = ground.data.cellSize.X;
+        var fields = world.fields.Select(f => (min: WorldParts.Xz(f.min) + new Vector2(step), max: WorldParts.Xz(f.min) + WorldParts.Xz(f.size) - new Vector2(step))).ToArray();
         Color32 ColorAt(float x, float z, float h)
         {
             foreach (var (min, max) in fields)
@@ -26,7 +29,6 @@ internal static class GroundBuilder
 
         var material = new Material { name = "Ground" };
         int cells = ground.data.heightmapResolution - 1;
-        float step = ground.data.cellSize.X;
         for (int cz = 0; cz < cells; cz += ChunkCells)
             for (int cx = 0; cx < cells; cx += ChunkCells)
             {

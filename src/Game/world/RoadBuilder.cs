@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.World;
@@ -9,7 +10,7 @@ namespace Fieldwork.Game.World;
 internal static class RoadBuilder
 {
     private const float Lift = 0.06f, Piece = 4f;
-    private static readonly Color32 Dirt = new(0xB0, 0x8A, 0x5A), Asphalt = new(0x55, 0x58, 0x5C);
+    private static readonly Color32 Dirt = Palette.DirtRoad, Asphalt = Palette.Asphalt;
     private static readonly Material Material = new() { name = "Road" };
 
     public static void Build(TerrainShape ground, WorldData world)

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Art;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Scenes;
@@ -53,7 +54,7 @@ public static class WorldBuilder
     private static void Light()
     {
         RenderSettings.ambientLight = new Color(0xB8 / 255f * 0.5f, 0xD4 / 255f * 0.5f, 0xF0 / 255f * 0.5f);
-        RenderSettings.skyColor = new Color(0x7F / 255f, 0xB8 / 255f, 0xEA / 255f);
+        RenderSettings.skyColor = Palette.SkyTop;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;
         sun.color = new Color(1f, 0xF3 / 255f, 0xDD / 255f);
@@ -66,7 +67,7 @@ public static class WorldBuilder
         var go = new GameObject(MainCameraName) { tag = Engine.Rendering.Camera.MainCameraTag };
         var cam = go.AddComponent<Camera>();
         cam.farClipPlane = 420f;
-        cam.backgroundColor = new Color(0xD6 / 255f, 0xEC / 255f, 0xF8 / 255f);
+        cam.backgroundColor = Palette.Horizon; // the haze blends into it
         var chase = go.AddComponent<ChaseCamera>();
         chase.target = play.cars.Count > 0 ? play.cars[0].transform : null;
         return cam;
