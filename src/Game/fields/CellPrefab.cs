@@ -17,17 +17,18 @@ public enum CellLook { Plowed, Seeded, Wet, Fertilized, Plant, Dug }
 public sealed class CellPrefab
 {
     /// <summary>How far the trigger slab reaches below the ground and above it.</summary>
-    public const float SlabDepth = 0.6f, SlabLift = 0.05f;
+    public const float SlabDepth = 1f, SlabLift = 0.03f;
     private const float LookLift = 0.035f;
 
     private static readonly string[] Names = ["ground", "seeded", "groundWet", "fertilized", "wheatGrass", "groundDig"];
     private readonly Mesh[] _meshes;
     private readonly Material[] _materials;
 
-    public CellPrefab(float step, Terrain? terrain)
+    public CellPrefab(float step, Terrain? terrain, FieldState startState = FieldState.Raw)
     {
         this.step = step;
         this.terrain = terrain;
+        this.startState = startState;
         _meshes = CellMeshes.All(step);
         _materials = new Material[_meshes.Length];
         for (int k = 0; k < _materials.Length; k++) _materials[k] = new Material { name = "Cell " + Names[k] };
@@ -35,6 +36,8 @@ public sealed class CellPrefab
 
     public float step { get; }
     public Terrain? terrain { get; }
+    /// <summary>The state, and look, a new cell is made with.</summary>
+    public FieldState startState { get; }
 
     /// <summary>A cell object with its trigger slab, placed at its corner <paramref name="position"/> under <paramref name="field"/>.</summary>
     internal static FieldCell NewCell(CellPrefab? prefab, Transform field, string name, Vector3 position, float step)
@@ -49,6 +52,7 @@ public sealed class CellPrefab
         box.center = new Vector3(step * 0.5f, (SlabLift - SlabDepth) * 0.5f, step * 0.5f);
         var cell = go.AddComponent<FieldCell>();
         cell.looks = prefab;
+        if (prefab is not null) cell.cellInfo.state = prefab.startState;
         return cell;
     }
 

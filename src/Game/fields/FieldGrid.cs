@@ -56,6 +56,8 @@ internal readonly struct FieldGrid
         p.Y = baseY + (_terrain?.SampleHeight(p) ?? 0f);
         t.position = p;
         cell.fieldRef = _field;
+        // A new cell wears the look of the state it was made with.
+        if (_children <= MaxChildrenForFreshCells && cell.state != FieldState.Raw) cell.ChangeStateTo(cell.state);
         _field.fieldCells[i, j] = cell;
         return cell;
     }

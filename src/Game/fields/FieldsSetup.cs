@@ -1,9 +1,71 @@
+using Fieldwork.Engine.Audio;
+using Fieldwork.Engine.Core;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
+using Fieldwork.Game.Vehicles;
 
 namespace Fieldwork.Game.Fields;
 
-/// <summary>Puts the fields' grids and the implements onto the world, wired to the scene's fields controller.</summary>
+/// <summary>The five implement controllers of a play scene, on one object.</summary>
+internal sealed record FieldControllerSet(PlowController plow, SeederController seeder, SprinklerController sprinkler,
+    FertilizerController fertilizer, HarvesterController harvester);
+
+/// <summary>
+/// Puts the fields' grids and the implements onto the world, wired to the scene's fields controller: fields
+/// from the world's field sites, the implements' joints, volumes and zones, the combine's header and tube,
+/// the controllers with their buttons, sell points and the vehicles' dressing.
+/// </summary>
 public static class FieldsSetup
 {
-    public static void Build(PlayWorld world) { }
+    public static void Build(PlayWorld world)
+    {
+        var gm = world.gameManager;
+        var fc = gm?.fieldsController;
+        if (gm is null || fc is null) return;
+        fc.terrain = world.terrain;
+        foreach (var site in world.fieldSites) FieldSiteBuilder.Build(site, world.terrain);
+
+        var tractor = world.cars.Find(c => c.type == CarType.Traktor);
+        var hitch = tractor?.transform.Find(Art.TractorModel.Hitch);
+        var couplable = new List<Transform>();
+        foreach (var implement in world.instruments)
+        {
+            if (implement.GetComponent<TraktorInstrument>() is null) continue;
+            ImplementRigging.Rig(implement, hitch);
+            couplable.Add(implement.transform);
+        }
+
+        Engine.Rendering.Animator? tube = null;
+        Engine.Physics.Collider? unloading = null;
+        foreach (var car in world.cars)
+        {
+            VehicleDressing.Dress(car.gameObject, world);
+            if (car.type != CarType.Harvester) continue;
+            var (header, tubeAnimator, volume) = CombineRigging.Rig(car.gameObject);
+            if (header is not null) couplable.Add(header.transform);
+            tube ??= tubeAnimator;
+            unloading ??= volume;
+        }
+        fc.instrumentTransforms = [.. couplable];
+
+        foreach (var point in world.sellPoints) point.AddComponent<CargoSellPoint>();
+
+        var go = new GameObject("FieldControllers");
+        var controllers = new FieldControllerSet(Controller<PlowController>(go), Controller<SeederController>(go),
+            Controller<SprinklerController>(go), Controller<FertilizerController>(go), Controller<HarvesterController>(go));
+        controllers.harvester.fillTubeAnimation = tube;
+        controllers.harvester.triggerFillContainer = unloading;
+        go.AddComponent<VehicleAnimations>();
+        go.AddComponent<TopCutterLift>();
+        FieldsHud.Build(gm, fc, controllers);
+    }
+
+    private static T Controller<T>(GameObject go) where T : ImplementController, new()
+    {
+        var c = go.AddComponent<T>();
+        c.workState = FieldIcons.Lower;
+        c.driveState = FieldIcons.Raise;
+        return c;
+    }
 }

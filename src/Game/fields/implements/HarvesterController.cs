@@ -13,11 +13,12 @@ public sealed class HarvesterController : ImplementController
 
     private Button? fillTubeButton;
     public Animator? fillTubeAnimation;
-    private Collider? triggerFillContainer;
+    /// <summary>The tube's unloading volume; when the scene leaves it empty, the first collider under the tube.</summary>
+    public Collider? triggerFillContainer;
 
     public override void Start()
     {
-        triggerFillContainer = fillTubeAnimation?.GetComponentInChildren<Collider>(true);
+        triggerFillContainer ??= fillTubeAnimation?.GetComponentInChildren<Collider>(true);
         fillTubeButton = FindButton(Gameplay.GameManager.instance?.individualHarvesterGUI, ButtonName);
         fillTubeButton?.onClick.AddListener(OnClick);
     }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Profile;
+
+namespace Fieldwork.Game.Tests.FieldsTests;
+
+public class FarmSceneTests
+{
+    [Fact]
+    public void TheTractorCouplesThePloughLowersItAndPloughsAStripOfTheField()
+    {
+        using var farm = new FarmScene();
+        var plough = farm.Implement(TraktorInstrumentType.Plow);
+        farm.BackUpTo(TraktorInstrumentType.Plow);
+        Assert.True(farm.fc.TraktorNearTrailer);
+        Assert.True(farm.fc.plugUnplugInstrument!.gameObject.activeInHierarchy);
+
+        farm.Tap(KeyCode.Q);
+        Assert.Same(plough, farm.fc.currentInstrument);
+        Assert.True(farm.gm.individualPlowGUI!.gameObject.activeSelf);
+        farm.Click(PlowController.ButtonName);
+        farm.host.StepSeconds(1.5f);
+
+        var start = plough.transform.position;
+        Assert.True(farm.DriveTo(new Vector2(start.X, 66f), seconds: 40f));
+
+        var f = farm.field;
+        var ploughed = f.fieldCells.Cast<FieldCell>().Count(c => c.state == FieldState.Plowed);
+        Assert.InRange(ploughed, 20, 120);
+        Assert.Equal(ploughed, f.PlowedCells);
+        Assert.Equal(ploughed, farm.gm.taskController!.Plowed);
+        // The plough followed behind the tractor all the way.
+        Assert.InRange(Vector3.Distance(plough.transform.position, farm.vehicle.position), 3f, 7f);
+    }
+
+    [Fact]
+    public void TheCombineHarvestsADugStripUnloadsItIntoATrailerAndTheLoadIsSold()
+    {
+        using var farm = new FarmScene(level: 6);
+        Assert.Equal(CarType.Harvester, farm.gm.playerCar!.type);
+        Assert.Equal(TraktorInstrumentType.Harvester, farm.fc.type);
+        Assert.All(farm.field.fieldCells.Cast<FieldCell>(), c => Assert.Equal(FieldState.ReadyToBeDig, c.state));
+
+        // Set down at the field's south edge, facing up it, and driven up it.
+        farm.vehicle.SetPositionAndRotation(new Vector3(-62f, 0.3f, 8f), Quaternion.Identity);
+        farm.host.StepSeconds(1f);
+        Assert.True(farm.DriveTo(new Vector2(-62f, 62f), near: 3f, seconds: 40f), $"stuck at {farm.vehicle.position}");
+        var combine = farm.gm.currentPlayerCarInfo!;
+        int harvested = farm.field.fieldCells.Cast<FieldCell>().Count(c => c.state == FieldState.Raw);
+        Assert.InRange(harvested, 30, 200);
+        Assert.Equal(harvested, combine.Capacity);
+        Assert.Equal(harvested, farm.gm.taskController!.Harvested);
+        farm.Stop();
+
+        // Stopped: the tube swings out and the trailer is put under its spout.
+        farm.Click(HarvesterController.ButtonName);
+        farm.host.StepSeconds(3f);
+        var trailer = farm.Implement(TraktorInstrumentType.Bandit750_Container);
+        var spout = farm.vehicle.FindDeep(Fieldwork.Game.Art.CombineModel.Spout)!.position;
+        var cargo = trailer.transform.Find("Cargo")!;
+        trailer.transform.position += new Vector3(spout.X, 0f, spout.Z) - new Vector3(cargo.position.X, 0f, cargo.position.Z);
+        farm.host.StepSeconds(0.3f * harvested + 3f);
+
+        var container = cargo.gameObject.GetComponent<CargoContainer>()!;
+        Assert.Equal(0, combine.Capacity);
+        Assert.Equal(harvested, container.ContainerCapacity);
+        Assert.Equal(harvested, farm.gm.taskController!.LoadedInContainer);
+        Assert.True(container.currentLevel!.gameObject.activeSelf);
+
+        // Into the farm market's volume: the sell button pays for the load.
+        int gold = PlayerData.Gold;
+        trailer.transform.position = new Vector3(56f, trailer.transform.position.Y, -30f);
+        farm.host.StepSeconds(0.2f);
+        Assert.True(farm.gm.sellButton!.gameObject.activeInHierarchy);
+        farm.Click("SellButton");
+        Assert.Equal(gold + (int)MathF.Floor(harvested * 0.17f), PlayerData.Gold);
+        Assert.Equal(0, container.ContainerCapacity);
+        Assert.Equal(1, farm.gm.taskController!.Sold);
+    }
+}
