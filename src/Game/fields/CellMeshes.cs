@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Art;
 
 namespace Fieldwork.Game.Fields;
 
@@ -13,10 +14,10 @@ internal static class CellMeshes
     private const int Ridges = 5;
     private const float RidgeHeight = 0.06f;
 
-    private static readonly Color32 FurrowLight = Hex(0x6B4A2E), FurrowDark = Hex(0x573B24);
-    private static readonly Color32 SeedSoil = Hex(0x7A5A38), SeedRow = Hex(0x573B24), SeedDot = Hex(0x9A7650);
-    private static readonly Color32 WetEarth = Hex(0x4A3424), Speckle = Hex(0xE2DBC9);
-    private static readonly Color32 Leaf = Hex(0x3F8F3A), Root = Hex(0x7A1F3D), CutTops = Hex(0x8FA84A), DugEarth = Hex(0x9A7650);
+    private static readonly Color32 FurrowLight = Palette.Ploughed, FurrowDark = Palette.Furrow;
+    private static readonly Color32 SeedSoil = Palette.SeedRows, SeedRow = Palette.Furrow, SeedDot = Palette.DugEarth;
+    private static readonly Color32 WetEarth = Palette.WetEarth, Speckle = Palette.Fertiliser;
+    private static readonly Color32 Leaf = Palette.BeetLeaves, Root = Palette.BeetRoot, CutTops = Palette.CutTops, DugEarth = Palette.DugEarth;
 
     /// <summary>The meshes in the order of <see cref="CellLook"/>.</summary>
     public static Mesh[] All(float step) =>
@@ -164,15 +165,9 @@ internal static class CellMeshes
 
     // Colour.
 
-    private static Color32 Hex(int rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-
     /// <summary>Small lightness steps within ±6 %, so repeats do not look pasted.</summary>
     private static Color32 Tone(Color32 c, int k)
-    {
-        float f = 1f + ((k * 7 + 3) % 5 - 2) * 0.03f;
-        static byte S(byte v, float f) => (byte)Math.Clamp(v * f, 0f, 255f);
-        return new Color32(S(c.r, f), S(c.g, f), S(c.b, f));
-    }
+        => Palette.Scale(c, 1f + ((k * 7 + 3) % 5 - 2) * 0.03f);
 
     /// <summary>A fixed sequence, so every cell's mesh is the same and the meshes are the same every run.</summary>
     private struct Noise(uint seed)

@@ -46,7 +46,10 @@ public sealed partial class FieldsController
         if (plugUnplugInstrument.gameObject.activeSelf != shown) plugUnplugInstrument.gameObject.SetActive(shown);
     }
 
-    /// <summary>The implement nearest the driven vehicle; on a tie the earlier one.</summary>
+    /// <summary>
+    /// The implement nearest the driven vehicle; on a tie the earlier one. The combine's header is listed so that
+    /// it can become the working implement, but it is part of the combine and never coupled to a tractor.
+    /// </summary>
     private TraktorInstrument? Closest()
     {
         var vehicle = GameManager.instance?.playerTransform;
@@ -57,7 +60,7 @@ public sealed partial class FieldsController
         for (int i = 0; i < instrumentTransforms.Length; i++)
         {
             var t = instrumentTransforms[i];
-            if (t is null) continue;
+            if (t is null || _instruments[i] is not { type: not TraktorInstrumentType.Harvester }) continue;
             float d = Vector3.DistanceSquared(t.position, at);
             if (d < bestDistance) { bestDistance = d; best = i; }
         }

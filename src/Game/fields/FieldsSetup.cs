@@ -1,4 +1,4 @@
-using Fieldwork.Engine.Audio;
+using Fieldwork.Game.Art;
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Profile;
@@ -52,8 +52,9 @@ public static class FieldsSetup
         foreach (var point in world.sellPoints) point.AddComponent<CargoSellPoint>();
 
         var go = new GameObject("FieldControllers");
-        var controllers = new FieldControllerSet(Controller<PlowController>(go), Controller<SeederController>(go),
-            Controller<SprinklerController>(go), Controller<FertilizerController>(go), Controller<HarvesterController>(go));
+        var controllers = new FieldControllerSet(Controller<PlowController>(go, TraktorInstrumentType.Plow),
+            Controller<SeederController>(go, TraktorInstrumentType.Seeder), Controller<SprinklerController>(go, TraktorInstrumentType.Sprinkler),
+            Controller<FertilizerController>(go, TraktorInstrumentType.Fertilizer), Controller<HarvesterController>(go, TraktorInstrumentType.Harvester));
         controllers.harvester.fillTubeAnimation = tube;
         controllers.harvester.triggerFillContainer = unloading;
         go.AddComponent<VehicleAnimations>();
@@ -61,11 +62,12 @@ public static class FieldsSetup
         FieldsHud.Build(gm, fc, controllers);
     }
 
-    private static T Controller<T>(GameObject go) where T : ImplementController, new()
+    /// <summary>A controller whose button shows its implement's icon to start work and the raise arrow while working.</summary>
+    private static T Controller<T>(GameObject go, TraktorInstrumentType type) where T : ImplementController, new()
     {
         var c = go.AddComponent<T>();
-        c.workState = FieldIcons.Lower;
-        c.driveState = FieldIcons.Raise;
+        c.workState = FieldIcons.For(type);
+        c.driveState = UiIcons.arrow;
         return c;
     }
 }

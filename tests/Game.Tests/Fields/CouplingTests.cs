@@ -119,5 +119,10 @@ public class CouplingTests
         farm.gm.CarChanged!.Invoke();
         Assert.Equal(Harvester, farm.fc.type);
         Assert.Null(farm.fc.currentInstrument);
+
+        // A tractor beside the combine couples the plough, not the combine's header.
+        header.transform.position = farm.tractor.transform.position;
+        farm.fc.UnplugOrPlugInstrument();
+        Assert.Same(farm.Instrument(Plow), farm.fc.currentInstrument);
     }
 }

@@ -32,7 +32,7 @@ internal static class FieldSiteBuilder
         field.fieldInfo.bought = site.owned;
         field.cellPrefab = new CellPrefab(site.cellStep, terrain, site.startState);
         (field.plowSprite, field.seedSprite, field.wetSprite, field.fertilizeSprite, field.rawSprite, field.botvaSprite, field.harviestSprite) =
-            (FieldIcons.Plow, FieldIcons.Seed, FieldIcons.Wet, FieldIcons.Fertilize, FieldIcons.Raw, FieldIcons.Botva, FieldIcons.Harvest);
+            (FieldIcons.plough, FieldIcons.seed, FieldIcons.water, FieldIcons.fertiliser, FieldIcons.plough, FieldIcons.cutLeaves, FieldIcons.combine);
 
         var centre = new Vector3(size.X * 0.5f, 0f, size.Z * 0.5f);
         float ground = Height(terrain, go.transform.TransformPoint(centre)) - go.transform.position.Y;

@@ -143,7 +143,7 @@ internal static class ImplementRigging
         icon.transform.SetParent(highlight.transform, false);
         icon.transform.localPosition = new Vector3(0f, 1.4f, 0f);
         var sr = icon.AddComponent<SpriteRenderer>();
-        sr.sprite = FieldIcons.For(type);
+        sr.sprite = FieldIcons.For(type) ?? FieldIcons.combine;
         sr.size = new Vector2(1.4f);
         icon.AddComponent<FaceCamera>();
         zone.AddComponent<TrailerZoneChecker>().trailerSprite = icon;
