@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
+using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Tasks;
 
 namespace Fieldwork.Game.Menu;
 
-/// <summary>The settings page: window size, fullscreen, master and music volume, and the list of keys.</summary>
+/// <summary>The settings page: window size, fullscreen, master and music volume, the picture settings and the list of keys.</summary>
 public static class SettingsPage
 {
     public static void Build(Component page, Action back)
@@ -27,13 +28,29 @@ public static class SettingsPage
             GameSettings.SetFullscreen(!GameSettings.fullscreen);
             Caption(full!, FullCaption());
         }, 20);
-        VolumeSlider(page, "MasterVolume", "Volume", 200f, GameSettings.masterVolume, GameSettings.SetMasterVolume);
-        VolumeSlider(page, "MusicVolume", "Music", 270f, GameSettings.musicVolume, GameSettings.SetMusicVolume);
+        VolumeSlider(page, "MasterVolume", "Volume", 190f, GameSettings.masterVolume, GameSettings.SetMasterVolume);
+        VolumeSlider(page, "MusicVolume", "Music", 256f, GameSettings.musicVolume, GameSettings.SetMusicVolume);
+
+        var picture = GraphicsSettings.current;
+        Toggle(page, "RenderScaleButton", 330f, () => $"3D resolution: {picture.renderScale}%", picture.NextRenderScale);
+        Toggle(page, "ViewDistanceButton", 384f, () => $"View distance: {picture.viewDistance}%", picture.NextViewDistance);
+        Toggle(page, "EffectsButton", 438f, () => "Effects: " + (picture.effects ? "on" : "off"), () => picture.effects = !picture.effects);
 
         Panels.Label("KeysHeading", page, "Keys (F1 in the game)", 20, top, new Vector2(370f, 70f), new Vector2(360f, 30f), TextAnchor.MiddleLeft, Panels.Gold);
         Panels.Label("KeyList", page, KeyMap.helpText, 13, top, new Vector2(370f, 102f), new Vector2(370f, 370f), TextAnchor.UpperLeft);
 
         Panels.Button("SettingsBack", page, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), back);
+    }
+
+    // A button that changes a setting and shows its new value.
+    private static void Toggle(Component page, string name, float y, Func<string> caption, Action change)
+    {
+        Button? button = null;
+        button = Panels.Button(name, page, caption(), Vector2.Zero, new Vector2(30f, y), new Vector2(300f, 44f), () =>
+        {
+            change();
+            Caption(button!, caption());
+        }, 18);
     }
 
     private static void VolumeSlider(Component page, string name, string caption, float y, float value, Action<float> set)

@@ -111,7 +111,7 @@ public static class LevelScreens
     private static PauseMenu Pause(Canvas canvas, GameManager gm, TaskTextPanel text)
     {
         var backdrop = Panels.Backdrop("PauseMenu", canvas);
-        var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, Vector2.Zero, new Vector2(320f, 330f));
+        var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, Vector2.Zero, new Vector2(320f, 394f));
         Panels.Label("Heading", panel, "PAUSED", 36, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 50f));
         var pause = canvas.gameObject.AddComponent<PauseMenu>();
         pause.panel = backdrop.gameObject;
@@ -119,6 +119,20 @@ public static class LevelScreens
         Panels.Button("PauseResume", panel, "Resume (Esc)", new Vector2(0.5f, 0f), new Vector2(0f, 86f), ButtonSize, pause.Resume);
         Panels.Button("PauseRestart", panel, "Restart level", new Vector2(0.5f, 0f), new Vector2(0f, 150f), ButtonSize, gm.Restart);
         Panels.Button("PauseMainMenu", panel, "Main menu", new Vector2(0.5f, 0f), new Vector2(0f, 214f), ButtonSize, gm.Menu);
+        var settings = Panels.Panel("PauseSettingsPage", backdrop, Center, Vector2.Zero, new Vector2(760f, 560f));
+        Menu.SettingsPage.Build(settings, () =>
+        {
+            settings.gameObject.SetActive(false);
+            panel.gameObject.SetActive(true);
+        });
+        settings.gameObject.SetActive(false);
+        pause.buttons = panel.gameObject;
+        pause.settings = settings.gameObject;
+        Panels.Button("PauseSettings", panel, "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 278f), ButtonSize, () =>
+        {
+            panel.gameObject.SetActive(false);
+            settings.gameObject.SetActive(true);
+        });
         backdrop.gameObject.SetActive(false);
         return pause;
     }

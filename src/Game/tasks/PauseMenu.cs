@@ -11,6 +11,9 @@ namespace Fieldwork.Game.Tasks;
 public sealed class PauseMenu : Behaviour
 {
     public GameObject? panel;
+    /// <summary>The menu's buttons and the settings page inside <see cref="panel"/>; it always opens on the buttons.</summary>
+    public GameObject? buttons;
+    public GameObject? settings;
     public TaskTextPanel? taskText;
     public GameObject?[] endScreens = [];
 
@@ -27,6 +30,8 @@ public sealed class PauseMenu : Behaviour
     public void Open()
     {
         if (panel is null || AnyEndScreen()) return;
+        buttons?.SetActive(true);
+        settings?.SetActive(false);
         panel.SetActive(true);
         GameManager.instance?.Pause();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.UI;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
@@ -115,6 +116,27 @@ public sealed class LevelFlowTests
         input.Tap(Fieldwork.Engine.Input.KeyCode.Escape);
         w.host.Step();
         Assert.False(TaskWorld.IsActive("PauseMenu"));
+    }
+
+    [Fact]
+    public void The_pause_menu_opens_the_settings_and_always_reopens_on_its_buttons()
+    {
+        using var w = new TaskWorld();
+        var input = Fieldwork.Engine.Input.ScriptedInput.Install();
+        Fieldwork.Engine.UI.EventSystem.Install();
+        input.Tap(Fieldwork.Engine.Input.KeyCode.Escape);
+        w.host.Step();
+        input.ClickOn("PauseSettings");
+        w.host.Step();
+        Assert.True(TaskWorld.IsActive("PauseSettingsPage"));
+        Assert.False(TaskWorld.IsActive("PauseMenuPanel"));
+        input.Tap(Fieldwork.Engine.Input.KeyCode.Escape);
+        w.host.Step();
+        Assert.Equal(1f, Time.timeScale);
+        input.Tap(Fieldwork.Engine.Input.KeyCode.Escape);
+        w.host.Step();
+        Assert.True(TaskWorld.IsActive("PauseMenuPanel"));
+        Assert.False(TaskWorld.IsActive("PauseSettingsPage"));
     }
 
     public static TheoryData<float, float, int> RescueCases() => new()
