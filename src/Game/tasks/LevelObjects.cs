@@ -24,15 +24,15 @@ public static class LevelObjects
         return zone;
     }
 
-    /// <summary>A flat arrow: its parent is pitched 60 degrees by the controller, the model leans back so it points ahead.</summary>
+    /// <summary>An arrow: its parent is pitched 60 degrees down by the controller, the model leans back to 25 degrees down, so the chase camera sees its length.</summary>
     public static GameObject Arrow()
     {
         var arrow = new GameObject("TaskArrow");
         arrow.AddComponent<GuidanceArrow>();
         var model = new GameObject("ArrowModel");
         model.transform.SetParent(arrow.transform, false);
-        model.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -TaskController.ArrowPitch * Mathf.Deg2Rad);
-        Part("Shaft", model.transform, MeshBuilder.Box(new Vector3(0.35f, 0.2f, 1.4f), White), new Vector3(0f, 0f, -0.5f), Quaternion.Identity, ArrowColor);
+        model.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (25f - TaskController.ArrowPitch) * Mathf.Deg2Rad);
+        Part("Shaft", model.transform, MeshBuilder.Box(new Vector3(0.4f, 0.25f, 2f), White), new Vector3(0f, 0f, -0.8f), Quaternion.Identity, ArrowColor);
         Part("Head", model.transform, MeshBuilder.Cone(0.6f, 0.9f, 12, White), new Vector3(0f, 0f, 0.6f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), ArrowColor);
         arrow.SetActive(false);
