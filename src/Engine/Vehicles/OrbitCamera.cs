@@ -16,11 +16,14 @@ public sealed class OrbitCamera : Behaviour
     public float yMaxLimit = 80f;
 
     private float _x, _y = 20f;
+    private bool _dragging;
 
     public override void LateUpdate()
     {
         if (target is null || target.IsDestroyed) return;
-        if (Input.Input.GetMouseButton(0))
+        // A press on a button works the button; only a drag that starts on the world turns the camera.
+        if (Input.Input.GetMouseButtonDown(0)) _dragging = UI.EventSystem.current?.IsPointerOverGameObject() != true;
+        if (_dragging && Input.Input.GetMouseButton(0))
         {
             var drag = Input.Input.mouseDelta;
             _x += drag.X * xSpeed;

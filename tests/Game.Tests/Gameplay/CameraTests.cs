@@ -114,6 +114,29 @@ public class CameraTests
     }
 
     [Fact]
+    public void TheOrbitViewTurnsWithADragOnTheWorldButNotWithOneThatStartsOnThePanels()
+    {
+        var (run, cams) = Scene(orbit: true, enabled: []);
+        using var _ = run;
+        Presses(run, cams, 1);
+        var camera = cams.transform;
+        Vector3 Drag(Vector2 from)
+        {
+            var before = camera.position;
+            run.input.MovePointer(from).PointerDown();
+            run.host.Step();
+            run.input.MovePointer(from + new Vector2(300f, 0f));
+            run.host.Step();
+            run.input.PointerUp();
+            run.host.Step();
+            return camera.position - before;
+        }
+        var gauges = Fieldwork.Engine.UI.ScriptedPointer.CenterOf("Gauges");
+        Assert.True(Drag(gauges).Length() < 0.01f);
+        Assert.True(Drag(new Vector2(640f, 300f)).Length() > 1f);
+    }
+
+    [Fact]
     public void TheShakeWandersWithinItsRadiiAroundWhereItStarted()
     {
         using var host = HeadlessHost.World(_ => new GameObject("Shaker") { }.AddComponent<CameraShake>().transform.position = new Vector3(1, 2, 3));

@@ -56,6 +56,19 @@ public class ControlsTests
     }
 
     [Fact]
+    public void TheHornKeySoundsTheHorn()
+    {
+        using var run = new PlayFixture();
+        run.Load([CarType.Traktor]);
+        run.host.Step();
+        var horn = GameObject.Find("Horn")!.GetComponent<Fieldwork.Engine.Audio.AudioSource>()!;
+        Assert.False(horn.isPlaying);
+        run.input.Tap(KeyCode.H);
+        run.host.Step();
+        Assert.True(horn.isPlaying);
+    }
+
+    [Fact]
     public void TwoEquallyNearResetPointsGiveTheFirst()
     {
         var a = new GameObject("a").transform;
@@ -94,17 +107,20 @@ public class ControlsTests
     {
         using var run = new PlayFixture();
         Application.isDevelopmentBuild = development; // after the host's reset, which puts the build's own flag back
-        var gm = run.Load([CarType.Traktor]);
+        var gm = run.Load([CarType.Traktor], extra: w => w.resetPoints.ForEach(p => p.gameObject.name = "Yard")); // two places, one name
         run.host.StepSeconds(1.1f);
         Assert.Equal(development, GameObject.Find("CheatsButton") is not null);
         if (!development) return;
 
         run.Click("CheatsButton");
         var buttons = GameObject.Find("ButtonContainer")!.GetComponentsInChildren<Button>();
-        Assert.Equal(2, buttons.Length);
-        buttons[1].onClick.Invoke();
-        run.host.Step(2);
-        Assert.Equal(run.resetPoints[1].position + Vector3.UnitY * (GameplayShell.TeleportHeight - 1f), gm.playerTransform!.position);
+        Assert.Equal(["Yard", "Yard"], buttons.Select(b => b.gameObject.name));
+        for (int i = 1; i >= 0; i--)
+        {
+            buttons[i].onClick.Invoke();
+            run.host.Step(2);
+            Assert.Equal(run.resetPoints[i].position + Vector3.UnitY * (GameplayShell.TeleportHeight - 1f), gm.playerTransform!.position);
+        }
     }
 
     [Fact]
