@@ -25,9 +25,7 @@ public static class GameKeys
     {
         KeyMap.AddHelpLine("Next vehicle", NextVehicle);
         KeyMap.AddHelpLine("Put the vehicle back on its wheels", ResetVehicle);
-        KeyMap.AddHelpLine("Sell the load (at a sell point)", Sell);
-        KeyMap.AddHelpLine("Shop / garage (at their doors)", Shop, Garage);
-        KeyMap.AddHelpLine("Refuel / repair (at the station and workshop)", Refill, Repair);
+        KeyMap.AddHelpLine("At a zone: sell / shop / garage / refuel / repair", Sell, Shop, Garage, Refill, Repair);
         KeyMap.AddHelpLine("Implement controls", PanelButtons);
         KeyMap.AddHelpLine("Close a message or an advert", Confirm);
         KeyMap.AddHelpLine("Orbit camera (C)", "drag with the mouse");

@@ -17,7 +17,7 @@ public class ControlsTests
         GameKeys.Register();
         var lines = KeyMap.helpText.Split('\n');
         Assert.Single(lines, l => l == "Next vehicle: Tab");
-        Assert.Contains("Sell the load (at a sell point): X", lines);
+        Assert.Contains("At a zone: sell / shop / garage / refuel / repair: X / B / G / F / T", lines);
         Assert.Contains("Implement controls: 1 / 2 / 3 / 4 / 5", lines);
         Assert.True(Array.IndexOf(lines, "Fullscreen: F11") < Array.IndexOf(lines, "Next vehicle: Tab"));
     }
