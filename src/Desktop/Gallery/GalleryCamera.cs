@@ -8,7 +8,7 @@ namespace Fieldwork.Desktop.Gallery;
 
 /// <summary>
 /// Looks over the whole gallery, or circles one model at chase-camera distance: Right/Left step through the
-/// models, O goes back to the overview, dragging turns the view, Space switches every animator's "Active",
+/// models, O goes back to the overview, dragging turns the view, Up/Down or the wheel zoom, Space switches every animator's "Active",
 /// G shows the trailers' sacks, T hides the labels, F9 saves the view as gallery-NAME.png.
 /// </summary>
 public sealed class GalleryCamera : Behaviour
@@ -18,8 +18,12 @@ public sealed class GalleryCamera : Behaviour
     public float overviewSize = 40f;
     public List<TextMesh> labels = [];
 
+    /// <summary>A model must read from this far, as from the chase camera.</summary>
+    private const float ChaseDistance = 20f;
+
     private int _focus = -1;
     private bool _active, _sacks;
+    private float _zoom = 1f;
     private float _yaw = 15f, _pitch = 20f;
 
     public override void LateUpdate()
@@ -40,6 +44,9 @@ public sealed class GalleryCamera : Behaviour
         }
         if (Pointer.GetKeyDown(KeyCode.T))
             foreach (var label in labels) label.enabled = !label.enabled;
+        if (Pointer.GetKeyDown(KeyCode.UpArrow)) _zoom *= 0.8f;
+        if (Pointer.GetKeyDown(KeyCode.DownArrow)) _zoom /= 0.8f;
+        _zoom = Math.Clamp(_zoom * MathF.Pow(0.9f, Pointer.mouseScrollDelta), 0.2f, 4f);
         if (Pointer.GetMouseButton(0))
         {
             _yaw += Pointer.mouseDelta.X * 0.3f;
@@ -52,8 +59,9 @@ public sealed class GalleryCamera : Behaviour
         {
             var e = exhibits[_focus];
             center = e.root.position + new Vector3(0, 1.2f, 0);
-            distance = MathF.Max(e.size * 1.1f, 9f);
+            distance = MathF.Max(e.size * 1.1f, ChaseDistance);
         }
+        distance *= _zoom;
         var rotation = Quaternion.CreateFromYawPitchRoll(_yaw * Mathf.Deg2Rad, _pitch * Mathf.Deg2Rad, 0f);
         transform.position = center + Vector3.Transform(new Vector3(0, 0, -distance), rotation);
         transform.LookAt(center);

@@ -48,6 +48,19 @@ public sealed class ImplementModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void WorkingACellJoltsTheFrameAndItSettlesBack(TraktorInstrumentType kind)
+    {
+        var root = Make(kind);
+        var frame = root.transform.Find("Body")!;
+        root.GetComponent<Animator>()!.SetTrigger("VehicleWorks");
+        _host.Step(8);
+        Assert.True(frame.localPosition.Y > 0.01f);
+        _host.StepSeconds(0.5f);
+        Assert.Equal(0f, frame.localPosition.Y, 0.001f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     [MemberData(nameof(Trailers))]
     public void TheHitchIsAheadOfTheAxle(TraktorInstrumentType kind)
     {

@@ -13,6 +13,9 @@ public static class ImplementParts
 {
     public const string WorkingPart = "WorkingPart", Hitch = "Hitch", Body = "Body", ActiveFlag = "Active";
 
+    /// <summary>The trigger that shakes a machine each time it works a cell.</summary>
+    public const string WorksTrigger = "VehicleWorks";
+
     /// <summary>Height of every hitch point above the ground, the same as the tractor's drawbar.</summary>
     public const float HitchHeight = 0.55f;
 
@@ -21,14 +24,15 @@ public static class ImplementParts
 
     /// <summary>
     /// Adds the body, the wheels, the drawbar to a hitch <paramref name="hitchZ"/> ahead of the axle and the
-    /// working part lowered by <paramref name="lowerBy"/> while "Active" is on (animator on the root).
+    /// working part lowered by <paramref name="lowerBy"/> while "Active" is on (animator on the root, whose
+    /// "VehicleWorks" trigger also gives the frame a small jolt).
     /// </summary>
     public static GameObject Build(GameObject root, string kind, in WheelLayout wheels, float hitchZ, Vector2 shadowSize, float shadowZ,
         Action<MeshSet> body, Action<MeshSet> working, float workingY, float lowerBy)
     {
         var t = root.transform;
         float barFrom = hitchZ - 1.4f;
-        MeshSet.Cached($"{kind}:body:{wheels}", Seed(kind), s => { body(s); Drawbar(s, barFrom, hitchZ); }).Attach(t, Body, ArtMaterials.Machine);
+        var frame = MeshSet.Cached($"{kind}:body:{wheels}", Seed(kind), s => { body(s); Drawbar(s, barFrom, hitchZ); }).Attach(t, Body, ArtMaterials.Machine);
         WheelModel.AddAll(t, wheels, lugs: false);
         ModelParts.Empty(t, Hitch, new Vector3(0, HitchHeight, hitchZ));
         GroundShadow.Add(t, shadowSize, new Vector2(0, shadowZ));
@@ -36,6 +40,7 @@ public static class ImplementParts
             .Attach(t, WorkingPart, ArtMaterials.Machine, new Vector3(0, workingY, 0));
         var animator = root.AddComponent<Animator>();
         animator.BindBool(ActiveFlag, part.transform, new Vector3(0, workingY - lowerBy, 0), Vector3.Zero, LowerSeconds);
+        animator.BindTrigger(WorksTrigger, frame.transform, new Vector3(0, 0.04f, 0), new Vector3(1f, 0, 0), 0.25f);
         return part;
     }
 

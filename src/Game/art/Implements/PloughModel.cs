@@ -42,10 +42,13 @@ public static class PloughModel
             var top = Vector3.Lerp(from, to, (i + 0.5f) / Shares);
             var foot = top - new Vector3(0, 0.5f, 0);
             b.ChamferBox(top - new Vector3(0, 0.22f, 0), new Vector3(0.08f, 0.5f, 0.14f), 0.02f, s.Tone(Palette.ImplementOrange));
-            // A twisted mouldboard: a slanted wedge turning the soil to the right, and the share's point in front.
-            var board = Matrix4x4.CreateRotationZ(-0.55f) * Matrix4x4.CreateRotationY(0.65f) * Matrix4x4.CreateTranslation(foot + new Vector3(0.2f, 0.05f, -0.15f));
-            b.ChamferBox(board, new Vector3(0.06f, 0.45f, 0.8f), 0.02f, Palette.Metal);
-            b.Tube(foot + new Vector3(0, -0.12f, -0.1f), foot + new Vector3(-0.08f, -0.16f, 0.45f), 0.09f, 4, Palette.Scale(Palette.Metal, 1.1f), 0.01f);
+            // A twisted mouldboard in two slabs, turning the soil over to the right, and the share's point in front.
+            var lower = Matrix4x4.CreateRotationZ(-0.35f) * Matrix4x4.CreateRotationY(0.45f) * Matrix4x4.CreateTranslation(foot + new Vector3(0.12f, 0f, -0.05f));
+            var upper = Matrix4x4.CreateRotationZ(-0.8f) * Matrix4x4.CreateRotationY(0.75f) * Matrix4x4.CreateTranslation(foot + new Vector3(0.32f, 0.22f, -0.3f));
+            var steel = s.Tone(Palette.Metal);
+            b.ChamferBox(lower, new Vector3(0.05f, 0.34f, 0.75f), 0.015f, steel);
+            b.ChamferBox(upper, new Vector3(0.05f, 0.3f, 0.6f), 0.015f, Palette.Scale(steel, 1.1f));
+            b.Tube(foot + new Vector3(0, -0.12f, -0.1f), foot + new Vector3(-0.08f, -0.16f, 0.45f), 0.09f, 4, Palette.Scale(Palette.Metal, 1.15f), 0.01f);
         }
         // The depth wheel at the back end of the beam.
         b.Lathe(Matrix4x4.CreateRotationZ(-MathF.PI / 2f) * Matrix4x4.CreateTranslation(to + new Vector3(0.3f, -0.25f, 0)),

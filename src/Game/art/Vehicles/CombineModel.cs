@@ -25,7 +25,11 @@ public static class CombineModel
     /// <summary>The driver's eye, for the cockpit camera.</summary>
     public const string Cockpit = "Cockpit";
 
-    /// <summary>Adds the combine's visual parts under <paramref name="root"/>; the tube swings out while its animator's "Active" is on.</summary>
+    /// <summary>
+    /// Adds the combine's visual parts under <paramref name="root"/>. The tube has an animator of its own, on
+    /// "UnloadingTube", that swings it out while its "Active" is on; the one on the root jolts the header on
+    /// "VehicleWorks", each time a cell is harvested.
+    /// </summary>
     public static void Build(GameObject root, in WheelLayout wheels)
     {
         var t = root.transform;
@@ -35,7 +39,8 @@ public static class CombineModel
         WheelModel.AddAll(t, w, lugs: true);
         ModelParts.Empty(t, Cockpit, new Vector3(0, m.deckY + 1.25f, w.frontZ + 0.3f));
 
-        MeshSet.Cached("combine-header", 3, BuildHeader).Attach(t, Header, ArtMaterials.Machine, new Vector3(0, 0, m.front));
+        var header = MeshSet.Cached("combine-header", 3, BuildHeader).Attach(t, Header, ArtMaterials.Machine, new Vector3(0, 0, m.front));
+        root.AddComponent<Animator>().BindTrigger(ImplementParts.WorksTrigger, header.transform, new Vector3(0, 0.05f, 0), new Vector3(-1.5f, 0, 0), 0.3f);
 
         var tube = ModelParts.Empty(t, UnloadingTube, m.tubePivot);
         var tubeMesh = MeshSet.Cached("combine-tube", 4, BuildTube);
