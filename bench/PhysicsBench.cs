@@ -154,7 +154,7 @@ public static class PhysicsBench
             }
         });
         host.Step(300, Step); // settle and get going
-        double step = Harness.MedianMicros(() => host.Step(1, Step), 200, rounds: 11, warmupRounds: 1);
+        double step = Harness.MedianMicros(() => host.Step(1, Step), 200, rounds: 11, warmupRounds: 1, settle: false);
         var world = PhysicsWorld.Current;
         Harness.Report("farm scene: one frame with one fixed step", step,
             $"({world.bodyCount} bodies, {world.stillColliderCount} still colliders, tractor at {tractor.speed:F0} km/h)");
@@ -207,10 +207,10 @@ public static class PhysicsBench
                 t += Step;
                 mover.transform.position = new Vector3(20f + 15f * MathF.Sin(t), 0.5f, 20f + 15f * MathF.Cos(t * 0.7f));
                 host.Step(1, Step);
-            }, 200, rounds: 11, warmupRounds: 1);
+            }, 200, rounds: 11, warmupRounds: 1, settle: false);
             mover.transform.position = new Vector3(-500, 0, -500);
             host.Step(2, Step);
-            double idle = Harness.MedianMicros(() => host.Step(1, Step), 200, rounds: 11, warmupRounds: 1);
+            double idle = Harness.MedianMicros(() => host.Step(1, Step), 200, rounds: 11, warmupRounds: 1, settle: false);
             Harness.Report($"{n,6:N0} cells: body moving over them / nothing near them", near, $"/ {idle:F2} µs");
         }
     }

@@ -5,6 +5,7 @@ using Fieldwork.Desktop.UI;
 using Fieldwork.Desktop.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Scenes;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
@@ -43,40 +44,8 @@ public static class RenderBench
         SetTargetFPS(0);
         try
         {
-            // Both worlds stay loaded and take turns, so that warm-up and the machine's load hit both alike.
-            using var engineWorld = new EngineWorld();
-            using var directWorld = new DirectWorld();
-            ChangesPerFrame = 25;
-            TimeFrames(engineWorld.Frame, Warmup, new Samples());
-            TimeFrames(directWorld.Frame, Warmup, new Samples());
-            foreach (int changes in (ReadOnlySpan<int>)[0, 25])
-            {
-                ChangesPerFrame = changes;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 100; i++) engineWorld.Frame();
-                long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
-                Console.WriteLine($"engine frames with {changes} changes allocate {perFrame} bytes each");
-            }
-            foreach (int changes in (ReadOnlySpan<int>)[0, 25])
-            {
-                ChangesPerFrame = changes;
-                // Every side takes its turn in each round, so the machine's load hits all of them alike.
-                Side[] sides =
-                [
-                    new("direct raylib, per-pixel shading (before)", () => { PerPixel = true; directWorld.Frame(); }),
-                    new("engine, per-pixel shading (before)", () => { PerPixel = true; engineWorld.Frame(); }),
-                    new("direct raylib, per-vertex shading", () => { PerPixel = false; directWorld.Frame(); }),
-                    new("engine, per-vertex shading", () => { PerPixel = false; engineWorld.Frame(); }),
-                ];
-                for (int round = 0; round < Rounds; round++)
-                    foreach (var side in sides) TimeFrames(side.frame, 10, side.samples);
-                Console.WriteLine($"{changes} cells change look per frame ({engineWorld.drawCalls} engine draw calls):");
-                foreach (var side in sides) Report("  " + side.name, side.samples, null);
-                double oldDirect = sides[0].cpu, oldEngine = sides[1].cpu, newDirect = sides[2].cpu, newEngine = sides[3].cpu;
-                Console.WriteLine($"  engine CPU, per-vertex / per-pixel: {newEngine / oldEngine:F2} (goal <= 0.5)");
-                Console.WriteLine($"  engine / direct CPU: per-pixel {oldEngine / oldDirect:F2}, per-vertex {newEngine / newDirect:F2} (goal <= 1.1); " +
-                    $"engine {1000.0 / Median(sides[3].samples.wall.ToArray()):F0} fps");
-            }
+            BenchScene();
+            FarmScene();
         }
         finally
         {
@@ -84,8 +53,75 @@ public static class RenderBench
         }
     }
 
+    private static void BenchScene()
+    {
+        // Both worlds stay loaded and take turns, so that warm-up and the machine's load hit both alike.
+        using var engineWorld = new EngineWorld();
+        using var directWorld = new DirectWorld();
+        ChangesPerFrame = 25;
+        TimeFrames(engineWorld.Frame, Warmup, new Samples());
+        TimeFrames(directWorld.Frame, Warmup, new Samples());
+        foreach (int changes in (ReadOnlySpan<int>)[0, 25])
+        {
+            ChangesPerFrame = changes;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) engineWorld.Frame();
+            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+            Console.WriteLine($"engine frames with {changes} changes allocate {perFrame} bytes each");
+        }
+        foreach (int changes in (ReadOnlySpan<int>)[0, 25])
+        {
+            ChangesPerFrame = changes;
+            // Every side takes its turn in each round, so the machine's load hits all of them alike.
+            Side[] sides =
+            [
+                new("direct raylib, per-pixel shading (before)", () => { PerPixel = true; directWorld.Frame(); }),
+                new("engine, per-pixel shading (before)", () => { PerPixel = true; engineWorld.Frame(); }),
+                new("direct raylib, per-vertex shading", () => { PerPixel = false; directWorld.Frame(); }),
+                new("engine, per-vertex shading", () => { PerPixel = false; engineWorld.Frame(); }),
+                new("engine, per-vertex shading, 3D at 75 %", () => { PerPixel = false; Scale = 75; engineWorld.Frame(); Scale = 100; }),
+            ];
+            for (int round = 0; round < Rounds; round++)
+                foreach (var side in sides) TimeFrames(side.frame, 10, side.samples);
+            Console.WriteLine($"{changes} cells change look per frame ({engineWorld.drawCalls} engine draw calls):");
+            foreach (var side in sides) Report("  " + side.name, side.samples, null);
+            double oldDirect = sides[0].cpu, oldEngine = sides[1].cpu, newDirect = sides[2].cpu, newEngine = sides[3].cpu;
+            Console.WriteLine($"  engine CPU, per-vertex / per-pixel: {newEngine / oldEngine:F2} (goal <= 0.5)");
+            Console.WriteLine($"  engine / direct CPU: per-pixel {oldEngine / oldDirect:F2}, per-vertex {newEngine / newDirect:F2} (goal <= 1.1); " +
+                $"engine {1000.0 / Median(sides[3].samples.wall.ToArray()):F0} fps");
+            Console.WriteLine($"  engine CPU, 3D at 75 % / at 100 %: {sides[4].cpu / newEngine:F2}");
+        }
+    }
+
+    // The farm world of the game, as the player first sees it, through the engine only (no direct twin).
+    private static void FarmScene()
+    {
+        using var farm = new FarmWorld();
+        Side[] sides =
+        [
+            new("farm, per-pixel shading (before)", () => { PerPixel = true; farm.Frame(); }),
+            new("farm, per-vertex shading", () => { PerPixel = false; farm.Frame(); }),
+            new("farm, per-vertex shading, 3D at 75 %", () => { PerPixel = false; Scale = 75; farm.Frame(); Scale = 100; }),
+        ];
+        foreach (var side in sides) TimeFrames(side.frame, Warmup / 3, new Samples());
+        for (int round = 0; round < Rounds; round++)
+            foreach (var side in sides) TimeFrames(side.frame, 10, side.samples);
+        Console.WriteLine($"farm scene at the start of the first mission ({farm.drawCalls} draw calls, world only, no UI):");
+        foreach (var side in sides) Report("  " + side.name, side.samples, null);
+        Console.WriteLine($"  farm CPU, per-vertex / per-pixel: {sides[1].cpu / sides[0].cpu:F2} (goal <= 0.5); 3D at 75 % / at 100 %: {sides[2].cpu / sides[1].cpu:F2}");
+    }
+
     /// <summary>Draw every surface with the per-pixel program, as the renderer did before per-vertex lighting.</summary>
     private static bool PerPixel;
+
+    /// <summary>The 3D scene's share of the window, in percent.</summary>
+    private static int Scale = 100;
+
+    private static void Prepare(RaylibRenderer renderer)
+    {
+        renderer.perPixelEverywhere = PerPixel;
+        GraphicsSettings.current.renderScale = Scale;
+    }
 
     private sealed record Side(string name, Action frame)
     {
@@ -161,7 +197,40 @@ public static class RenderBench
                 _visuals[cell, look].SetActive(false);
                 _visuals[cell, (look + 1) % Visuals].SetActive(true);
             }
-            _renderer.perPixelEverywhere = PerPixel;
+            Prepare(_renderer);
+            BeginDrawing();
+            _host.Step();
+            EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            _renderer.Unload();
+            _font.Unload();
+            _host.Dispose();
+        }
+    }
+
+    /// <summary>The game's "game" scene: the farm with the machines parked in the yard, the first mission's text open.</summary>
+    private sealed class FarmWorld : IDisposable
+    {
+        private readonly HeadlessHost _host = new();
+        private readonly UiFont _font = new();
+        private readonly RaylibRenderer _renderer;
+
+        public FarmWorld()
+        {
+            _renderer = new RaylibRenderer(_font);
+            RenderSystem.current.backend = _renderer;
+            GameScene.Register();
+            _host.Load(GameScene.Name);
+        }
+
+        public int drawCalls => _renderer.drawCalls;
+
+        public void Frame()
+        {
+            Prepare(_renderer);
             BeginDrawing();
             _host.Step();
             EndDrawing();

@@ -23,19 +23,19 @@ public static class SaveBench
         byte[] theirBytes = theirs.ToArray();
 
         Console.WriteLine($"save: 10 fields of 40x40 cells ({ourBytes.Length:N0} bytes ours, {theirBytes.Length:N0} the formatter's)");
-        Measure("save (our writer)", () =>
+        // Each of ours takes turns with the formatter's counterpart in every round.
+        MeasurePair("save (our writer)", () =>
         {
             ours.Position = 0;
             GameDataWriter.Write(ours, profile);
-        });
-        Measure("load (safe decoder + mapping)", () => GameDataReader.Read(new MemoryStream(ourBytes, false)));
-        Measure("  of which the safe decoder alone", () => System.Formats.Nrbf.NrbfDecoder.Decode(new MemoryStream(ourBytes, false)));
-        Measure("BinaryFormatter serialize", () =>
+        }, "BinaryFormatter serialize", () =>
         {
             theirs.Position = 0;
             formatter.Serialize(theirs, graph);
         });
-        Measure("BinaryFormatter deserialize", () => formatter.Deserialize(new MemoryStream(theirBytes, false)));
+        MeasurePair("load (safe decoder + mapping)", () => GameDataReader.Read(new MemoryStream(ourBytes, false)),
+            "BinaryFormatter deserialize", () => formatter.Deserialize(new MemoryStream(theirBytes, false)));
+        Measure("  of which the safe decoder alone", () => System.Formats.Nrbf.NrbfDecoder.Decode(new MemoryStream(ourBytes, false)));
 #pragma warning restore SYSLIB0011
 
         string dir = Directory.CreateTempSubdirectory("fieldwork-bench-").FullName;
@@ -49,13 +49,26 @@ public static class SaveBench
         Directory.Delete(dir, true);
     }
 
-    private static void Measure(string what, Action body, int calls = 5)
+    private static void Measure(string what, Action body, int calls = 5) =>
+        Print(what, Harness.MedianMicros(body, callsPerRound: calls, rounds: 15), Allocated(body));
+
+    private static void MeasurePair(string ourName, Action ourBody, string theirName, Action theirBody)
     {
-        double micros = Harness.MedianMicros(body, callsPerRound: calls, rounds: 15, warmupRounds: 2);
+        var medians = Harness.Compare([ourBody, theirBody], callsPerRound: 5, rounds: 15);
+        long ourBytes = Allocated(ourBody), theirBytes = Allocated(theirBody);
+        Print(ourName, medians[0], ourBytes);
+        Print(theirName, medians[1], theirBytes);
+        Console.WriteLine($"{"  ours / the formatter's",-66} {medians[0] / medians[1],8:F2} time {(double)ourBytes / theirBytes,7:F2} allocated");
+    }
+
+    private static long Allocated(Action body)
+    {
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         body();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Console.WriteLine($"{what,-66} {micros / 1000,8:F2} ms   {allocated / 1e6,7:F2} MB allocated");
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
+
+    private static void Print(string what, double micros, long allocated) =>
+        Console.WriteLine($"{what,-66} {micros / 1000,8:F2} ms   {allocated / 1e6,7:F2} MB allocated");
 }

@@ -2,7 +2,11 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Desktop.UI;
+using Fieldwork.Desktop.Window;
 using Fieldwork.Game.Art;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using static Raylib_cs.Raylib;
 
 namespace Fieldwork.Bench;
 
@@ -24,7 +28,9 @@ public static class UiBench
         var hud = Frame(60);
         Harness.Report("canvas with 60 buttons, each with a caption", hud, $"(+{hud - empty:F2} over empty)");
         Harness.Report("lay out the 60-button canvas once (what the painter does)", Collect());
-        Harness.Report("re-wrap a 12-word text after it changed", Rewrap());
+        Harness.Report("re-wrap a 12-word text after it changed (stand-in measure)", Rewrap());
+        if (DisplayGuard.WhyNoDisplay() is { } why) Console.WriteLine($"re-wrap with the game's font: skipped, {why}");
+        else Harness.Report("re-wrap a 12-word text after it changed (the game's font)", RewrapWithGameFont());
         var synth = Harness.MedianMicros(() => GameSounds.CreateAll(), callsPerRound: 1, rounds: 7, warmupRounds: 1);
         Harness.Report("synthesize the game's 11 sounds (start-up)", synth, $"({synth / 1000:F1} ms)");
     }
@@ -70,9 +76,29 @@ public static class UiBench
         return Harness.MedianMicros(() => UiLayout.Collect(list), callsPerRound: 500);
     }
 
-    private static double Rewrap()
+    // The game's font is read by raylib, whose loader needs a graphics context: a small hidden window.
+    private static double RewrapWithGameFont()
+    {
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.HiddenWindow);
+        InitWindow(64, 64, "Fieldwork ui benchmark");
+        var font = new UiFont();
+        try
+        {
+            return Rewrap(font);
+        }
+        finally
+        {
+            font.Unload();
+            CloseWindow();
+        }
+    }
+
+    private static double Rewrap(ITextMeasure? measure = null)
     {
         using var host = HeadlessHost.World(_ => { });
+        // After the host: a fresh runtime starts from the stand-in measure.
+        if (measure is not null) Text.measure = measure;
         var text = new GameObject("t").AddComponent<Text>();
         string[] texts = ["Plough the whole field with the plough, then drive back to the farm", "Sow the whole field with the seeder, then drive back to the farm yard"];
         var n = 0;

@@ -11,9 +11,9 @@ namespace Fieldwork.Desktop.Rendering;
 /// <summary>
 /// Cameras with image passes, and every camera while the scene is drawn below full resolution, draw into an
 /// off-screen scene image whose depth can be sampled. The passes then run one after the other (each filling
-/// the next image from the previous); the last one draws straight onto the screen, scaled up to the window,
-/// so that the passes and the scale-up cost one full-screen pass together. Without passes the scene image is
-/// scaled onto the screen by one plain draw. Pass shaders are compiled on first use, one program per set of
+/// the next image from the previous). At full size the last one draws straight onto the screen, so the
+/// passes cost one full-screen pass; below full size they work at the scene's size and the result is copied
+/// up to the window (see <see cref="Present"/>). Pass shaders are compiled on first use, one program per set of
 /// enabled keywords.
 /// </summary>
 public sealed unsafe class ScenePasses(RaylibRenderer renderer)
@@ -33,6 +33,7 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
     private bool _screenDrawn;
     private ResourceCache _textures => renderer.cache;
 
+
     /// <summary>Draws <paramref name="cam"/> through the scene image at <paramref name="scale"/> of the window,
     /// runs its passes, and puts the result on the screen; <paramref name="clear"/> false lets what earlier
     /// cameras drew show where this one draws nothing.</summary>
@@ -47,9 +48,10 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         Raylib.EndTextureMode();
 
         var passes = cam.passes;
+        bool scaled = _w != _screen.width || _h != _screen.height;
         if (passes.Count == 0)
         {
-            DrawOnScreen(_scene.Texture);
+            Present(_scene, clear);
             return;
         }
         // The camera's matrices as raylib built them, then back from OpenGL space to the engine's.
@@ -64,19 +66,22 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         _cameraPosition = cam.transform.position;
         _nearFar = new Vector2(cam.nearClipPlane, cam.farClipPlane);
 
+        // At full size the last pass draws onto the screen itself; below it, the passes work at the scene's
+        // size and the result is blown up once.
         var source = _engineScene;
         var last = source;
         _screenDrawn = false;
         for (int i = 0; i < passes.Count; i++)
         {
-            bool final = i == passes.Count - 1;
+            bool final = i == passes.Count - 1 && !scaled;
             var destination = final ? _screen : ReferenceEquals(source, _engineA) ? _engineB : _engineA;
             if (final) last = source;
             passes[i].OnRenderImage(cam, source, destination);
             source = destination;
         }
+        if (scaled) Present(Native(source), clear);
         // A last pass that drew nothing leaves the screen to the image it was given.
-        if (!_screenDrawn) DrawOnScreen(Native(last).Texture);
+        else if (!_screenDrawn) DrawOnScreen(Native(last).Texture);
         foreach (var (engine, native) in _temporaries) { Raylib.UnloadRenderTexture(native); engine.native = null; }
         _temporaries.Clear();
     }
@@ -108,6 +113,32 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         Raylib.EndShaderMode();
         if (!toScreen) Raylib.EndTextureMode();
     }
+
+    /// <summary>
+    /// Puts a finished image on the screen, blown up to the window. The device's own framebuffer copy is much
+    /// the cheapest way under a software rasteriser (a textured quad costs more than the pixels saved at 75 %);
+    /// it copies nearest pixels and ignores blending, so a camera drawn over another one takes the quad.
+    /// </summary>
+    private void Present(RenderTexture2D image, bool opaque)
+    {
+        if (!opaque)
+        {
+            DrawOnScreen(image.Texture);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, image.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        rlBlitFramebuffer(0, 0, image.Texture.Width, image.Texture.Height, 0, 0, _screen.width, _screen.height, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
+    private const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    // Raylib-cs binds raylib 5.5's framebuffer copy without its arguments.
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName)]
+    private static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     // Images are upside down (y up); the negative source height turns them over.
     private void DrawOnScreen(Raylib_cs.Texture2D image) =>
@@ -174,9 +205,6 @@ public sealed unsafe class ScenePasses(RaylibRenderer renderer)
         _scene = DepthTarget(w, h);
         _a = Raylib.LoadRenderTexture(w, h);
         _b = Raylib.LoadRenderTexture(w, h);
-        // Scaled up to the window, the images are filtered; at full size that changes nothing.
-        foreach (var t in (ReadOnlySpan<Raylib_cs.Texture2D>)[_scene.Texture, _a.Texture, _b.Texture])
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         // Passes see the images' real size (for temporaries of their own).
         _engineScene = new RenderTexture(w, h) { native = _scene };
         _engineA = new RenderTexture(w, h) { native = _a };

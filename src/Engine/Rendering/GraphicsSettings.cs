@@ -78,6 +78,7 @@ public sealed class GraphicsSettings
     private void Store(int renderScale, int viewDistance, bool effects)
     {
         bool differs = renderScale != _renderScale || viewDistance != _viewDistance || effects != _effects;
+        if (!differs && chosen) return;
         (_renderScale, _viewDistance, _effects) = (renderScale, viewDistance, effects);
         PlayerPrefs.SetInt(RenderScaleKey, renderScale);
         PlayerPrefs.SetInt(ViewDistanceKey, viewDistance);

@@ -42,12 +42,14 @@ public sealed class DeviceTests : IClassFixture<DeviceWindow>, IDisposable
     public DeviceTests(DeviceWindow window)
     {
         Assert.True(window.open, "the test window did not open");
+        GraphicsSettings.ResetClassState(); // the settings of this host's fresh data directory
         _renderer = new RaylibRenderer(_font);
         RenderSystem.current.backend = _renderer;
     }
 
     public void Dispose()
     {
+        GraphicsSettings.ResetClassState();
         _renderer.Unload();
         _font.Unload();
         _host.Dispose();
@@ -119,6 +121,26 @@ public sealed class DeviceTests : IClassFixture<DeviceWindow>, IDisposable
 
         var pixels = Frame();
         Assert.Equal((255, 0, 0), (Centre(pixels).R, Centre(pixels).G, Centre(pixels).B));
+    }
+
+    [DisplayTheory]
+    [InlineData(100)]
+    [InlineData(50)]
+    public void BelowFullSizeThe3DStillFillsTheWindowTheRightWayUp(int renderScale)
+    {
+        GraphicsSettings.current.renderScale = renderScale;
+        CameraLookingAtOrigin();
+        var go = new GameObject("UpperHalf");
+        var b = new MeshBuilder();
+        b.AddQuad(new(-4, 0, 0), new(-4, 4, 0), new(4, 4, 0), new(4, 0, 0), new Color32(255, 0, 0));
+        go.AddComponent<MeshFilter>().mesh = b.ToMesh("upper");
+        go.AddComponent<MeshRenderer>().material = new Material(Shader.unlit);
+
+        var pixels = Frame();
+        var top = pixels[DeviceWindow.Size / 2 + DeviceWindow.Size / 4 * DeviceWindow.Size];
+        var bottom = pixels[DeviceWindow.Size / 2 + DeviceWindow.Size * 3 / 4 * DeviceWindow.Size];
+        Assert.Equal(((byte)255, (byte)0, (byte)0), (top.R, top.G, top.B));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), (bottom.R, bottom.G, bottom.B));
     }
 
     private sealed class KeepFirstFrame : Behaviour, ICameraPass
