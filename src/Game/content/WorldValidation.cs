@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldwork.Game.Art;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Profile;
@@ -126,6 +127,7 @@ internal static class WorldValidation
         }
 
         CheckFields(c, w.fields, half);
+        CheckLayout(c, w);
         CheckMachines(c, w, vehicles, Inside);
 
         c.That(w.resetPoints.Length > 0, "resetPoints", "", "needs at least one reset point");
@@ -225,6 +227,66 @@ internal static class WorldValidation
         c.That(mission is not null, "fields", "name", $"needs a field named \"{MissionField}\" for the missions");
         c.That(mission!.owned, ContentCheck.Entry("fields", Array.IndexOf(fields, mission), MissionField), "owned",
             "the missions' field must be owned");
+    }
+
+    // Fields are worked cell by cell: a road through one or a building on one would spoil its grid, and a machine
+    // that starts inside a building cannot drive out.
+    private static void CheckLayout(ContentCheck c, WorldData w)
+    {
+        var fields = w.fields.Select((f, i) => (entry: ContentCheck.Entry("fields", i, f.name), min: new Vector2(f.min[0], f.min[1]),
+            max: new Vector2(f.min[0] + f.size[0], f.min[1] + f.size[1]))).ToArray();
+        for (int i = 0; i < w.roads.Length; i++)
+        {
+            var r = w.roads[i];
+            for (int p = 1; p < r.points.Length; p++)
+                foreach (var f in fields)
+                    c.That(!SegmentMeetsBox(Xz(r.points[p - 1]), Xz(r.points[p]), f.min - new Vector2(r.width * 0.5f), f.max + new Vector2(r.width * 0.5f)),
+                        ContentCheck.Entry("roads", i, r.name), $"points[{p}]", $"the road runs through {f.entry}");
+        }
+        var footprints = w.buildings.Select((b, i) => (entry: ContentCheck.Entry("buildings", i, b.name), box: Footprint(b.at, b.yaw, b.size))).ToArray();
+        foreach (var (entry, (min, max)) in footprints)
+            foreach (var f in fields)
+                c.That(max.X <= f.min.X || min.X >= f.max.X || max.Y <= f.min.Y || min.Y >= f.max.Y, entry, "at", $"the building stands on {f.entry}");
+        void Clear(float[] at, string entry)
+        {
+            foreach (var (building, (min, max)) in footprints)
+                c.That(at[0] <= min.X || at[0] >= max.X || at[1] <= min.Y || at[1] >= max.Y, entry, "at", $"the machine starts inside {building}");
+        }
+        for (int i = 0; i < w.vehicles.Length; i++) Clear(w.vehicles[i].at, ContentCheck.Entry("vehicles", i, w.vehicles[i].type));
+        for (int i = 0; i < w.implements.Length; i++) Clear(w.implements[i].at, ContentCheck.Entry("implements", i, w.implements[i].name));
+    }
+
+    private static Vector2 Xz(float[] at) => new(at[0], at[1]);
+
+    /// <summary>The box round a building's footprint turned by its yaw.</summary>
+    private static (Vector2 min, Vector2 max) Footprint(float[] at, float yaw, float[] size)
+    {
+        float a = yaw * MathF.PI / 180f, cos = MathF.Abs(MathF.Cos(a)), sin = MathF.Abs(MathF.Sin(a));
+        var half = new Vector2(size[0] * cos + size[2] * sin, size[0] * sin + size[2] * cos) * 0.5f;
+        return (Xz(at) - half, Xz(at) + half);
+    }
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> enters the box (slab test).</summary>
+    private static bool SegmentMeetsBox(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
+    {
+        float t0 = 0f, t1 = 1f;
+        var d = b - a;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            float start = axis == 0 ? a.X : a.Y, delta = axis == 0 ? d.X : d.Y;
+            float lo = axis == 0 ? min.X : min.Y, hi = axis == 0 ? max.X : max.Y;
+            if (MathF.Abs(delta) < 1e-6f)
+            {
+                if (start <= lo || start >= hi) return false;
+                continue;
+            }
+            float u0 = (lo - start) / delta, u1 = (hi - start) / delta;
+            if (u0 > u1) (u0, u1) = (u1, u0);
+            t0 = MathF.Max(t0, u0);
+            t1 = MathF.Min(t1, u1);
+            if (t0 >= t1) return false;
+        }
+        return true;
     }
 
     private static void CheckMachines(ContentCheck c, WorldData w, VehiclesData vehicles, Action<float[], string, string> inside)

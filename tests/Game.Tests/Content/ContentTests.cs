@@ -65,6 +65,9 @@ public sealed class ContentTests : IDisposable
         { "world.json", "signs.0.text", "\"\"", "content/world.json: signs[0], text: must not be empty" },
         { "world.json", "signs.0.kind", "\"Yield\"", "content/world.json: signs[0] \"Fuel\", kind: \"Yield\" is not one of Warning, SpeedLimit, Direction, Stop" },
         { "world.json", "props.0.kind", "\"statue\"", "content/world.json: props[0] \"statue\", kind: \"statue\" is not one of rock, bush" },
+        { "world.json", "roads.2.points", "[[-80, 0], [-80, 100]]", "content/world.json: roads[2] \"Yard lane\", points[1]: the road runs through fields[0] \"Field\"" },
+        { "world.json", "buildings.0.at", "[-80, 40]", "content/world.json: buildings[0] \"Barn\", at: the building stands on fields[0] \"Field\"" },
+        { "world.json", "vehicles.0.at", "[-20, 22]", "content/world.json: vehicles[0] \"Traktor\", at: the machine starts inside buildings[0] \"Barn\"" },
         { "vehicles.json", "rigs.0.mass", "-5", "content/vehicles.json: rigs[0] \"tractor\", mass: must be above 0 (is -5)" },
         { "vehicles.json", "rigs.1.name", "\"tractor\"", "content/vehicles.json: rigs[1] \"tractor\", name: \"tractor\" is used by an earlier entry too" },
     };
