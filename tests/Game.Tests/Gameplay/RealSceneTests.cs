@@ -1,0 +1,73 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.Storage;
+using Fieldwork.Engine.UI;
+using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
+
+namespace Fieldwork.Game.Tests.Gameplay;
+
+/// <summary>The driver and its HUD on the real farm scene, headless.</summary>
+public sealed class RealSceneTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly ScriptedInput input;
+
+    public RealSceneTests()
+    {
+        host = new HeadlessHost();
+        PlayerPrefs.Reload();
+        input = ScriptedInput.Install();
+        EventSystem.Install();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private GameManager Open(GameRegime regime)
+    {
+        PlayerData.GameRegime = regime;
+        host.Load("boot", _ => Bootstrap.Ensure());
+        PlayerData.missionLevel = 1;
+        PlayerData.tutorialCompleted = 1;
+        GameScene.Register();
+        host.Load(GameScene.Name);
+        host.Step();
+        return GameManager.instance!;
+    }
+
+    [Fact]
+    public void AMissionStartsInTheTractorWithTheWholeHudAndNoErrors()
+    {
+        var gm = Open(GameRegime.Missions);
+        host.StepSeconds(1.5f);
+        Assert.Equal(CarType.Traktor, gm.playerCar!.type);
+        Assert.Equal(PlayerData.Gold.ToString(), gm.moneyText!.text);
+        Assert.All(gm.cars, c => Assert.NotNull(c.GetComponentInChildren<CockpitCamera>()));
+        Assert.Null(gm.startFailure);
+        Assert.DoesNotContain(Debug.Captured, e => e.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void InFreeRideTheNextVehicleKeyTakesTheCombineAndTheCameraCycleReachesItsCockpit()
+    {
+        var gm = Open(GameRegime.Free);
+        host.StepSeconds(1.5f);
+        var tractor = gm.playerCar!;
+        input.Tap(GameKeys.NextVehicle);
+        host.Step();
+        Assert.Equal(CarType.Harvester, gm.playerCar!.type);
+        Assert.False(tractor.GetComponent<VehicleController>()!.enabled);
+        Assert.True(gm.playerCar.GetComponent<VehicleController>()!.enabled);
+        Assert.True(gm.individualHarvesterGUI!.gameObject.activeSelf);
+
+        var camera = GameObject.Find("Main Camera")!.transform;
+        input.Tap(KeyCode.C);
+        host.Step();
+        input.Tap(KeyCode.C);
+        host.Step();
+        Assert.NotNull(camera.parent);
+        Assert.True(camera.IsChildOf(gm.playerTransform!));
+    }
+}
