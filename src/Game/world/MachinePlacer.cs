@@ -42,6 +42,7 @@ internal static class MachinePlacer
             if (type == CarType.Traktor) TractorModel.Build(go, layout);
             else CombineModel.Build(go, layout);
             AddWheels(go);
+            WorldLayers.Set(go, WorldLayers.Player);
             var view = go.AddComponent<CarView>();
             view.type = type;
             view.view = go;

@@ -21,6 +21,7 @@ public static class WorldBuilder
     public static PlayWorld Build(GameContent content)
     {
         var world = content.world;
+        WorldLayers.Register();
         var ground = new TerrainShape(world);
         var play = new PlayWorld { content = content, ground = ground };
         Light();

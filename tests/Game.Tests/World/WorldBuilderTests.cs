@@ -32,6 +32,7 @@ public sealed class WorldBuilderTests : IDisposable
         {
             Assert.Same(car.gameObject, car.view);
             Assert.Equal("Player", car.gameObject.tag);
+            Assert.All(car.GetComponentsInChildren<Collider>(), c => Assert.Equal(LayerMask.NameToLayer("Player"), c.gameObject.layer));
             Assert.False(car.GetComponent<VehicleController>()!.enabled); // parked until the driver picks one
             Assert.NotEmpty(car.GetComponentsInChildren<WheelCollider>());
         }

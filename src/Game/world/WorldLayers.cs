@@ -1,0 +1,19 @@
+using Fieldwork.Engine.Core;
+
+namespace Fieldwork.Game.World;
+
+/// <summary>The world's named layers: the player's vehicles are on "Player", which the fields and trailer zones test for.</summary>
+public static class WorldLayers
+{
+    public const string PlayerName = "Player";
+    public const int Player = 8;
+
+    public static void Register() => LayerMask.SetLayerName(Player, PlayerName);
+
+    /// <summary>Puts <paramref name="root"/> and everything under it on <paramref name="layer"/>.</summary>
+    public static void Set(GameObject root, int layer)
+    {
+        root.layer = layer;
+        for (int i = 0; i < root.transform.childCount; i++) Set(root.transform.GetChild(i).gameObject, layer);
+    }
+}
