@@ -1,4 +1,5 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Tasks;
@@ -19,6 +20,7 @@ public static class GameScene
         var world = WorldBuilder.Build();
         GameplayShell.Build(world);
         FieldsSetup.Build(world);
+        EconomySetup.Build(world);
         TasksSetup.Build(world);
     }
 }

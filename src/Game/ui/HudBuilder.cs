@@ -205,8 +205,6 @@ public static class HudBuilder
         Widgets.Icon("RepairIcon", repair, UiIcons.wrench, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 28f);
         gm.interactionRepairButtonGO = repair.gameObject;
         gm.interactionRepairSubTextGO = SubText(repair);
-        gm.shopMenu = Placeholder(controls, "ShopMenu", "Shop");
-        gm.garageMenu = Placeholder(controls, "GarageMenu", "Garage");
     }
 
     private static Button Action(Canvas controls, string name, string caption, float y, Vector2 size, KeyCode key)
@@ -224,23 +222,6 @@ public static class HudBuilder
         var price = Widgets.Label("SubText", button, "", BottomCentre, new Vector2(0f, -3f), new Vector2(180f, 18f), 13, color: UiStyle.Money);
         price.gameObject.SetActive(false);
         return price.gameObject;
-    }
-
-    // Until the shop and garage are built, their menus say so and close again.
-    private static GameObject Placeholder(Canvas controls, string name, string title)
-    {
-        var menus = Widgets.Canvas(name + "Canvas", WindowOrder);
-        var panel = Widgets.Panel(name, menus, Centre, Vector2.Zero, new Vector2(480f, 220f));
-        Widgets.Label("Title", panel, title, TopCentre, new Vector2(0f, 20f), new Vector2(440f, 40f), UiStyle.TitleSize);
-        Widgets.Label("Soon", panel, "Opens in a later version of the farm.", Centre, Vector2.Zero, new Vector2(440f, 40f));
-        Widgets.Button("Close", panel, "Close", BottomCentre, new Vector2(0f, -20f), new Vector2(150f, 48f), GameKeys.Confirm, () =>
-        {
-            panel.gameObject.SetActive(false);
-            controls.gameObject.SetActive(true);
-            Time.timeScale = 1f;
-        });
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
     }
 
     // The teleport menu of development builds: a button under the money, the places' buttons in a panel.

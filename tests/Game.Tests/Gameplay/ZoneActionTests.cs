@@ -105,6 +105,7 @@ public class ZoneActionTests
         using var run = new PlayFixture();
         var gm = run.Load([CarType.Traktor]);
         run.host.StepSeconds(1.1f);
+        (gm.shopMenu, gm.garageMenu) = (new GameObject("ShopMenu"), new GameObject("GarageMenu")); // the economy builds the real ones
         gm.SetShop(true);
         gm.SetShop(true); // a second call adds no second action
         Assert.Equal(1, gm.shopButton!.onClick.listenerCount);

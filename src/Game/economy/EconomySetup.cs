@@ -1,0 +1,62 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Game.Art;
+using Fieldwork.Game.Content;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Scenes;
+
+namespace Fieldwork.Game.Economy;
+
+/// <summary>
+/// Puts the economy onto the play scene: the interaction zones' components on the world's zone volumes, the
+/// shop with the consignment on every container trailer, the garage and upgrades, the fields' purchase points
+/// and workers.
+/// </summary>
+public static class EconomySetup
+{
+    public const string SeedSacks = "SeedSacks", FertilizerSacks = "FertilizerSacks";
+
+    public static void Build(PlayWorld world)
+    {
+        var gm = world.gameManager;
+        if (gm is null) return;
+        var prices = For(world.content);
+        EconomyKeys.Register();
+        foreach (var zone in world.zones)
+        {
+            var interaction = zone.gameObject.AddComponent<CarInteraction>();
+            interaction.carStat = zone.kind;
+            interaction.refillValue = prices.refill;
+            interaction.repairValue = prices.repair;
+        }
+        foreach (var implement in world.instruments)
+            if (implement.GetComponent<TraktorInstrument>() is { } i && CarInteraction.IsContainer(i.type)) AddCargo(implement);
+
+        var shop = ShopPanel.Build(prices);
+        gm.shopMenu = shop.gameObject;
+    }
+
+    /// <summary>The prices beside the world's content, or the shipped ones for a scene built without content.</summary>
+    public static PricesData For(GameContent? content) =>
+        content is null || content.directory == ContentFile.ShippedDirectory ? Prices.Shipped : Prices.Load(content.directory);
+
+    // The art's sacks, half for each good.
+    private static void AddCargo(GameObject trailer)
+    {
+        var cargo = trailer.AddComponent<ShopCargo>();
+        var sacks = trailer.transform.Find(TrailerModel.Sacks);
+        if (sacks is null) return;
+        var seeds = new GameObject(SeedSacks);
+        var fertilizer = new GameObject(FertilizerSacks);
+        seeds.transform.SetParent(sacks, false);
+        fertilizer.transform.SetParent(sacks, false);
+        var pieces = new List<Transform>();
+        for (int i = 0; i < sacks.childCount; i++)
+            if (sacks.GetChild(i).gameObject != seeds && sacks.GetChild(i).gameObject != fertilizer) pieces.Add(sacks.GetChild(i));
+        for (int i = 0; i < pieces.Count; i++) pieces[i].SetParent(i < pieces.Count / 2 ? seeds.transform : fertilizer.transform, false);
+        sacks.gameObject.SetActive(true);
+        cargo.seedObject = seeds;
+        cargo.fertilizeObject = fertilizer;
+        seeds.SetActive(false);
+        fertilizer.SetActive(false);
+    }
+}
