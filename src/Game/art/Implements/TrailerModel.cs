@@ -42,12 +42,12 @@ public static class TrailerModel
         GroundShadow.Add(t, new Vector2(MathF.Max(shape.width, wheels.track + wheels.rearWidth) + 0.3f, Length + 0.6f), new Vector2(0, Center));
 
         var inner = new Vector2(shape.width - 0.12f, Length - 0.12f);
-        var load = ModelParts.Cached($"cargo:{inner.X:0.##}x{inner.Y:0.##}", b => { Load(b, inner); return "CargoSurface"; });
+        var load = ModelParts.Cached($"cargo:{inner.X:0.##}x{inner.Y:0.##}", b => Load(b, inner));
         ModelParts.Part(t, CargoSurface, load, ArtMaterials.Nature, new Vector3(0, shape.floorY + 0.02f, Center));
         ModelParts.Empty(t, CargoTop, new Vector3(0, shape.floorY + shape.sideHeight - 0.1f, Center));
 
         var sacks = ModelParts.Empty(t, Sacks, new Vector3(0, shape.floorY, Center));
-        var sack = ModelParts.Cached("sack", b => { Sack(b); return "Sack"; });
+        var sack = ModelParts.Cached("sack", b => Sack(b));
         for (int i = 0; i < 6; i++)
         {
             var piece = ModelParts.Part(sacks.transform, "Sack", sack, ArtMaterials.Machine, new Vector3((i % 2 - 0.5f) * 0.7f, 0, 1.6f - (i / 2) * 0.9f));

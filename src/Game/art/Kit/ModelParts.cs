@@ -28,19 +28,6 @@ public static class ModelParts
         return go;
     }
 
-    /// <summary>Builds a mesh once per key and hands out the same one after, so repeats share it.</summary>
-    public static Mesh Cached(string key, Func<MeshBuilder, string> build)
-    {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(key, out var mesh)) return mesh;
-            var b = new MeshBuilder();
-            var name = build(b);
-            mesh = b.ToMesh(name);
-            Cache[key] = mesh;
-            return mesh;
-        }
-    }
-
-    private static readonly Dictionary<string, Mesh> Cache = new();
+    /// <summary>Builds a one-material mesh once per key and hands out the same one after, so repeats share it.</summary>
+    public static Mesh Cached(string key, Action<MeshBuilder> build) => MeshSet.Cached(key, 0, s => build(s.solid)).solid;
 }

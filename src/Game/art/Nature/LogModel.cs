@@ -10,7 +10,7 @@ public static class LogModel
     /// <summary>A single log of <paramref name="length"/> and <paramref name="radius"/>, centred on the root (it rolls and is carried, so it is not static).</summary>
     public static void Log(GameObject root, float length = 4f, float radius = 0.22f)
     {
-        var mesh = ModelParts.Cached($"log:{length:0.##}:{radius:0.##}", b => { AddLog(b, Vector3.Zero, length, radius, new Tones(7)); return "Log"; });
+        var mesh = ModelParts.Cached($"log:{length:0.##}:{radius:0.##}", b => AddLog(b, Vector3.Zero, length, radius, new Tones(7)));
         ModelParts.Part(root.transform, "Log", mesh, ArtMaterials.Nature, Vector3.Zero);
     }
 
@@ -31,7 +31,6 @@ public static class LogModel
             foreach (int side in (ReadOnlySpan<int>)[-1, 1])
                 foreach (float x in (ReadOnlySpan<float>)[-1.4f, 1.4f])
                     b.Tube(new Vector3(x, 0, side * 1.05f), new Vector3(x, 1.6f, side * 1.1f), 0.07f, 5, tones.Of(Palette.Trunk));
-            return "LogPile";
         });
         ModelParts.Part(root.transform, "LogPile", mesh, ArtMaterials.Nature, Vector3.Zero, isStatic: true);
         GroundShadow.Add(root.transform, new Vector2(4.6f, 2.8f), isStatic: true);

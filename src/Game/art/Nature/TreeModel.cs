@@ -15,7 +15,7 @@ public static class TreeModel
     public static void Conifer(GameObject root, int variant)
     {
         int v = Wrap(variant);
-        var mesh = ModelParts.Cached($"conifer:{v}", b => { BuildConifer(b, v); return "Conifer"; });
+        var mesh = ModelParts.Cached($"conifer:{v}", b => BuildConifer(b, v));
         ModelParts.Part(root.transform, "Tree", mesh, ArtMaterials.Nature, Vector3.Zero, isStatic: true);
         GroundShadow.Add(root.transform, new Vector2(3.4f, 3.4f) * (1f + 0.1f * v), isStatic: true);
     }
@@ -23,7 +23,7 @@ public static class TreeModel
     public static void Broadleaf(GameObject root, int variant)
     {
         int v = Wrap(variant);
-        var mesh = ModelParts.Cached($"broadleaf:{v}", b => { BuildBroadleaf(b, v); return "Broadleaf"; });
+        var mesh = ModelParts.Cached($"broadleaf:{v}", b => BuildBroadleaf(b, v));
         ModelParts.Part(root.transform, "Tree", mesh, ArtMaterials.Nature, Vector3.Zero, isStatic: true);
         GroundShadow.Add(root.transform, new Vector2(4.6f, 4.6f) * (1f + 0.08f * v), isStatic: true);
     }

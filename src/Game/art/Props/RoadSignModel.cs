@@ -11,7 +11,7 @@ public static class RoadSignModel
 {
     public static void Build(GameObject root, RoadSignKind kind)
     {
-        var mesh = ModelParts.Cached($"sign:{kind}", b => { BuildSign(b, kind); return "RoadSign"; });
+        var mesh = ModelParts.Cached($"sign:{kind}", b => BuildSign(b, kind));
         ModelParts.Part(root.transform, "RoadSign", mesh, ArtMaterials.Building, Vector3.Zero, isStatic: true);
     }
 

@@ -30,7 +30,7 @@ public static class WheelModel
     }
 
     public static Mesh Mesh(float radius, float width, bool lugs) =>
-        ModelParts.Cached($"wheel:{radius:0.###}:{width:0.###}:{lugs}", b => { Build(b, radius, width, lugs); return "Wheel"; });
+        ModelParts.Cached($"wheel:{radius:0.###}:{width:0.###}:{lugs}", b => Build(b, radius, width, lugs));
 
     private static void Build(MeshBuilder b, float r, float w, bool lugs)
     {
