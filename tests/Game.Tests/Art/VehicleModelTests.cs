@@ -46,10 +46,12 @@ public sealed class VehicleModelTests : IDisposable
         Assert.Equal(-0.9f, rear.bounds.min.Y, 0.05f);
     }
 
-    [Fact]
-    public void ATractorStaysWithinAFewThousandTriangles()
+    [Theory]
+    [InlineData("tractor")]
+    [InlineData("combine")]
+    public void AMachineStaysWithinAFewThousandTriangles(string kind)
     {
-        var root = Make("tractor");
+        var root = Make(kind);
         int triangles = root.GetComponentsInChildren<MeshFilter>().Sum(f => f.mesh!.indices.Length / 3);
         Assert.InRange(triangles, 500, 4000);
     }

@@ -147,10 +147,10 @@ public static class TrailerModel
     {
         var tones = new Tones(11);
         b.ChamferBox(new Vector3(0, -0.05f, 0), new Vector3(size.X, 0.1f, size.Y), 0.02f, Palette.Scale(Palette.BeetRoot, 0.9f));
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < 14; i++)
         {
             var at = new Vector3(tones.Range(-0.45f, 0.45f) * size.X, 0, tones.Range(-0.45f, 0.45f) * size.Y);
-            b.Blob(at, new Vector3(0.16f, 0.1f, 0.16f), 0.2f, Palette.BeetRoot, ref tones);
+            b.Blob(at, new Vector3(0.2f, 0.12f, 0.2f), 0.2f, Palette.BeetRoot, ref tones);
         }
     }
 

@@ -126,7 +126,7 @@ public static class CombineModel
         foreach (float x in (ReadOnlySpan<float>)[-1, 1])
             foreach (float z in (ReadOnlySpan<float>)[-1, 1])
                 b.ChamferBox(new Vector3(x * (cabW * 0.5f - 0.04f), (m.deckY + m.roofY) * 0.5f, cabZ + z * (cabD * 0.5f - 0.04f)),
-                    new Vector3(0.08f, m.roofY - m.deckY, 0.08f), 0.015f, dark);
+                    new Vector3(0.08f, m.roofY - m.deckY, 0.08f), 0f, dark);
         s.glass.ChamferBox(new Vector3(0, (m.deckY + m.roofY) * 0.5f + 0.05f, cabZ), new Vector3(cabW - 0.06f, m.roofY - m.deckY - 0.1f, cabD - 0.06f), 0.02f, Palette.Glass);
         b.ChamferBox(new Vector3(0, m.roofY + 0.08f, cabZ + 0.1f), new Vector3(cabW + 0.2f, 0.16f, cabD + 0.35f), 0.05f, Palette.Trim);
         VehicleParts.Seat(s, new Vector3(0, m.deckY + 0.2f, cabZ + 0.1f));

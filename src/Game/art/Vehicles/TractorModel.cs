@@ -91,7 +91,7 @@ public static class TractorModel
         foreach (float x in (ReadOnlySpan<float>)[-1, 1])
             foreach (float z in (ReadOnlySpan<float>)[-1, 1])
                 b.ChamferBox(new Vector3(x * (cabW * 0.5f - 0.04f), (sillY + l.roofY) * 0.5f, cabZ + z * (cabD * 0.5f - 0.04f)),
-                    new Vector3(0.08f, l.roofY - sillY, 0.08f), 0.015f, dark);
+                    new Vector3(0.08f, l.roofY - sillY, 0.08f), 0f, dark);
         s.glass.ChamferBox(new Vector3(0, (sillY + l.roofY) * 0.5f, cabZ), new Vector3(cabW - 0.06f, l.roofY - sillY, cabD - 0.06f), 0.02f, Palette.Glass);
         b.ChamferBox(new Vector3(0, l.roofY + 0.07f, cabZ + 0.05f), new Vector3(cabW + 0.16f, 0.14f, cabD + 0.25f), 0.05f, red);
         b.ChamferBox(new Vector3(0, l.roofY + 0.16f, cabZ + 0.05f), new Vector3(cabW - 0.2f, 0.06f, cabD - 0.1f), 0.03f, Palette.Trim);

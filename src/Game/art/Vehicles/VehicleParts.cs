@@ -20,7 +20,7 @@ internal static class VehicleParts
             float a = fromDeg * Mathf.Deg2Rad + (i + 0.5f) * step;
             var center = wheel + new Vector3(0, MathF.Sin(a) * radius, MathF.Cos(a) * radius);
             var place = Matrix4x4.CreateRotationX(MathF.PI / 2f - a) * Matrix4x4.CreateTranslation(center);
-            b.ChamferBox(place, new Vector3(width, 0.06f, chord), 0.02f, color);
+            b.ChamferBox(place, new Vector3(width, 0.06f, chord), 0f, color);
         }
     }
 
@@ -28,8 +28,8 @@ internal static class VehicleParts
     public static void Lamp(MeshSet set, Vector3 at, float radius, bool back = false, Color32? lens = null)
     {
         float dir = back ? -1 : 1;
-        set.solid.Tube(at - new Vector3(0, 0, dir * 0.06f), at, radius * 1.25f, 8, Palette.DarkMetal);
-        set.lamps.Tube(at, at + new Vector3(0, 0, dir * 0.02f), radius, 8, lens ?? Palette.Lamp);
+        set.solid.Tube(at - new Vector3(0, 0, dir * 0.06f), at, radius * 1.25f, 6, Palette.DarkMetal);
+        set.lamps.Tube(at, at + new Vector3(0, 0, dir * 0.02f), radius, 6, lens ?? Palette.Lamp);
     }
 
     /// <summary>A driver's seat and steering wheel, facing +Z, the seat's front edge at <paramref name="seat"/>.</summary>

@@ -14,7 +14,7 @@ public readonly record struct WheelLayout(
 {
     /// <summary>The sizes the art direction gives: rear wheels 1.6 m across, front 1.0 m.</summary>
     public static WheelLayout Tractor => new(2.6f, 1.9f, 0.5f, 0.8f, 0.4f, 0.6f);
-    public static WheelLayout Combine => new(3.6f, 2.6f, 0.6f, 0.85f, 0.45f, 0.7f);
+    public static WheelLayout Combine => new(3.6f, 2.6f, 0.85f, 0.6f, 0.7f, 0.45f);
     public static WheelLayout Implement => new(0f, 2.2f, 0f, 0.45f, 0f, 0.3f, frontAxle: false);
     public static WheelLayout Trailer => new(0f, 2.0f, 0f, 0.55f, 0f, 0.45f, frontAxle: false);
 

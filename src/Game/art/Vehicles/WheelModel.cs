@@ -14,17 +14,19 @@ public static class WheelModel
 
     private const int Sides = 14;
 
+    /// <summary>Lugs only where they show: small tyres read as treaded without them, at a third of the triangles.</summary>
+    private const float LugsFrom = 0.7f;
+
     /// <summary>Adds the wheels of <paramref name="layout"/> under <paramref name="root"/>, named by place.</summary>
     public static void AddAll(Transform root, in WheelLayout layout, bool lugs)
     {
         if (layout.frontAxle && layout.frontRadius > 0)
         {
-            // Lugs only where they show: the small front tyres read as treaded without them.
-            var front = Mesh(layout.frontRadius, layout.frontWidth, lugs && layout.frontRadius > 0.7f);
+            var front = Mesh(layout.frontRadius, layout.frontWidth, lugs && layout.frontRadius > LugsFrom);
             ModelParts.Part(root, FrontLeft, front, ArtMaterials.Machine, layout.Front(-1));
             ModelParts.Part(root, FrontRight, front, ArtMaterials.Machine, layout.Front(1));
         }
-        var rear = Mesh(layout.rearRadius, layout.rearWidth, lugs);
+        var rear = Mesh(layout.rearRadius, layout.rearWidth, lugs && layout.rearRadius > LugsFrom);
         ModelParts.Part(root, RearLeft, rear, ArtMaterials.Machine, layout.Rear(-1));
         ModelParts.Part(root, RearRight, rear, ArtMaterials.Machine, layout.Rear(1));
     }
