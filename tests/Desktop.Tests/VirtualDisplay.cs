@@ -6,34 +6,31 @@ namespace Fieldwork.Desktop.Tests;
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
-    private readonly int _number;
 
     public VirtualDisplay(string extraArguments = "")
     {
         for (int n = 140; n < 200; n++)
         {
-            ForgetIfDead(n);
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var info = new ProcessStartInfo("Xvfb", $":{n} -screen 0 800x600x24 -nolisten tcp {extraArguments}")
+            if (Taken(n)) continue;
+            // -displayfd 1: the server writes its number on its output once it takes connections.
+            var info = new ProcessStartInfo("Xvfb", $":{n} -displayfd 1 -screen 0 800x600x24 -nolisten tcp {extraArguments}")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
             var server = Process.Start(info)!;
-            server.StandardOutput.ReadToEndAsync();
             server.StandardError.ReadToEndAsync();
-            var guard = Stopwatch.StartNew(); // against a server that never comes up, not a speed limit
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !server.HasExited && guard.Elapsed < TimeSpan.FromSeconds(30))
-                Thread.Sleep(20);
-            if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+            var ready = server.StandardOutput.ReadLineAsync();
+            // A guard against a server that never comes up, not a speed limit.
+            if (!ready.Wait(TimeSpan.FromSeconds(30)) || ready.Result?.Trim() != n.ToString())
             {
                 if (!server.HasExited) server.Kill();
                 server.Dispose();
                 continue; // taken by someone else meanwhile
             }
+            server.StandardOutput.ReadToEndAsync();
             _server = server;
-            _number = n;
             name = $":{n}";
             return;
         }
@@ -48,22 +45,19 @@ public sealed class VirtualDisplay : IDisposable
         if (_server.HasExited) return;
         _server.Kill();
         _server.WaitForExit();
-        ForgetIfDead(_number); // a killed server leaves its lock behind, and the numbers run out
     }
 
-    /// <summary>Removes the lock and socket of a display whose server is no longer running.</summary>
-    private static void ForgetIfDead(int n)
+    /// <summary>
+    /// Whether a live server holds the display number. A killed server leaves its lock and socket behind; a new
+    /// server clears those itself, so a number whose lock names no running process is free again.
+    /// </summary>
+    private static bool Taken(int n)
     {
         string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return;
-        try
-        {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && IsRunning(pid)) return;
-            File.Delete(lockFile);
-            File.Delete($"/tmp/.X11-unix/X{n}");
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try { return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || IsRunning(pid); }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     private static bool IsRunning(int pid)
