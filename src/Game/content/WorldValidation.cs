@@ -12,6 +12,8 @@ internal static class WorldValidation
     /// <summary>The field the missions work on.</summary>
     public const string MissionField = "Field";
     public const int MinimumFields = 6;
+    /// <summary>Clear ground round the missions' field, where a tractor with an implement turns.</summary>
+    public const float TurningRoom = 8f;
 
     public static readonly string[] Surfaces = ["asphalt", "dirt"];
     /// <summary>The kinds of building there is a model of.</summary>
@@ -254,6 +256,21 @@ internal static class WorldValidation
         }
         for (int i = 0; i < w.vehicles.Length; i++) Clear(w.vehicles[i].at, ContentCheck.Entry("vehicles", i, w.vehicles[i].type));
         for (int i = 0; i < w.implements.Length; i++) Clear(w.implements[i].at, ContentCheck.Entry("implements", i, w.implements[i].name));
+
+        var mission = fields.First(f => f.entry.EndsWith($"\"{MissionField}\"", StringComparison.Ordinal));
+        Vector2 roomMin = mission.min - new Vector2(TurningRoom), roomMax = mission.max + new Vector2(TurningRoom);
+        string room = $"keeps {TurningRoom} m clear round {mission.entry} to turn with an implement";
+        foreach (var (entry, (min, max)) in footprints)
+            c.That(max.X <= roomMin.X || min.X >= roomMax.X || max.Y <= roomMin.Y || min.Y >= roomMax.Y, entry, "at", "the building stands where the world " + room);
+        for (int i = 0; i < w.fences.Length; i++)
+            for (int p = 1; p < w.fences[i].points.Length; p++)
+                c.That(!SegmentMeetsBox(Xz(w.fences[i].points[p - 1]), Xz(w.fences[i].points[p]), roomMin, roomMax),
+                    ContentCheck.Entry("fences", i), $"points[{p}]", "the fence runs where the world " + room);
+        void Room(float[] at, string entry) =>
+            c.That(at[0] <= roomMin.X || at[0] >= roomMax.X || at[1] <= roomMin.Y || at[1] >= roomMax.Y, entry, "at", "stands where the world " + room);
+        for (int i = 0; i < w.vehicles.Length; i++) Room(w.vehicles[i].at, ContentCheck.Entry("vehicles", i, w.vehicles[i].type));
+        for (int i = 0; i < w.implements.Length; i++) Room(w.implements[i].at, ContentCheck.Entry("implements", i, w.implements[i].name));
+        for (int i = 0; i < w.props.Length; i++) Room(w.props[i].at, ContentCheck.Entry("props", i, w.props[i].kind));
     }
 
     private static Vector2 Xz(float[] at) => new(at[0], at[1]);
