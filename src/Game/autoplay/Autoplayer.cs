@@ -30,6 +30,7 @@ public sealed class Autoplayer : Behaviour
     private readonly PursuitDriver _driver = new();
     private VehicleController? _vehicle;
     private bool _stop = true;
+    private (Vector2 spot, Vector2 heading)? _reverse;
 
     public override void Start() => StartCoroutine(Run());
 
@@ -55,19 +56,26 @@ public sealed class Autoplayer : Behaviour
         if (lost) failure ??= $"the level was lost during step \"{step}\"";
     }
 
+    // Runs the step's routine and the routines it yields, checking the time limit every frame.
     private IEnumerator Step(string name, IEnumerator body, float limit)
     {
         step = name;
         float t0 = Time.unscaledTime;
-        while (!won && !lost)
+        var stack = new Stack<IEnumerator>();
+        stack.Push(body);
+        while (!won && !lost && stack.Count > 0)
         {
             if (Time.unscaledTime - t0 > limit)
             {
                 failure = $"step \"{name}\" stuck after {limit.ToString("0", CultureInfo.InvariantCulture)} s at {Where()} ({Progress()})";
+                _stop = true;
+                _reverse = null;
                 yield break;
             }
-            if (!body.MoveNext()) yield break;
-            yield return body.Current;
+            var top = stack.Peek();
+            if (!top.MoveNext()) { stack.Pop(); continue; }
+            if (top.Current is IEnumerator nested) { stack.Push(nested); continue; }
+            yield return top.Current;
         }
     }
 
@@ -90,8 +98,10 @@ public sealed class Autoplayer : Behaviour
     private VehicleInput Drive()
     {
         if (_vehicle is null || GameManager.instance?.playerTransform is not { } t) return default;
-        if (_stop) return PursuitDriver.Stop(_vehicle.speed);
-        return _driver.Steer(Ground(t.position), Ground(t.forward), _vehicle.speed);
+        var forward = Vector2.Normalize(Ground(t.forward));
+        if (_reverse is { } r) return PursuitDriver.Reverse(Ground(t.position), forward, _vehicle.speed, _vehicle.reverse, r.spot, r.heading);
+        if (_stop) return PursuitDriver.Stop(_vehicle.speed, _vehicle.reverse);
+        return _driver.Steer(Ground(t.position), forward, _vehicle.speed, _vehicle.reverse);
     }
 
     /// <summary>Drives to <paramref name="target"/> along the roads until within <paramref name="radius"/>; backs off and tries again when blocked.</summary>
@@ -118,6 +128,41 @@ public sealed class Autoplayer : Behaviour
             else stuckSince = -1f;
             yield return null;
         }
+        _stop = true;
+    }
+
+    /// <summary>Backs up to <paramref name="spot"/>, facing <paramref name="heading"/>, and stops there, or sooner when <paramref name="enough"/> says so or something blocks the way.</summary>
+    public IEnumerator ReverseTo(Vector2 spot, Vector2 heading, Func<bool>? enough = null)
+    {
+        var t = GameManager.instance!.playerTransform!;
+        _reverse = (spot, heading);
+        float blocked = 0f;
+        while (Vector2.Dot(Ground(t.position) - spot, heading) > 0f && enough?.Invoke() != true && blocked < 1.5f)
+        {
+            blocked = (_vehicle?.speed ?? 0f) < 0.3f && _vehicle?.reverse == true ? blocked + Time.deltaTime : 0f;
+            yield return null;
+        }
+        _reverse = null;
+        _stop = true;
+        while ((_vehicle?.speed ?? 0f) > 0.3f) yield return null;
+    }
+
+    /// <summary>Holds still for a moment (a player lets a machine settle before pressing a button).</summary>
+    public IEnumerator Wait(float seconds)
+    {
+        _stop = true;
+        float t0 = Time.time;
+        while (Time.time - t0 < seconds) yield return null;
+    }
+
+    /// <summary>Drives along the given points, off road, until within <paramref name="radius"/> of the last.</summary>
+    public IEnumerator DriveAlong(List<Vector2> path, float radius)
+    {
+        var t = GameManager.instance!.playerTransform!;
+        _driver.arriveRadius = radius;
+        _driver.Follow(path, Ground(t.position));
+        _stop = false;
+        while (!_driver.arrived) yield return null;
         _stop = true;
     }
 

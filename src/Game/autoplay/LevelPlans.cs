@@ -11,7 +11,8 @@ namespace Fieldwork.Game.Autoplay;
 /// <summary>What the scripted player does to win each kind of level, as named steps with time limits (seconds).</summary>
 public static class LevelPlans
 {
-    public const string CoupleButton = "CoupleButton";
+    public const string CoupleButton = "PlugButton";
+    private const float Lane = 6f;
 
     // The field "Field" and the lane beside it, from content/world.json.
     private static readonly Vector2 FieldMin = new(-110f, 16f), FieldMax = new(-50f, 64f);
@@ -37,7 +38,7 @@ public static class LevelPlans
             case ItemType.Fertilized: Farm(p, plan, TraktorInstrumentType.Fertilizer, "FertilizeButton", m); break;
             case ItemType.Sow: Farm(p, plan, TraktorInstrumentType.Seeder, "SeedButton", m); break;
             case ItemType.Watered: Farm(p, plan, TraktorInstrumentType.Sprinkler, "SprinkleButton", m); break;
-            case ItemType.Dig: Farm(p, plan, TraktorInstrumentType.srezalkaBotvi, "PlowButton", m); break;
+            case ItemType.Dig: Farm(p, plan, TraktorInstrumentType.srezalkaBotvi, null, m); break; // it lowers itself when coupled
             default:
                 plan.Add(($"a plan for {m.deed} levels", Never(), 1f));
                 break;
@@ -62,35 +63,61 @@ public static class LevelPlans
         yield return null;
     }
 
-    private static void Farm(Autoplayer p, List<(string, IEnumerator, float)> plan, TraktorInstrumentType type, string workButton, MissionEntry m)
+    private static void Farm(Autoplayer p, List<(string, IEnumerator, float)> plan, TraktorInstrumentType type, string? workButton, MissionEntry m)
     {
         plan.Add(($"drive to the {type}", ToImplement(p, type), 180f));
+        plan.Add(("back up to its hitch", BackUp(p, type), 60f));
         plan.Add(("press Couple", Press(p, CoupleButton), 15f));
-        plan.Add(("lower the implement", Press(p, workButton), 15f));
-        plan.Add(($"work the field until {m.quantity} cells", CoverField(p), 900f));
+        plan.Add(("pull it onto the field", Pull(p), 60f));
+        if (workButton is not null) plan.Add(("lower the implement", Press(p, workButton), 15f));
+        plan.Add(($"work the field until {m.quantity} cells", CoverField(p), 1200f));
     }
 
-    // In front of the parked implement, facing as it does (north), so that it is nearest and lined up.
+    private static Transform Implement(TraktorInstrumentType type) =>
+        (GameManager.instance?.fieldsController?.GetInstrumentOfType(type)
+            ?? throw new InvalidOperationException("the world has no " + type)).transform;
+
+    // Along the lane south of the field, then a right turn onto the field, facing north over the implement's line.
     private static IEnumerator ToImplement(Autoplayer p, TraktorInstrumentType type)
     {
-        var implement = EngineObject.FindObjectsOfType<TraktorInstrument>().FirstOrDefault(i => i.type == type)
-            ?? throw new InvalidOperationException("the world has no " + type);
-        var at = Autoplayer.Ground(implement.transform.position);
-        yield return p.DriveTo(at + new Vector2(0f, 14f), 3f);
-        yield return p.DriveTo(at + new Vector2(0f, 5f), 1.5f, byRoad: false);
+        var at = Autoplayer.Ground(Implement(type).position);
+        yield return p.DriveTo(new Vector2(at.X + 10f, Lane), 3f);
+        yield return p.DriveAlong([new(at.X + 2f, Lane + 6f), new(at.X, Lane + 16f), new(at.X, Lane + 22f)], 2f);
+        yield return p.Wait(1f);
+    }
+
+    // Backs straight down the implement's line until the tractor's hitch meets the implement's.
+    private static IEnumerator BackUp(Autoplayer p, TraktorInstrumentType type)
+    {
+        var implement = Implement(type);
+        var tractor = GameManager.instance!.playerTransform!;
+        var hitch = implement.TransformPoint(implement.Find(Art.ImplementParts.Hitch)!.localPosition);
+        float own = -(tractor.Find(Art.TractorModel.Hitch)?.localPosition.Z ?? -2.5f);
+        var heading = Vector2.Normalize(Autoplayer.Ground(implement.forward));
+        var spot = Autoplayer.Ground(hitch) + heading * (own + 0.4f);
+        yield return p.ReverseTo(spot, heading, () => Hands.Shown(CoupleButton));
+        yield return p.Wait(1f);
+    }
+
+    private static IEnumerator Pull(Autoplayer p)
+    {
+        yield return p.Wait(1f);
+        var at = Autoplayer.Ground(GameManager.instance!.playerTransform!.position);
+        yield return p.DriveAlong([new(at.X, FieldMin.Y + 4f)], 2f);
     }
 
     // Laps round the field, each a working width further in, until the level is won.
     private static IEnumerator CoverField(Autoplayer p)
     {
         const float width = 3f;
-        for (float inset = 2f; inset < (FieldMax.Y - FieldMin.Y) / 2f; inset += width)
+        var path = new List<Vector2>();
+        for (float inset = 3f; inset < (FieldMax.Y - FieldMin.Y) / 2f - 2f; inset += width)
         {
             var a = FieldMin + new Vector2(inset, inset);
             var b = FieldMax - new Vector2(inset, inset);
-            foreach (var corner in (Vector2[])[new(a.X, a.Y), new(b.X, a.Y), new(b.X, b.Y), new(a.X, b.Y), new(a.X, a.Y)])
-                yield return p.DriveTo(corner, 3f, byRoad: false);
+            path.AddRange([new(b.X, a.Y), new(b.X, b.Y), new(a.X, b.Y), new(a.X, a.Y + width)]);
         }
+        yield return p.DriveAlong(path, 3f);
     }
 
     private static IEnumerator Never()

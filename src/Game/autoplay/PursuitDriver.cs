@@ -32,13 +32,13 @@ public sealed class PursuitDriver
     }
 
     /// <summary>The inputs for this step, from where the vehicle stands, where it faces and how fast it goes (km/h).</summary>
-    public VehicleInput Steer(Vector2 position, Vector2 forward, float speed)
+    public VehicleInput Steer(Vector2 position, Vector2 forward, float speed, bool inReverse)
     {
-        if (arrived || _path.Count < 2) return Stop(speed);
+        if (arrived || _path.Count < 2) return Stop(speed, inReverse);
         if (Vector2.Distance(position, goal) < arriveRadius)
         {
             arrived = true;
-            return Stop(speed);
+            return Stop(speed, inReverse);
         }
         var target = LookAheadPoint(position);
         float angle = SignedAngle(forward, target - position);
@@ -59,8 +59,29 @@ public sealed class PursuitDriver
         return new VehicleInput { throttle = throttle, brake = brake, steer = steer };
     }
 
-    public static VehicleInput Stop(float speed) =>
-        new() { brake = speed > 0.5f ? 1f : 0f, handbrake = speed <= 0.5f ? 1f : 0f };
+    /// <summary>Brakes to a standstill: the brake pedal forwards, the accelerator in reverse (as the keys work), then the handbrake.</summary>
+    public static VehicleInput Stop(float speed, bool inReverse) => speed <= 0.5f
+        ? new VehicleInput { handbrake = 1f }
+        : inReverse ? new VehicleInput { throttle = 1f } : new VehicleInput { brake = 1f };
+
+    /// <summary>
+    /// Backs toward <paramref name="spot"/> along the line through it in <paramref name="heading"/>, facing
+    /// that heading (the vehicle moves against its nose), holding the line with the wheel.
+    /// </summary>
+    public static VehicleInput Reverse(Vector2 position, Vector2 forward, float speed, bool inReverse, Vector2 spot, Vector2 heading)
+    {
+        var offset = position - spot;
+        float along = Vector2.Dot(offset, heading);
+        if (along <= 0f) return Stop(speed, inReverse);
+        float e = heading.Y * offset.X - heading.X * offset.Y; // right of the line, facing the heading
+        float h = SignedAngle(heading, forward);
+        float wantedHeading = Math.Clamp(0.3f * e, -0.35f, 0.35f);
+        float steer = Math.Clamp(-1.6f * (wantedHeading - h), -1f, 1f);
+        float pedal = speed < MathF.Min(5f, 1.5f + along) ? 0.4f : 0f;
+        return inReverse || speed < 0.5f
+            ? new VehicleInput { brake = pedal, steer = steer }
+            : new VehicleInput { brake = 1f };
+    }
 
     /// <summary>Angle from <paramref name="forward"/> to <paramref name="to"/> on the ground, clockwise (to the right) positive.</summary>
     public static float SignedAngle(Vector2 forward, Vector2 to)

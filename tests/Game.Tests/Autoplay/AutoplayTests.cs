@@ -14,6 +14,11 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     [InlineData(15)]
     [InlineData(18)]
     [InlineData(24)]
