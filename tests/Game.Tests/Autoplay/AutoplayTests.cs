@@ -20,9 +20,16 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(17)]
     [InlineData(18)]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(23)]
     [InlineData(24)]
+    [InlineData(28)]
     [InlineData(29)]
+    [InlineData(30)]
     public void The_scripted_player_wins_the_level(int level)
     {
         var result = AutoplayRun.Play(level);
