@@ -23,6 +23,8 @@ public static class Program
             Console.Error.WriteLine("Fieldwork: " + error);
             return 2;
         }
+        // Until this copy holds the data directory, the log file there may be another copy's: leave it alone.
+        Debug.writeToFile = false;
         using var signals = new StopSignals();
         AppDomain.CurrentDomain.UnhandledException += (_, e) => RunLog.Crashed(e.ExceptionObject);
         try
@@ -43,6 +45,7 @@ public static class Program
             Console.Error.WriteLine($"Fieldwork is already running (data directory {dataDirectory}).");
             return AlreadyRunningExitCode;
         }
+        Debug.writeToFile = true;
         if (locked == DataDirectoryLock.Outcome.Unavailable)
             Debug.LogWarning($"The data directory {dataDirectory} cannot be locked ({problem}); saving will say why it fails.");
         using (dataLock)
