@@ -41,6 +41,7 @@ public static unsafe class DisplayGuard
     public static bool verbose;
 
     private static bool _opening;
+    private static IntPtr _probe;
     private static readonly List<string> HeldBack = new();
     private static Action? _onDisplayLost;
 
@@ -62,18 +63,31 @@ public static unsafe class DisplayGuard
         if (string.IsNullOrEmpty(name)) return "no display: the DISPLAY environment variable is not set";
         try
         {
-            IntPtr d = XOpenDisplay(IntPtr.Zero);
+            IntPtr d = Connect();
             if (d == IntPtr.Zero) return $"no display: cannot open X display \"{name}\"";
             int s = XDefaultScreen(d);
             screen = (XDisplayWidth(d, s), XDisplayHeight(d, s));
             bool glx = XQueryExtension(d, "GLX", out _, out _, out _) != 0;
-            XCloseDisplay(d);
+            // An X server whose last client leaves starts over, and refuses connections meanwhile: this one
+            // stays until the window has its own (see EndOpening).
+            if (Interlocked.Exchange(ref _probe, d) is var old && old != IntPtr.Zero) XCloseDisplay(old);
             // Without GLX, GLFW fails to make the window and raylib then crashes on the missing window.
             return glx ? null : $"no display: X display \"{name}\" has no OpenGL (its GLX extension is missing)";
         }
         catch (DllNotFoundException)
         {
             return "no display: libX11 is not installed";
+        }
+    }
+
+    // A bare X server (Xvfb) refuses connections for a moment each time its last client has left.
+    private static IntPtr Connect()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            IntPtr d = XOpenDisplay(IntPtr.Zero);
+            if (d != IntPtr.Zero || attempt == 4) return d;
+            Thread.Sleep(100);
         }
     }
 
@@ -89,6 +103,7 @@ public static unsafe class DisplayGuard
     public static void EndOpening(bool opened)
     {
         _opening = false;
+        if (Interlocked.Exchange(ref _probe, IntPtr.Zero) is var probe && probe != IntPtr.Zero) XCloseDisplay(probe);
         if (opened)
             foreach (var line in HeldBack) Console.Error.WriteLine(line);
         HeldBack.Clear();
@@ -127,9 +142,9 @@ public static unsafe class DisplayGuard
     private static void Log(int level, sbyte* text, sbyte* args)
     {
         string message = Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
-        if (message.Contains("Failed to initialize GLFW", StringComparison.Ordinal))
-            Fatal("no display: the window system could not be started.");
         Remember(message);
+        if (message.Contains("Failed to initialize GLFW", StringComparison.Ordinal))
+            Fatal($"no display: the window system could not be started ({lastWindowError ?? message}).");
         // raylib 5.5 goes on with the window GLFW could not make and crashes, so a failed OpenGL context ends here.
         if (_opening && lastWindowError is { } failed && IsContextError(message))
             Fatal($"no display: OpenGL 3.3 is not available on X display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" ({failed}).");
