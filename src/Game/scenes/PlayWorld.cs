@@ -30,6 +30,8 @@ public sealed class PlayWorld
     public readonly List<GameObject> sellPoints = [];
     public readonly List<SoundArea> soundAreas = [];
     public readonly List<GameObject> taskGivers = [];
+    /// <summary>The road network's nodes, tagged "Node", by their id in the world's data (links are there too).</summary>
+    public readonly Dictionary<string, Transform> waypoints = [];
     public GameObject? towJobArea;
     public GameObject? loggingArea;
     public GameObject? logPile;

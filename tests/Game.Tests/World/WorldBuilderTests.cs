@@ -59,6 +59,8 @@ public sealed class WorldBuilderTests : IDisposable
         Assert.Equal(w.resetPoints.Length, _world.resetPoints.Count);
         Assert.NotNull(_world.playerMark);
         Assert.NotNull(_world.logPile);
+        Assert.Equal(w.waypoints.Select(n => n.id), _world.waypoints.Keys);
+        Assert.All(_world.waypoints.Values, n => Assert.Equal("Node", n.gameObject.tag));
         Assert.Equal("Main Camera", _world.mainCamera!.name);
         Assert.Same(_world.cars[0].transform, _world.mainCamera.GetComponent<ChaseCamera>()!.target);
         Assert.Equal("Terrain", _world.terrain!.name);
