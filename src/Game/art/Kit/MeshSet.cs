@@ -47,7 +47,5 @@ public sealed class MeshSet
             if (lamps is not null) ModelParts.Part(part.transform, "Lamps", lamps, ArtMaterials.Lamp, Vector3.Zero, isStatic);
             return part;
         }
-
-        public int triangleCount => (solid.indices.Length + (glass?.indices.Length ?? 0) + (lamps?.indices.Length ?? 0)) / 3;
     }
 }

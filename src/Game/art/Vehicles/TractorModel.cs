@@ -108,9 +108,13 @@ public static class TractorModel
             VehicleParts.Fender(b, wheel, w.rearRadius + 0.1f, w.rearWidth + 0.14f, 10f, 170f, 7, s.Tone(Palette.TractorRed));
             var lamp = new Vector3(side * (w.track * 0.5f - 0.05f), w.rearRadius * 1.2f + 0.1f, w.rearZ - w.rearRadius - 0.02f);
             VehicleParts.Lamp(s, lamp, 0.05f, back: true, lens: Palette.Scale(Palette.TractorRed, 1.2f));
-            b.ChamferBox(new Vector3(side * (w.track * 0.5f - w.rearWidth * 0.5f - 0.05f), w.rearRadius + 0.25f, w.rearZ), new Vector3(0.08f, 0.6f, 0.9f), 0.02f, red);
+            b.ChamferBox(new Vector3(side * (w.track * 0.5f - w.rearWidth * 0.5f - 0.05f), w.rearRadius + 0.3f, w.rearZ), new Vector3(0.06f, 0.35f, 0.7f), 0.02f, dark);
         }
 
+        // Work lamps at the back of the roof, and the power take-off stub under the cab.
+        VehicleParts.Lamp(s, new Vector3(-cabW * 0.35f, l.roofY + 0.02f, cabZ - cabD * 0.5f - 0.07f), 0.05f, back: true);
+        VehicleParts.Lamp(s, new Vector3(cabW * 0.35f, l.roofY + 0.02f, cabZ - cabD * 0.5f - 0.07f), 0.05f, back: true);
+        b.Tube(new Vector3(0, w.rearRadius, w.rearZ - 0.2f), new Vector3(0, w.rearRadius, w.rearZ - 0.5f), 0.06f, 6, Palette.Metal);
         // Drawbar and lift arms at the back.
         b.ChamferBox(new Vector3(0, 0.55f, l.back - 0.2f), new Vector3(0.16f, 0.1f, 0.6f), 0.02f, dark);
         b.Tube(new Vector3(0, 0.5f, l.back - 0.45f), new Vector3(0, 0.62f, l.back - 0.45f), 0.05f, 6, Palette.Metal);
