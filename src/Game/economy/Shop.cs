@@ -19,11 +19,13 @@ public sealed class Shop : Behaviour
     public Text? moneyText, seedsPriceText, fertilizerPriceText;
     public int seedsPrice = 150, fertilizerPrice = 100, advertReward = 150;
 
-    private bool _seedsTaken, _fertilizerTaken, _subscribed;
+    private bool _seedsTaken, _fertilizerTaken, _subscribed, _bound;
     private RewardedOffer? _offer;
 
-    public override void Awake()
+    // Bound on the first showing: the scene sets the buttons after adding the component.
+    private void Bind()
     {
+        _bound = true;
         _offer = new RewardedOffer(GiveReward);
         seedsButton?.onClick.AddListener(BuySeeds);
         fertilizerButton?.onClick.AddListener(BuyFertilizer);
@@ -32,6 +34,7 @@ public sealed class Shop : Behaviour
 
     public override void OnEnable()
     {
+        if (!_bound) Bind();
         _seedsTaken = _fertilizerTaken = false;
         earnButton?.onClick.RemoveAllListeners();
         earnButton?.onClick.AddListener(EarnButton);

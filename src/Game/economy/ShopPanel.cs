@@ -23,6 +23,7 @@ internal static class ShopPanel
         Widgets.Label("Title", panel, "Shop", TopCentre, new Vector2(0f, 16f), new Vector2(400f, 40f), UiStyle.TitleSize + 4);
         var money = EconomyUi.Money("ShopMoney", panel, new Vector2(24f, 20f));
 
+        panel.gameObject.SetActive(false); // wakes on its first showing, with its references set
         var shop = panel.gameObject.AddComponent<Shop>();
         shop.seedsPrice = prices.seeds;
         shop.fertilizerPrice = prices.fertilizer;
@@ -35,7 +36,6 @@ internal static class ShopPanel
             new Vector2(300f, 52f), EconomyKeys.Earn, fontSize: UiStyle.SmallSize + 2);
         shop.homeButton = Widgets.Button(CloseButton, panel, "Back to the farm", new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(230f, 52f),
             EconomyKeys.Accept);
-        panel.gameObject.SetActive(false);
         return shop;
     }
 
