@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Art;
 using Fieldwork.Game.Content;
@@ -33,7 +34,40 @@ public static class EconomySetup
 
         var shop = ShopPanel.Build(prices);
         gm.shopMenu = shop.gameObject;
+
+        var place = prices.garageStage;
+        var at = new Vector3(place.at[0], world.ground?.Height(place.at[0], place.at[1]) ?? 0f, place.at[1]);
+        var garage = GaragePanel.Build(prices, GarageStage.Build(at, place.yaw, Kinds(world, prices)));
+        garage.controlsCanvas = gm.controlsCanvas;
+        gm.garageMenu = garage.gameObject;
+        foreach (var car in world.cars)
+        {
+            var upgrades = car.gameObject.AddComponent<VehicleUpgrades>();
+            upgrades.type = car.type;
+            upgrades.effect = prices.upgradeEffect;
+        }
     }
+
+    /// <summary>Where the menu's garage turntable stands: beside the menu's own backdrop, out of its view.</summary>
+    public static readonly Vector3 MenuStage = new(40f, 0f, -30f);
+
+    /// <summary>
+    /// The garage of the main menu: free ride starts from it with the vehicle taken out. Returns the panel; showing
+    /// it hides <paramref name="menuPages"/> until it closes.
+    /// </summary>
+    public static GameObject BuildMenuGarage(Menu.MenuController menu, GameObject menuPages)
+    {
+        var prices = Prices.Shipped;
+        EconomyKeys.Register();
+        var garage = GaragePanel.Build(prices, GarageStage.Build(MenuStage, 0f, prices.garage.Select(v => v.type)));
+        garage.menu = menu;
+        garage.hiddenWhileOpen = menuPages;
+        return garage.gameObject;
+    }
+
+    /// <summary>The vehicle kinds the garage shows: those it sells that the scene has.</summary>
+    private static IEnumerable<Profile.CarType> Kinds(PlayWorld world, PricesData prices) =>
+        prices.garage.Select(v => v.type).Where(t => world.cars.Count == 0 || world.cars.Exists(c => c.type == t));
 
     /// <summary>The prices beside the world's content, or the shipped ones for a scene built without content.</summary>
     public static PricesData For(GameContent? content) =>

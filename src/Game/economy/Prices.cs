@@ -35,6 +35,8 @@ public static class Prices
         c.InRange(p.upgradeEffect.engine, 0f, 1f, "upgradeEffect", "engine");
         c.InRange(p.upgradeEffect.brakes, 0f, 1f, "upgradeEffect", "brakes");
         c.InRange(p.upgradeEffect.steering, 0f, 1f, "upgradeEffect", "steering");
+        c.Present(p.garageStage, "", "garageStage");
+        c.Numbers(p.garageStage.at, 2, "garageStage", "at");
         c.That(p.garage.Count > 0, "", "garage", "must list at least one vehicle");
         for (int i = 0; i < p.garage.Count; i++)
         {

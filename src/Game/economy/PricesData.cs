@@ -17,6 +17,7 @@ public sealed class PricesData
     public int workerJob { get; set; }
     public int workerHarvestPay { get; set; }
     public UpgradeEffect upgradeEffect { get; set; } = new();
+    public GarageStagePlace garageStage { get; set; } = new();
     public List<GarageVehicle> garage { get; set; } = [];
 
     public GarageVehicle? Vehicle(CarType type) => garage.Find(v => v.type == type);
@@ -28,6 +29,13 @@ public sealed class UpgradeEffect
     public float engine { get; set; }
     public float brakes { get; set; }
     public float steering { get; set; }
+}
+
+/// <summary>Where the garage's turntable stands in the play scene.</summary>
+public sealed class GarageStagePlace
+{
+    public float[] at { get; set; } = [0f, 0f];
+    public float yaw { get; set; }
 }
 
 /// <summary>A vehicle the garage offers: its price and the base figures of its labels.</summary>

@@ -68,6 +68,7 @@ public static class MenuScene
             pages.Show(mode.gameObject);
         });
 
+        var garage = Economy.EconomySetup.BuildMenuGarage(menu, canvas.gameObject);
         Panels.Label("Heading", mode, "Choose a mode", 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 44f));
         Panels.Button("MissionsButton", mode, "Missions", new Vector2(0.5f, 0f), new Vector2(0f, 90f), Wide, () =>
         {
@@ -79,7 +80,7 @@ public static class MenuScene
         {
             menu.SetGameRegimeFree();
             menu.OnSceneChonsen(PlayerData.PlaySceneName);
-            menu.StartGame();
+            garage.SetActive(true); // free ride starts from the garage with the vehicle taken out
         });
         Back(mode, pages, main);
 

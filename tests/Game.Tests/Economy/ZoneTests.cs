@@ -19,7 +19,7 @@ public class ZoneTests
     {
         { CarEvents.Refilling, null, null, false, Refill },
         { CarEvents.Repairing, "industrial_zones", null, false, Repair },
-        { CarEvents.Garage, null, "You can\u2019t buy any vehicles right now", true, null },
+        { CarEvents.Garage, null, null, true, Garage },
         { CarEvents.Shop, null, "You don\u2019t have any trailer.", false, null },
         { CarEvents.Home, null, "This is your barn.You store all your stuff here", true, null },
         { CarEvents.Train, "industrial_zones", "You can\u2019t use this object right now.", true, null },
