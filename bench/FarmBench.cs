@@ -52,20 +52,32 @@ public static class FarmBench
             Console.WriteLine($"engine frames while driving allocate {(GC.GetAllocatedBytesForCurrentThread() - before) / 300} bytes each (goal 0)");
 
             using var direct = new Direct();
-            var world = new List<double>();
-            var full = new List<double>();
-            var straight = new List<double>();
-            for (int round = 0; round < Rounds; round++)
-            {
-                Time(() => direct.Frame(farm.camera), straight);
-                Time(() => farm.Frame(withHud: false), world);
-                Time(() => farm.Frame(withHud: true), full);
-            }
-            Report("engine, world and HUD (the game's frame)", full, $"{farm.drawCalls} draw calls");
-            Report("engine, world only", world, null);
-            Report("direct raylib, same geometry, camera and shader", straight, $"{direct.drawCalls} draw calls");
-            double e = Median(world), d = Median(straight), f = Median(full);
-            Console.WriteLine($"  engine / direct {e / d:F2} (goal <= 1.15), the game's frame {1000.0 / f:F0} fps (goal >= 60)");
+            Side[] sides =
+            [
+                new("direct raylib, same geometry, camera and shader", () => direct.Frame(farm.camera)),
+                new("engine, world only", () => farm.Frame(withHud: false)),
+                new("engine, world and HUD (the game's frame)", () => farm.Frame(withHud: true)),
+                new("the same, per-pixel shading (before)", () => { farm.perPixel = true; farm.Frame(withHud: true); farm.perPixel = false; }),
+                new("the same, 3D at 75 %", () => { farm.renderScale = 75; farm.Frame(withHud: true); farm.renderScale = 100; }),
+            ];
+            Side.TakeTurns(sides, Rounds, FramesPerRound, settleFrames: 0);
+            sides[0].samples.Report(sides[0].name, $"{direct.drawCalls} draw calls");
+            for (int i = 1; i < sides.Length; i++) sides[i].samples.Report(sides[i].name, i == 1 ? $"{farm.drawCalls} draw calls" : null);
+            double d = sides[0].samples.wallMedian, e = sides[1].samples.wallMedian, f = sides[2].samples.wallMedian;
+            Console.WriteLine($"  engine / direct {e / d:F2} wall, {sides[1].samples.cpuMedian / sides[0].samples.cpuMedian:F2} CPU (goal <= 1.15), the game's frame {1000.0 / f:F0} fps (goal >= 60)");
+            Console.WriteLine($"  the game's frame CPU, per-vertex / per-pixel {sides[2].samples.cpuMedian / sides[3].samples.cpuMedian:F2} (goal <= 0.5), " +
+                $"3D at 75 % / at 100 % {sides[4].samples.cpuMedian / sides[2].samples.cpuMedian:F2}");
+            // The same moment twice, time standing still, in each shading: how far the look moved.
+            Time.timeScale = 0f;
+            for (int i = 0; i < 3; i++) farm.Frame(withHud: false);
+            var perPixelLook = new LookDifference.Picture();
+            var perVertexLook = new LookDifference.Picture();
+            farm.perPixel = true;
+            farm.Frame(false, perPixelLook);
+            farm.perPixel = false;
+            farm.Frame(false, perVertexLook);
+            Time.timeScale = 1f;
+            Console.WriteLine("  look, per-vertex against per-pixel shading: " + LookDifference.Describe(perPixelLook, perVertexLook));
             Console.WriteLine($"  the tractor drove {farm.driven:F0} m of the loop");
         }
         finally
@@ -74,31 +86,6 @@ public static class FarmBench
         }
     }
 
-    private static void Time(Action frame, List<double> into)
-    {
-        for (int i = 0; i < FramesPerRound; i++)
-        {
-            long t = Stopwatch.GetTimestamp();
-            frame();
-            into.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        }
-    }
-
-    private static void Report(string what, List<double> ms, string? note)
-    {
-        var s = ms.ToArray();
-        Array.Sort(s);
-        Console.WriteLine($"  {what,-50} median {Median(ms),6:F2} ms  p90 {s[(int)(s.Length * 0.9)],6:F2} ms{(note is null ? "" : "  " + note)}");
-    }
-
-    private static double Median(List<double> ms)
-    {
-        var s = ms.ToArray();
-        Array.Sort(s);
-        return s[s.Length / 2];
-    }
-
-    /// <summary>Process start to the first drawn frame of the farm scene (mission 1 opened from the command line), written as a screenshot; the median of five starts.</summary>
     private static void StartUp()
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Fieldwork.dll");
@@ -131,7 +118,7 @@ public static class FarmBench
             Console.WriteLine("start-up: the game drew no frame");
             return;
         }
-        Console.WriteLine($"start-up, process start to the first drawn frame: median {Median(times):F0} ms of {times.Count} starts (goal < 1500 ms)");
+        Console.WriteLine($"start-up, process start to the first drawn frame: median {FrameSamples.Percentile(times, 0.5):F0} ms of {times.Count} starts (goal < 1500 ms)");
     }
 
     /// <summary>The game's scene in free ride, with the tractor steered along the route by its own vehicle input.</summary>
@@ -164,6 +151,12 @@ public static class FarmBench
         }
 
         public Camera camera { get; }
+
+        /// <summary>Every surface through the per-pixel program, as before per-vertex lighting.</summary>
+        public bool perPixel;
+
+        /// <summary>The 3D scene's share of the window, in percent.</summary>
+        public int renderScale = 100;
         public int drawCalls => _renderer.drawCalls;
         public float driven { get; private set; }
 
@@ -178,10 +171,16 @@ public static class FarmBench
             return new VehicleInput { throttle = 0.7f, steer = Math.Clamp(angle / 0.5f, -1f, 1f) };
         }
 
-        public void Frame(bool withHud)
+        public void Frame(bool withHud) => Frame(withHud, null);
+
+        /// <summary>A frame, its picture (before the UI) copied into <paramref name="picture"/> when one is given.</summary>
+        public void Frame(bool withHud, LookDifference.Picture? picture)
         {
+            _renderer.perPixelEverywhere = perPixel;
+            GraphicsSettings.current.renderScale = renderScale;
             BeginDrawing();
             _host.Step();
+            picture?.Capture();
             if (withHud) _ui.Draw();
             EndDrawing();
             var p = _tractor.transform.position;

@@ -5,7 +5,6 @@ using Fieldwork.Desktop.UI;
 using Fieldwork.Desktop.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Scenes;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
@@ -45,7 +44,6 @@ public static class RenderBench
         try
         {
             BenchScene();
-            FarmScene();
         }
         finally
         {
@@ -59,8 +57,7 @@ public static class RenderBench
         using var engineWorld = new EngineWorld();
         using var directWorld = new DirectWorld();
         ChangesPerFrame = 25;
-        TimeFrames(engineWorld.Frame, Warmup, new Samples());
-        TimeFrames(directWorld.Frame, Warmup, new Samples());
+        for (int i = 0; i < Warmup; i++) { engineWorld.Frame(); directWorld.Frame(); }
         foreach (int changes in (ReadOnlySpan<int>)[0, 25])
         {
             ChangesPerFrame = changes;
@@ -72,7 +69,6 @@ public static class RenderBench
         foreach (int changes in (ReadOnlySpan<int>)[0, 25])
         {
             ChangesPerFrame = changes;
-            // Every side takes its turn in each round, so the machine's load hits all of them alike.
             Side[] sides =
             [
                 new("direct raylib, per-pixel shading (before)", () => { PerPixel = true; directWorld.Frame(); }),
@@ -80,35 +76,17 @@ public static class RenderBench
                 new("direct raylib, per-vertex shading", () => { PerPixel = false; directWorld.Frame(); }),
                 new("engine, per-vertex shading", () => { PerPixel = false; engineWorld.Frame(); }),
                 new("engine, per-vertex shading, 3D at 75 %", () => { PerPixel = false; Scale = 75; engineWorld.Frame(); Scale = 100; }),
+                new("empty frame (clear and present only)", EmptyFrame),
             ];
-            for (int round = 0; round < Rounds; round++)
-                foreach (var side in sides) TimeFrames(side.frame, 10, side.samples);
+            Side.TakeTurns(sides, Rounds, FramesPerRound);
             Console.WriteLine($"{changes} cells change look per frame ({engineWorld.drawCalls} engine draw calls):");
-            foreach (var side in sides) Report("  " + side.name, side.samples, null);
-            double oldDirect = sides[0].cpu, oldEngine = sides[1].cpu, newDirect = sides[2].cpu, newEngine = sides[3].cpu;
+            foreach (var side in sides) side.samples.Report(side.name);
+            double oldDirect = sides[0].samples.cpuMedian, oldEngine = sides[1].samples.cpuMedian, newDirect = sides[2].samples.cpuMedian, newEngine = sides[3].samples.cpuMedian;
             Console.WriteLine($"  engine CPU, per-vertex / per-pixel: {newEngine / oldEngine:F2} (goal <= 0.5)");
             Console.WriteLine($"  engine / direct CPU: per-pixel {oldEngine / oldDirect:F2}, per-vertex {newEngine / newDirect:F2} (goal <= 1.1); " +
-                $"engine {1000.0 / Median(sides[3].samples.wall.ToArray()):F0} fps");
-            Console.WriteLine($"  engine CPU, 3D at 75 % / at 100 %: {sides[4].cpu / newEngine:F2}");
+                $"engine {1000.0 / sides[3].samples.wallMedian:F0} fps");
+            Console.WriteLine($"  engine CPU, 3D at 75 % / at 100 %: {sides[4].samples.cpuMedian / newEngine:F2}");
         }
-    }
-
-    // The farm world of the game, as the player first sees it, through the engine only (no direct twin).
-    private static void FarmScene()
-    {
-        using var farm = new FarmWorld();
-        Side[] sides =
-        [
-            new("farm, per-pixel shading (before)", () => { PerPixel = true; farm.Frame(); }),
-            new("farm, per-vertex shading", () => { PerPixel = false; farm.Frame(); }),
-            new("farm, per-vertex shading, 3D at 75 %", () => { PerPixel = false; Scale = 75; farm.Frame(); Scale = 100; }),
-        ];
-        foreach (var side in sides) TimeFrames(side.frame, Warmup / 3, new Samples());
-        for (int round = 0; round < Rounds; round++)
-            foreach (var side in sides) TimeFrames(side.frame, 10, side.samples);
-        Console.WriteLine($"farm scene at the start of the first mission ({farm.drawCalls} draw calls, world only, no UI):");
-        foreach (var side in sides) Report("  " + side.name, side.samples, null);
-        Console.WriteLine($"  farm CPU, per-vertex / per-pixel: {sides[1].cpu / sides[0].cpu:F2} (goal <= 0.5); 3D at 75 % / at 100 %: {sides[2].cpu / sides[1].cpu:F2}");
     }
 
     /// <summary>Draw every surface with the per-pixel program, as the renderer did before per-vertex lighting.</summary>
@@ -123,44 +101,11 @@ public static class RenderBench
         GraphicsSettings.current.renderScale = Scale;
     }
 
-    private sealed record Side(string name, Action frame)
+    private static void EmptyFrame()
     {
-        public readonly Samples samples = new();
-        public double cpu => Median(samples.cpu.ToArray());
-    }
-
-    /// <summary>Wall and processor milliseconds of each frame (processor time of every thread of the process).</summary>
-    private sealed class Samples
-    {
-        public readonly List<double> wall = new(), cpu = new();
-    }
-
-    private static void TimeFrames(Action frame, int warmup, Samples into)
-    {
-        for (int i = 0; i < warmup; i++) frame();
-        for (int i = 0; i < FramesPerRound; i++)
-        {
-            long t = Stopwatch.GetTimestamp();
-            var cpu = FrameCost.ProcessorTime();
-            frame();
-            into.cpu.Add((FrameCost.ProcessorTime() - cpu).TotalMilliseconds);
-            into.wall.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-        }
-    }
-
-    private static void Report(string what, Samples s, string? note)
-    {
-        double[] wall = s.wall.ToArray(), cpu = s.cpu.ToArray();
-        Console.WriteLine($"{what,-52} CPU median {Median(cpu),6:F2} ms (p90 {Percentile(cpu, 0.9),6:F2})  wall median {Median(wall),6:F2} ms (p90 {Percentile(wall, 0.9),6:F2}){(note is null ? "" : "  " + note)}");
-    }
-
-    private static double Median(double[] ms) => Percentile(ms, 0.5);
-
-    private static double Percentile(double[] ms, double p)
-    {
-        var s = (double[])ms.Clone();
-        Array.Sort(s);
-        return s[(int)Math.Min(s.Length - 1, p * s.Length)];
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(140, 184, 230, 255));
+        EndDrawing();
     }
 
     private static Vector3 CellCentre(int i, int j) => new((i + 0.5f) * CellSize - Columns, 0, (j + 0.5f) * CellSize - Rows);
@@ -197,39 +142,6 @@ public static class RenderBench
                 _visuals[cell, look].SetActive(false);
                 _visuals[cell, (look + 1) % Visuals].SetActive(true);
             }
-            Prepare(_renderer);
-            BeginDrawing();
-            _host.Step();
-            EndDrawing();
-        }
-
-        public void Dispose()
-        {
-            _renderer.Unload();
-            _font.Unload();
-            _host.Dispose();
-        }
-    }
-
-    /// <summary>The game's "game" scene: the farm with the machines parked in the yard, the first mission's text open.</summary>
-    private sealed class FarmWorld : IDisposable
-    {
-        private readonly HeadlessHost _host = new();
-        private readonly UiFont _font = new();
-        private readonly RaylibRenderer _renderer;
-
-        public FarmWorld()
-        {
-            _renderer = new RaylibRenderer(_font);
-            RenderSystem.current.backend = _renderer;
-            GameScene.Register();
-            _host.Load(GameScene.Name);
-        }
-
-        public int drawCalls => _renderer.drawCalls;
-
-        public void Frame()
-        {
             Prepare(_renderer);
             BeginDrawing();
             _host.Step();
