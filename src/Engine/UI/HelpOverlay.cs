@@ -37,9 +37,11 @@ public sealed class HelpOverlay : Behaviour
         canvas.sortingOrder = SortingOrder;
 
         var lines = KeyMap.helpText.Split('\n').Length;
+        // A long list takes a smaller size, so that it still fits the screen's height.
+        int size = (int)MathF.Min(FontSize, MathF.Floor((Screen.DefaultHeight - 2 * Margin - 16f) / (lines * Text.LineSpacing)));
         var panel = UiBuilder.Image("HelpPanel", this, new Color(0f, 0f, 0f, 0.75f));
-        panel.rectTransform.sizeDelta = new Vector2(760f, lines * FontSize * Text.LineSpacing + 2 * Margin);
-        text = UiBuilder.Label("HelpText", panel, KeyMap.helpText, (int)FontSize, Color.white, TextAnchor.UpperLeft);
+        panel.rectTransform.sizeDelta = new Vector2(760f, lines * size * Text.LineSpacing + 2 * Margin);
+        text = UiBuilder.Label("HelpText", panel, KeyMap.helpText, size, Color.white, TextAnchor.UpperLeft);
         text.rectTransform.Fill(Margin);
         _panel = panel.gameObject;
         _panel.SetActive(false);
