@@ -39,6 +39,31 @@ public sealed class GameEndingTests
     }
 
     [XvfbTheory]
+    [InlineData("")]                   // the size the player chose last time, on a larger screen
+    [InlineData("--size 16384x16384")] // the largest the command line takes
+    public void AWindowLargerThanTheScreenIsFittedToIt(string arguments)
+    {
+        using var display = new VirtualDisplay(); // 800x600
+        var dir = Directory.CreateTempSubdirectory("fieldwork-fit-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.json"),
+                """{"settings.windowWidth":{"int":30000},"settings.windowHeight":{"int":30000}}""");
+            string shot = Path.Combine(dir, "shot.png");
+            var run = GameProcess.Run($"{arguments} --frames 3 --screenshot \"{shot}\"", display.name, dir);
+
+            Assert.True(run.exitCode == 0, $"exit code {run.exitCode}\n{run.stderr}");
+            var img = Raylib_cs.Raylib.LoadImage(shot);
+            try { Assert.Equal((800, 600), (img.Width, img.Height)); }
+            finally { Raylib_cs.Raylib.UnloadImage(img); }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [XvfbTheory]
     [InlineData("-extension GLX", "")]               // an X server without OpenGL at all
     [InlineData("", "MESA_GL_VERSION_OVERRIDE=3.0")] // OpenGL there, but not the 3.3 context the game asks for
     public void WithoutOpenGLTheGameSaysSoInOneLineAndExitsWithTheNoDisplayCode(string serverArguments, string variable)

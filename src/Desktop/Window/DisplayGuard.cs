@@ -54,7 +54,7 @@ public static unsafe class DisplayGuard
     /// <summary>Null when an X display with OpenGL can be opened, otherwise why not.</summary>
     public static string? WhyNoDisplay() => WhyNoDisplay(out _);
 
-    /// <summary>Null when an X display can be opened, otherwise why not; <paramref name="screen"/> is its size.</summary>
+    /// <summary>Null when an X display with OpenGL can be opened, otherwise why not; <paramref name="screen"/> is its size.</summary>
     public static string? WhyNoDisplay(out (int width, int height) screen)
     {
         screen = (0, 0);

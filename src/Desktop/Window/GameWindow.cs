@@ -140,7 +140,12 @@ public sealed class GameWindow
     {
         bool full = Fieldwork.Game.Menu.GameSettings.fullscreen;
         if (full != IsWindowFullscreen()) ToggleFullscreenWindow();
-        if (!IsWindowFullscreen()) SetWindowSize(Fieldwork.Game.Menu.GameSettings.windowWidth, Fieldwork.Game.Menu.GameSettings.windowHeight);
+        if (IsWindowFullscreen()) return;
+        // A size saved on a larger screen, or written by hand, still fits this one.
+        int m = GetCurrentMonitor();
+        var (width, height) = FitToScreen(Fieldwork.Game.Menu.GameSettings.windowWidth, Fieldwork.Game.Menu.GameSettings.windowHeight,
+            (GetMonitorWidth(m), GetMonitorHeight(m)));
+        SetWindowSize(width, height);
     }
 
     private void ApplyVolume()
