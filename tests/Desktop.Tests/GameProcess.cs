@@ -63,9 +63,11 @@ public static class GameProcess
         }
     }
 
-    public static Running Start(string arguments, string? display, string? dataDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the game; <paramref name="gameDirectory"/> holds another copy of it (with its own content files).</summary>
+    public static Running Start(string arguments, string? display, string? dataDirectory = null, IReadOnlyDictionary<string, string>? environment = null,
+        string? gameDirectory = null)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Fieldwork.dll");
+        string dll = Path.Combine(gameDirectory ?? AppContext.BaseDirectory, "Fieldwork.dll");
         var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
@@ -81,9 +83,10 @@ public static class GameProcess
         return new Running(Process.Start(info)!, dataDirectory, owns);
     }
 
-    public static Result Run(string arguments, string? display, string? dataDirectory = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static Result Run(string arguments, string? display, string? dataDirectory = null, IReadOnlyDictionary<string, string>? environment = null,
+        string? gameDirectory = null)
     {
-        using var game = Start(arguments, display, dataDirectory, environment);
+        using var game = Start(arguments, display, dataDirectory, environment, gameDirectory);
         return game.WaitForExit();
     }
 }
