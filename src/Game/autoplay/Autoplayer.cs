@@ -156,13 +156,13 @@ public sealed class Autoplayer : Behaviour
     }
 
     /// <summary>Drives along the given points, off road, until within <paramref name="radius"/> of the last.</summary>
-    public IEnumerator DriveAlong(List<Vector2> path, float radius)
+    public IEnumerator DriveAlong(List<Vector2> path, float radius, Func<bool>? until = null)
     {
         var t = GameManager.instance!.playerTransform!;
         _driver.arriveRadius = radius;
         _driver.Follow(path, Ground(t.position));
         _stop = false;
-        while (!_driver.arrived) yield return null;
+        while (!_driver.arrived && until?.Invoke() != true) yield return null;
         _stop = true;
     }
 

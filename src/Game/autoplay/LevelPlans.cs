@@ -16,6 +16,7 @@ public static class LevelPlans
 
     // The field "Field" and the lane beside it, from content/world.json.
     private static readonly Vector2 FieldMin = new(-110f, 16f), FieldMax = new(-50f, 64f);
+    private static readonly Vector2 Market = new(56f, -30f);
 
     public static List<(string name, IEnumerator body, float limit)> For(Autoplayer p, MissionEntry m)
     {
@@ -33,6 +34,13 @@ public static class LevelPlans
             case ItemType.Repaired:
                 plan.Add(("drive to the workshop", FollowArrow(p), 200f));
                 plan.Add(("press Repair", Press(p, "InteractionRepairButton"), 10f));
+                break;
+            case ItemType.Sold:
+                plan.Add(("drive to the full trailer", ToImplement(p, TraktorInstrumentType.Bandit750_Container), 180f));
+                plan.Add(("back up to its hitch", BackUp(p, TraktorInstrumentType.Bandit750_Container), 60f));
+                plan.Add(("press Couple", Press(p, CoupleButton), 15f));
+                plan.Add(("tow it to the farm market", ToMarket(p), 240f));
+                plan.Add(("press Sell", Press(p, "SellButton"), 20f));
                 break;
             case ItemType.Plowed: Farm(p, plan, TraktorInstrumentType.Plow, "PlowButton", m); break;
             case ItemType.Fertilized: Farm(p, plan, TraktorInstrumentType.Fertilizer, "FertilizeButton", m); break;
@@ -96,6 +104,15 @@ public static class LevelPlans
         var heading = Vector2.Normalize(Autoplayer.Ground(implement.forward));
         var spot = Autoplayer.Ground(hitch) + heading * (own + 0.4f);
         yield return p.ReverseTo(spot, heading, () => Hands.Shown(CoupleButton));
+        yield return p.Wait(1f);
+    }
+
+    // Along the roads to the market, then on through it until the trailer behind stands inside and Sell shows.
+    private static IEnumerator ToMarket(Autoplayer p)
+    {
+        yield return p.Wait(1f);
+        yield return p.DriveTo(Market + new Vector2(0f, -6f), 3f);
+        yield return p.DriveAlong([Market + new Vector2(0f, 10f)], 2f, until: () => Hands.Shown("SellButton"));
         yield return p.Wait(1f);
     }
 

@@ -19,6 +19,8 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(22)]
     [InlineData(15)]
     [InlineData(16)]
     [InlineData(17)]
