@@ -17,6 +17,10 @@ public static class LevelPlans
     // The field "Field" and the lane beside it, from content/world.json.
     private static readonly Vector2 FieldMin = new(-110f, 16f), FieldMax = new(-50f, 64f);
     private static readonly Vector2 Market = new(56f, -30f);
+    // From the yard past the parked tractor, south of the lane, onto the field's south-east corner.
+    private static readonly List<Vector2> CombineToField = [new(-18f, 0f), new(-44f, 0f), new(-62f, 10f), new(-62f, 19f)];
+    // Where the combine's swung-out spout is, sideways and back from the combine's centre.
+    private const float SpoutReach = 5.45f, SpoutBack = 1.2f;
 
     public static List<(string name, IEnumerator body, float limit)> For(Autoplayer p, MissionEntry m)
     {
@@ -41,6 +45,13 @@ public static class LevelPlans
                 plan.Add(("press Couple", Press(p, CoupleButton), 15f));
                 plan.Add(("tow it to the farm market", ToMarket(p), 240f));
                 plan.Add(("press Sell", Press(p, "SellButton"), 20f));
+                break;
+            case ItemType.LoadedInContainer:
+                plan.Add(("drive the combine onto the field", p.DriveAlong(CombineToField, 4f), 180f));
+                plan.Add(($"harvest {m.quantity} cells", Harvest(p, m.quantity), 900f));
+                plan.Add(("stop beside the trailer", BesideTrailer(p), 180f));
+                plan.Add(("press Unloading tube", Press(p, HarvesterController.ButtonName), 15f));
+                plan.Add(($"unload {m.quantity} units", Unload(m.quantity), 60f + 0.35f * m.quantity));
                 break;
             case ItemType.Plowed: Farm(p, plan, TraktorInstrumentType.Plow, "PlowButton", m); break;
             case ItemType.Fertilized: Farm(p, plan, TraktorInstrumentType.Fertilizer, "FertilizeButton", m); break;
@@ -124,9 +135,32 @@ public static class LevelPlans
     }
 
     // Laps round the field, each a working width further in, until the level is won.
-    private static IEnumerator CoverField(Autoplayer p)
+    private static IEnumerator CoverField(Autoplayer p) => p.DriveAlong(Laps(3f), 3f);
+
+    private static IEnumerator Harvest(Autoplayer p, int quantity)
     {
-        const float width = 3f;
+        var tasks = GameManager.instance!.taskController!;
+        yield return p.DriveAlong(Laps(4f), 3f, until: () => tasks.Harvested >= quantity + 4);
+    }
+
+    // West of the westernmost trailer, facing south, so that the tube on the combine's left reaches over its cargo.
+    private static IEnumerator BesideTrailer(Autoplayer p)
+    {
+        var trailer = Implement(TraktorInstrumentType.Euroboss_Container);
+        var cargo = Autoplayer.Ground((trailer.Find("Cargo") ?? trailer).position);
+        var spot = cargo + new Vector2(-SpoutReach, -SpoutBack);
+        yield return p.DriveAlong([new(spot.X, FieldMin.Y + 2f), new(spot.X, Lane), new(spot.X, spot.Y + 6f), spot], 1.2f);
+        yield return p.Wait(1.5f);
+    }
+
+    private static IEnumerator Unload(int quantity)
+    {
+        var tasks = GameManager.instance!.taskController!;
+        while (tasks.LoadedInContainer < quantity) yield return null;
+    }
+
+    private static List<Vector2> Laps(float width)
+    {
         var path = new List<Vector2>();
         for (float inset = 3f; inset < (FieldMax.Y - FieldMin.Y) / 2f - 2f; inset += width)
         {
@@ -134,7 +168,7 @@ public static class LevelPlans
             var b = FieldMax - new Vector2(inset, inset);
             path.AddRange([new(b.X, a.Y), new(b.X, b.Y), new(a.X, b.Y), new(a.X, a.Y + width)]);
         }
-        yield return p.DriveAlong(path, 3f);
+        return path;
     }
 
     private static IEnumerator Never()
