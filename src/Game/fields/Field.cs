@@ -136,6 +136,8 @@ public sealed class Field : Behaviour
                 fieldInfo.cells[i, j] = info;
                 var cell = grid.Cell(i, j);
                 cell.ChangeStateTo(info.state);
+                // A crop that was growing when the game was saved grows on, or the field could never be finished.
+                if (info.state is FieldState.Wet or FieldState.PlantGrowing) cell.StartCoroutine(cell.GrowPlant());
                 CountAtBuild(info.state);
             }
         GC.Collect();

@@ -97,4 +97,19 @@ public class FieldRestoreTests
         Assert.Equal(FieldState.ReadyToBeDig, list[1].cells![0, 1].state);
         Assert.False(list[1].bought);
     }
+
+    [Theory]
+    [InlineData(FieldState.Wet)]
+    [InlineData(FieldState.PlantGrowing)]
+    public void ACropSavedWhileGrowingGrowsOnAndIsReadyFortyTwoSecondsAfterTheStart(FieldState saved)
+    {
+        var record = Saved("Field", 5, 3, (i, _) => i == 0 ? saved : FieldState.Raw);
+        using var farm = new FarmFixture([new("Field", new Vector3(10f, 2f, 6f), looks: true)], beforeStart: p => p.fieldInfos = [record]);
+        var cell = farm.field.fieldCells[0, 1];
+        farm.StepSeconds(41.5f);
+        Assert.Equal(FieldState.PlantGrowing, cell.state);
+        farm.StepSeconds(1f);
+        Assert.Equal(FieldState.ReadyToBeHarvested, cell.state);
+        Assert.Equal(FieldState.Raw, farm.field.fieldCells[1, 1].state);
+    }
 }

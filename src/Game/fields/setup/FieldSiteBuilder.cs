@@ -8,15 +8,14 @@ using Fieldwork.Game.World;
 namespace Fieldwork.Game.Fields;
 
 /// <summary>
-/// Turns a field site of the world into a field: its box volume, the raw soil bed draped over the ground,
-/// the marker standing over it with the icon of what it needs, and the icon for the map.
+/// Turns a field site of the world into a field: its box volume, the marker standing over it with the icon of
+/// what it needs, and the icon for the map. The raw soil is the world's ground, painted soil under the fields.
 /// </summary>
 internal static class FieldSiteBuilder
 {
     /// <summary>Layer of the map's icons: the map camera sees it, the chase camera does not.</summary>
     public const int MapLayer = 30;
-    private const float BoxHeight = 6f, MarkerHeight = 7f, MarkerSize = 3.2f, MapMarkSize = 24f, SoilLift = 0.015f;
-    private static readonly Material SoilMaterial = new() { name = "Field soil" };
+    private const float BoxHeight = 6f, MarkerHeight = 7f, MarkerSize = 3.2f, MapMarkSize = 24f;
 
     public static Field Build(FieldSite site, Terrain? terrain)
     {
@@ -48,50 +47,8 @@ internal static class FieldSiteBuilder
         mapMark.transform.localPosition = centre with { Y = ground + 40f };
         mapMark.transform.localEulerAngles = new Vector3(90f, 0f, 0f); // lying flat, seen from above
         mapMark.AddComponent<SpriteRenderer>().size = new Vector2(MapMarkSize);
-
-        var soil = new GameObject("Soil");
-        soil.transform.SetParent(go.transform, false);
-        soil.AddComponent<MeshFilter>().mesh = SoilBed(go.transform, site.size, site.cellStep, terrain);
-        var r = soil.AddComponent<MeshRenderer>();
-        r.material = SoilMaterial;
-        r.isStatic = true;
         return field;
     }
 
     private static float Height(Terrain? terrain, Vector3 p) => terrain is null ? p.Y : terrain.transform.position.Y + terrain.SampleHeight(p);
-
-    /// <summary>Raw soil over the whole field, one vertex per cell corner on the ground, in tones of the soil colour.</summary>
-    private static Mesh SoilBed(Transform field, Vector2 size, float step, Terrain? terrain)
-    {
-        int nx = Math.Max(1, (int)MathF.Floor(size.X / step)), nz = Math.Max(1, (int)MathF.Floor(size.Y / step));
-        int side = nx + 1;
-        var verts = new Vector3[side * (nz + 1)];
-        var norms = new Vector3[verts.Length];
-        var cols = new Color32[verts.Length];
-        float baseY = field.position.Y;
-        for (int j = 0; j <= nz; j++)
-            for (int i = 0; i <= nx; i++)
-            {
-                var local = new Vector3(i * step, 0f, j * step);
-                var world = field.TransformPoint(local);
-                float h = Height(terrain, world);
-                float hx = Height(terrain, world + Vector3.UnitX) - Height(terrain, world - Vector3.UnitX);
-                float hz = Height(terrain, world + Vector3.UnitZ) - Height(terrain, world - Vector3.UnitZ);
-                int k = i + j * side;
-                verts[k] = local with { Y = h - baseY + SoilLift };
-                norms[k] = Vector3.Normalize(new Vector3(-hx, 2f, -hz));
-                float tone = 1f + (Mathf.PerlinNoise(world.X * 0.21f, world.Z * 0.21f) - 0.5f) * 0.12f;
-                cols[k] = Palette.Scale(Palette.Soil, tone);
-            }
-        var idx = new int[nx * nz * 6];
-        int t = 0;
-        for (int j = 0; j < nz; j++)
-            for (int i = 0; i < nx; i++)
-            {
-                int a = i + j * side, b = a + side, c = b + 1, d = a + 1;
-                idx[t++] = a; idx[t++] = b; idx[t++] = d;
-                idx[t++] = b; idx[t++] = c; idx[t++] = d;
-            }
-        return new Mesh("Field soil") { vertices = verts, normals = norms, colors = cols, indices = idx };
-    }
 }

@@ -26,7 +26,7 @@ internal static class FieldsHud
 
         if (gm.commonCarGUI?.GetComponent<RectTransform>() is { } common)
         {
-            var couple = Widgets.Button("PlugButton", common, "Couple", BottomRight, new Vector2(-220f, -16f), new Vector2(190f, 50f), CoupleKey);
+            var couple = Widgets.Button("CoupleButton", common, "Couple", BottomRight, new Vector2(-220f, -16f), new Vector2(190f, 50f), CoupleKey);
             couple.gameObject.SetActive(false);
             fc.plugUnplugInstrument = couple;
             couple.gameObject.AddComponent<CoupleCaption>();
@@ -42,6 +42,8 @@ internal static class FieldsHud
         var icon = UiBuilder.Image(ImplementController.IconName, button, Color.white, controller.workState);
         icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f, 34f));
         icon.raycastTarget = false;
+        // The caption moves over to make room for the icon.
+        if (button.transform.Find("Text")?.gameObject.GetComponent<RectTransform>() is { } label) label.offsetMin = new Vector2(40f, label.offsetMin.Y);
     }
 
     private static Text? Load(Transform? panel) =>
