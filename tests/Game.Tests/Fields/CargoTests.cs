@@ -109,7 +109,7 @@ public class CargoTests
     public void TheTractorInTheZoneShowsTheCoupleButtonWhenLinedUp()
     {
         using var farm = new FarmFixture(implements: [Plow]);
-        var button = UiBuilder.Button("CoupleButton", UiBuilder.Canvas(), "Couple", Color.white);
+        var button = UiBuilder.Button("PlugButton", UiBuilder.Canvas(), "Couple", Color.white);
         button.gameObject.SetActive(false);
         farm.fc.plugUnplugInstrument = button;
         var zone = new GameObject("Zone");

@@ -25,7 +25,7 @@ public class CouplingTests
     public void TheZoneShowsTheButtonWhenTheTractorFacesAsTheImplementDoes(float yawDegrees, bool shown)
     {
         using var farm = new FarmFixture(implements: [Plow]);
-        var button = UiBuilder.Button("CoupleButton", UiBuilder.Canvas(), "Couple", Color.white);
+        var button = UiBuilder.Button("PlugButton", UiBuilder.Canvas(), "Couple", Color.white);
         farm.fc.plugUnplugInstrument = button;
         farm.tractor.transform.eulerAngles = new Vector3(0f, yawDegrees, 0f);
         farm.fc.TraktorNearTrailer = true;
