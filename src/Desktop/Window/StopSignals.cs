@@ -20,8 +20,12 @@ public sealed class StopSignals : IDisposable
 
     public StopSignals()
     {
-        if (OperatingSystem.IsWindows()) return; // only Ctrl+C exists there, and .NET maps it to SIGINT
-        foreach (var (signal, _) in Handled) _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal));
+        // On Windows .NET maps the console's Ctrl+C, Ctrl+Break, close and shutdown events onto these.
+        foreach (var (signal, _) in Handled)
+        {
+            try { _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
+            catch (PlatformNotSupportedException) { }
+        }
     }
 
     /// <summary>The number of the first stop signal received, 0 while none has come.</summary>
