@@ -58,7 +58,7 @@ public static class WorldBuilder
         RenderSettings.skyColor = Palette.SkyTop;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0xF3 / 255f, 0xDD / 255f);
+        sun.color = Palette.Lamp; // warm white
         sun.intensity = 0.9f;
         sun.transform.eulerAngles = new Vector3(52f, -35f, 0f);
     }
