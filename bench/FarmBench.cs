@@ -59,6 +59,8 @@ public static class FarmBench
                 new("engine, world and HUD (the game's frame)", () => farm.Frame(withHud: true)),
                 new("the same, per-pixel shading (before)", () => { farm.perPixel = true; farm.Frame(withHud: true); farm.perPixel = false; }),
                 new("the same, 3D at 75 %", () => { farm.renderScale = 75; farm.Frame(withHud: true); farm.renderScale = 100; }),
+                new("the same, view distance 50 %", () => { farm.viewDistance = 50; farm.Frame(withHud: true); farm.viewDistance = 100; }),
+                new("the same, 3D at 50 %", () => { farm.renderScale = 50; farm.Frame(withHud: true); farm.renderScale = 100; }),
             ];
             Side.TakeTurns(sides, Rounds, FramesPerRound, settleFrames: 0);
             sides[0].samples.Report(sides[0].name, $"{direct.drawCalls} draw calls");
@@ -66,7 +68,8 @@ public static class FarmBench
             double d = sides[0].samples.wallMedian, e = sides[1].samples.wallMedian, f = sides[2].samples.wallMedian;
             Console.WriteLine($"  engine / direct {e / d:F2} wall, {sides[1].samples.cpuMedian / sides[0].samples.cpuMedian:F2} CPU (goal <= 1.15), the game's frame {1000.0 / f:F0} fps (goal >= 60)");
             Console.WriteLine($"  the game's frame CPU, per-vertex / per-pixel {sides[2].samples.cpuMedian / sides[3].samples.cpuMedian:F2} (goal <= 0.5), " +
-                $"3D at 75 % / at 100 % {sides[4].samples.cpuMedian / sides[2].samples.cpuMedian:F2}");
+                $"3D at 75 % / at 100 % {sides[4].samples.cpuMedian / sides[2].samples.cpuMedian:F2}, " +
+                $"at 50 % {sides[6].samples.cpuMedian / sides[2].samples.cpuMedian:F2}, view distance 50 % / 100 % {sides[5].samples.cpuMedian / sides[2].samples.cpuMedian:F2}");
             // The same moment twice, time standing still, in each shading: how far the look moved.
             Time.timeScale = 0f;
             for (int i = 0; i < 3; i++) farm.Frame(withHud: false);
@@ -157,6 +160,9 @@ public static class FarmBench
 
         /// <summary>The 3D scene's share of the window, in percent.</summary>
         public int renderScale = 100;
+
+        /// <summary>The share of each camera's view distance drawn, in percent.</summary>
+        public int viewDistance = 100;
         public int drawCalls => _renderer.drawCalls;
         public float driven { get; private set; }
 
@@ -178,6 +184,7 @@ public static class FarmBench
         {
             _renderer.perPixelEverywhere = perPixel;
             GraphicsSettings.current.renderScale = renderScale;
+            GraphicsSettings.current.viewDistance = viewDistance;
             BeginDrawing();
             _host.Step();
             picture?.Capture();

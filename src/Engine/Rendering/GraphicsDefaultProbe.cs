@@ -26,6 +26,7 @@ public sealed class GraphicsDefaultProbe(GraphicsSettings settings)
         Array.Sort(_samples);
         float median = _samples[MeasuredFrames / 2];
         settings.ApplyDefault(median);
-        Core.Debug.Log($"Picture settings chosen for this machine: 3D at {settings.renderScale} %, effects {(settings.effects ? "on" : "off")} (median frame {median:F1} ms)");
+        Core.Debug.Log($"Picture settings chosen for this machine: 3D at {settings.renderScale} %, view distance {settings.viewDistance} %, " +
+            $"effects {(settings.effects ? "on" : "off")} (median frame {median:F1} ms)");
     }
 }

@@ -19,10 +19,12 @@ public sealed class GraphicsSettings
 
     private static GraphicsSettings? _current;
 
+    static GraphicsSettings() => Core.ClassState.Register(ResetClassState);
+
     /// <summary>The settings in use, read from the preferences on first use.</summary>
     public static GraphicsSettings current => _current ??= new GraphicsSettings();
 
-    /// <summary>Forgets the settings in use, so the next use reads the preferences again (tests, a new data directory).</summary>
+    /// <summary>Forgets the settings in use, so the next use reads the preferences again (a runtime reset does this).</summary>
     public static void ResetClassState() => _current = null;
 
     private int _renderScale, _viewDistance;
@@ -93,25 +95,38 @@ public sealed class GraphicsSettings
     public const float TargetFrameMs = 1000f / 60f, Headroom = 0.85f;
 
     /// <summary>
-    /// Settings for a machine that took <paramref name="frameMs"/> per frame (median wall time) at full
-    /// render scale with effects on: the scene's cost follows its pixels, so the scale is cut by the square
-    /// root of the overrun (to 5 % steps, at least 50 %); where even half scale would not do, effects go off too.
+    /// The defaults to choose from, richest first, each with the share of the full settings' processor time it
+    /// took in the farm scene (bench/README.md): half the view distance saves most (and is the only one that
+    /// also shortens the frame on a machine with many cores), then a smaller 3D image.
     /// </summary>
-    public static (int renderScale, bool effects) PickDefault(float frameMs)
+    public static readonly (int renderScale, int viewDistance, bool effects, float cost)[] Defaults =
+    [
+        (100, 100, true, 1f),
+        (100, 50, true, 0.77f),
+        (75, 50, true, 0.72f),
+        (50, 50, true, 0.62f),
+        (50, 50, false, 0.6f),
+    ];
+
+    /// <summary>
+    /// Settings for a machine that took <paramref name="frameMs"/> per frame (median) with the full settings:
+    /// the richest of <see cref="Defaults"/> whose expected frame fits a 60 fps frame with headroom to spare,
+    /// else the cheapest.
+    /// </summary>
+    public static (int renderScale, int viewDistance, bool effects) PickDefault(float frameMs)
     {
         float budget = TargetFrameMs / Headroom;
-        if (frameMs <= budget) return (MaxRenderScale, true);
-        float scale = MathF.Sqrt(TargetFrameMs * Headroom / frameMs) * 100f;
-        int percent = Math.Clamp((int)(scale / 5f) * 5, MinRenderScale, MaxRenderScale);
-        bool effects = frameMs * 0.25f <= budget;
-        return (percent, effects);
+        foreach (var d in Defaults)
+            if (frameMs * d.cost <= budget) return (d.renderScale, d.viewDistance, d.effects);
+        var last = Defaults[^1];
+        return (last.renderScale, last.viewDistance, last.effects);
     }
 
     /// <summary>Takes <see cref="PickDefault"/>'s choice for this machine and keeps it; nothing if the player has chosen.</summary>
     public void ApplyDefault(float frameMs)
     {
         if (chosen) return;
-        var (scale, fx) = PickDefault(frameMs);
-        Store(scale, _viewDistance, fx);
+        var (scale, distance, fx) = PickDefault(frameMs);
+        Store(scale, distance, fx);
     }
 }

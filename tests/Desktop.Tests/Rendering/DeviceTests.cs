@@ -42,14 +42,12 @@ public sealed class DeviceTests : IClassFixture<DeviceWindow>, IDisposable
     public DeviceTests(DeviceWindow window)
     {
         Assert.True(window.open, "the test window did not open");
-        GraphicsSettings.ResetClassState(); // the settings of this host's fresh data directory
         _renderer = new RaylibRenderer(_font);
         RenderSystem.current.backend = _renderer;
     }
 
     public void Dispose()
     {
-        GraphicsSettings.ResetClassState();
         _renderer.Unload();
         _font.Unload();
         _host.Dispose();

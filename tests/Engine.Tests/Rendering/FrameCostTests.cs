@@ -20,6 +20,17 @@ public sealed class FrameCostTests
     }
 
     [Fact]
+    public void MeasuringAFrameAllocatesNothing()
+    {
+        var cost = new FrameCost();
+        cost.Sample();
+        cost.Sample();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) cost.Sample();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void ProcessorTimeCountsTheWorkOfEveryThread()
     {
         var before = FrameCost.ProcessorTime();

@@ -8,12 +8,14 @@ public sealed class GraphicsSettingsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
-    public GraphicsSettingsTests() => GraphicsSettings.ResetClassState();
+    public void Dispose() => _host.Dispose();
 
-    public void Dispose()
+    [Fact]
+    public void ARuntimeResetForgetsTheSettingsOfTheLastDataDirectory()
     {
-        GraphicsSettings.ResetClassState();
-        _host.Dispose();
+        GraphicsSettings.current.renderScale = 60;
+        using var next = new HeadlessHost(); // a fresh data directory, as a new test or run has
+        Assert.Equal(100, GraphicsSettings.current.renderScale);
     }
 
     [Fact]
@@ -53,13 +55,13 @@ public sealed class GraphicsSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(16.7f, 100, true)]   // holds 60 frames a second
-    [InlineData(19.0f, 100, true)]   // within the headroom
-    [InlineData(30f, 65, true)]      // pixels cut by the overrun: sqrt(16.7 * 0.85 / 30) = 0.69
-    [InlineData(60f, 50, true)]
-    [InlineData(100f, 50, false)]    // even half scale is too slow: effects go too
-    public void TheDefaultFollowsTheMeasuredFrameTime(float frameMs, int scale, bool effects) =>
-        Assert.Equal((scale, effects), GraphicsSettings.PickDefault(frameMs));
+    [InlineData(16.7f, 100, 100, true)]  // holds 60 frames a second
+    [InlineData(19.5f, 100, 100, true)]  // within the headroom
+    [InlineData(24f, 100, 50, true)]     // 24 x 0.77 fits 19.6: the view distance is enough
+    [InlineData(30f, 50, 50, true)]      // needs the half-size 3D image too
+    [InlineData(100f, 50, 50, false)]    // nothing fits: the cheapest
+    public void TheDefaultFollowsTheMeasuredFrameTime(float frameMs, int scale, int distance, bool effects) =>
+        Assert.Equal((scale, distance, effects), GraphicsSettings.PickDefault(frameMs));
 
     [Fact]
     public void TheProbeDecidesOnceFromTheMedianAfterStartUpAndNeverOverridesTheChoice()
@@ -70,7 +72,7 @@ public sealed class GraphicsSettingsTests : IDisposable
         for (int i = 0; i < GraphicsDefaultProbe.SkippedFrames; i++) probe.Observe(500f, 0f);
         for (int i = 0; i < GraphicsDefaultProbe.MeasuredFrames; i++) probe.Observe(i % 10 == 0 ? 200f : 30f, 0f);
         Assert.True(probe.done);
-        Assert.Equal((65, true), (s.renderScale, s.effects));
+        Assert.Equal((50, 50, true), (s.renderScale, s.viewDistance, s.effects));
 
         s.renderScale = 100; // the player's choice stands
         var later = new GraphicsDefaultProbe(s);
