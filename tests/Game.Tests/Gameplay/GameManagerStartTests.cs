@@ -17,6 +17,9 @@ public class GameManagerStartTests
         // Created, not started.
         Assert.Same(gm, GameManager.instance);
         Assert.Same(gm, PlayScene.current);
+        var scene = (IPlayScene)gm;
+        Assert.Equal(run.cars.Select(c => c.transform), scene.vehicleViews); // in the order of the vehicle records
+        Assert.True(scene.isLive && scene.hasFieldsController);
         Assert.Same(run.cars[0], gm.playerCar);
         Assert.Same(run.cars[0].transform, gm.playerTransform);
         Assert.Same(gm.playerTransform, Camera("Main Camera").target);
@@ -51,6 +54,7 @@ public class GameManagerStartTests
         run.host.Load("elsewhere", _ => { });
         PlayerData.Gold = 77;
         Assert.NotEqual("77", text.text);
+        Assert.False(((IPlayScene)gm).isLive); // the profile no longer asks a driver that is gone
     }
 
     private static ChaseCamera Camera(string name) => GameObject.Find(name)!.GetComponent<ChaseCamera>()!;
