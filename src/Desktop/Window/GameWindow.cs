@@ -72,7 +72,7 @@ public sealed class GameWindow
         _ui = new UiPainter(_font, _renderer.cache);
         _readout = new FrameReadout(_font);
         Runtime.AddSystem(_cost);
-        var probe = new GraphicsDefaultProbe(GraphicsSettings.current);
+        var probe = new GraphicsDefaultProbe(GraphicsSettings.current, static () => SceneManager.GetActiveScene().name == Game.Scenes.GameScene.Name);
         if (!probe.done) _cost.measured += probe.Observe;
         RenderSystem.current.backend = _renderer;
         Runtime.AddSystem(new InputSystem(new RaylibInput()));

@@ -4,8 +4,10 @@ namespace Fieldwork.Engine.Rendering;
 /// Picks the player's picture settings from the first seconds of play when none are chosen yet: skips the
 /// frames of starting up, takes the median frame time of the next few seconds, and hands it to
 /// <see cref="GraphicsSettings.ApplyDefault"/>. Feed it every frame (<see cref="FrameCost.measured"/>).
+/// Frames count only while <paramref name="playing"/> says so (a menu costs less than the world); leaving
+/// play starts the count again.
 /// </summary>
-public sealed class GraphicsDefaultProbe(GraphicsSettings settings)
+public sealed class GraphicsDefaultProbe(GraphicsSettings settings, Func<bool>? playing = null)
 {
     /// <summary>Frames left out while the first scene loads and the code warms up, and frames measured after them.</summary>
     public const int SkippedFrames = 90, MeasuredFrames = 180;
@@ -19,6 +21,7 @@ public sealed class GraphicsDefaultProbe(GraphicsSettings settings)
     public void Observe(float frameMs, float processorMs)
     {
         if (done) return;
+        if (playing is not null && !playing()) { _seen = 0; return; }
         int i = _seen++ - SkippedFrames;
         if (i < 0) return;
         _samples[i] = frameMs;

@@ -64,6 +64,24 @@ public sealed class GraphicsSettingsTests : IDisposable
         Assert.Equal((scale, distance, effects), GraphicsSettings.PickDefault(frameMs));
 
     [Fact]
+    public void TheProbeCountsOnlyFramesOfPlayAndStartsAgainAfterLeavingIt()
+    {
+        bool playing = false;
+        var probe = new GraphicsDefaultProbe(GraphicsSettings.current, () => playing);
+        for (int i = 0; i < 1000; i++) probe.Observe(100f, 0f); // a slow menu decides nothing
+        playing = true;
+        for (int i = 0; i < GraphicsDefaultProbe.SkippedFrames + 100; i++) probe.Observe(16.7f, 0f);
+        playing = false;
+        probe.Observe(16.7f, 0f);
+        playing = true;
+        for (int i = 0; i < GraphicsDefaultProbe.SkippedFrames + GraphicsDefaultProbe.MeasuredFrames - 1; i++) probe.Observe(16.7f, 0f);
+        Assert.False(probe.done); // one frame short of a whole count since play began again
+        probe.Observe(16.7f, 0f);
+        Assert.True(probe.done);
+        Assert.Equal(100, GraphicsSettings.current.renderScale);
+    }
+
+    [Fact]
     public void TheProbeDecidesOnceFromTheMedianAfterStartUpAndNeverOverridesTheChoice()
     {
         var s = GraphicsSettings.current;
