@@ -40,6 +40,7 @@ public static class EconomySetup
         var garage = GaragePanel.Build(prices, GarageStage.Build(at, place.yaw, Kinds(world, prices)));
         garage.controlsCanvas = gm.controlsCanvas;
         gm.garageMenu = garage.gameObject;
+        FieldDeals.Build(world, prices);
         foreach (var car in world.cars)
         {
             var upgrades = car.gameObject.AddComponent<VehicleUpgrades>();

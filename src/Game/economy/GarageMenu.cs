@@ -104,7 +104,7 @@ public sealed class GarageMenu : Behaviour
         bool free = upgrades is null || !upgrades.gameObject.activeSelf;
         if (Earn is not null) Earn.interactable = free && RuvoAdsManager.IsAvailableRewarded;
         if (CloseButton is not null) CloseButton.interactable = free;
-        if (BuyButton is not null) BuyButton.interactable = free;
+        if (BuyButton is not null) BuyButton.interactable = free && playerCurrentCar is { } car && (car.bought || PlayerData.Gold >= car.price);
     }
 
     /// <summary>
@@ -179,6 +179,7 @@ public sealed class GarageMenu : Behaviour
             PlayerData.MaxFuel = car.MAXTANKVOLUME;
             PlayerData.Durability = car.durability;
             PlayerData.MaxDurability = car.MAXDURABILITY;
+            gameObject.SetActive(false); // the menu's pages (and its loading screen) come back
             menu.StartGame();
             return;
         }

@@ -32,7 +32,8 @@ internal static class GaragePanel
 
         var top = Widgets.Panel("GarageTop", root, TopLeft, new Vector2(16f, 16f), new Vector2(300f, 60f));
         garage.MoneyText = EconomyUi.Money("GarageMoney", top, new Vector2(16f, 14f));
-        Widgets.Label("GarageTitle", root, "Garage", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(400f, 50f), 34, color: UiStyle.Text);
+        var title = Widgets.Panel("GarageTitlePanel", root, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(240f, 60f));
+        Widgets.Label("GarageTitle", title, "Garage", 30);
 
         var figures = Widgets.Panel("GarageFigures", root, TopRight, new Vector2(-16f, 16f), new Vector2(260f, 130f));
         garage.EngineText = Figure(figures, "EngineText", 12f);

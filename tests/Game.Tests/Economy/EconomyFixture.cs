@@ -20,6 +20,9 @@ internal sealed class EconomyFixture : IDisposable
 {
     public readonly PlayFixture run;
     public PlayWorld world = null!;
+    /// <summary>The fields' purchase points and workers as built (they hide themselves later).</summary>
+    public BuyFieldDialog[] points = [];
+    public WorkerDialog[] workers = [];
 
     public EconomyFixture(GameRegime regime = GameRegime.Missions, Task? mission = null, CarType[]? vehicles = null,
         Action<PlayWorld>? extra = null)
@@ -36,6 +39,8 @@ internal sealed class EconomyFixture : IDisposable
             extra?.Invoke(w);
         }, mission);
         EconomySetup.Build(world);
+        points = EngineObject.FindObjectsOfType<BuyFieldDialog>();
+        workers = EngineObject.FindObjectsOfType<WorkerDialog>();
         run.host.Step();
         run.host.StepSeconds(run.ads.loadSeconds + 0.1f); // adverts filled
     }

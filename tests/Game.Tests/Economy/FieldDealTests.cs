@@ -1,0 +1,229 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Economy;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
+using Fieldwork.Game.Tasks;
+using Fieldwork.Game.World;
+using Task = Fieldwork.Game.Tasks.Task;
+
+namespace Fieldwork.Game.Tests.Economy;
+
+public class FieldDealTests
+{
+    private static readonly Sprite Plow = new("plow", 1, 1, new byte[4]), Seed = new("seed", 1, 1, new byte[4]);
+    private static readonly Sprite Fertilize = new("fertilize", 1, 1, new byte[4]), Harvest = new("harvest", 1, 1, new byte[4]);
+
+    /// <summary>A 10 × 6 m field of 15 cells, with its site, as the world and the fields' set-up leave it.</summary>
+    private static void AddField(PlayWorld world, string name, bool bought, int price)
+    {
+        var go = new GameObject(name);
+        go.transform.position = new Vector3(100f, 0f, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(10f, 2f, 6f);
+        box.center = new Vector3(0f, 1f, 0f);
+        var f = go.AddComponent<Field>();
+        f.fieldInfo.cellStep = 2f;
+        f.fieldInfo.bought = bought;
+        (f.plowSprite, f.seedSprite, f.wetSprite, f.fertilizeSprite, f.rawSprite, f.botvaSprite, f.harviestSprite) =
+            (Plow, Seed, Plow, Fertilize, Plow, Plow, Harvest);
+        var marker = new GameObject("activeMarker");
+        marker.transform.SetParent(go.transform, false);
+        marker.AddComponent<SpriteRenderer>();
+        world.fieldSites.Add(new FieldSite
+        {
+            name = name, gameObject = go, min = new Vector2(95f, -3f), size = new Vector2(10f, 6f), cellStep = 2f, owned = bought,
+            price = price, startState = FieldState.Raw,
+        });
+    }
+
+    private static EconomyFixture Scene(bool bought, int price = 1500, GameRegime regime = GameRegime.Free, Task? mission = null) =>
+        new(regime, mission, extra: w => AddField(w, "North Field", bought, price));
+
+
+    private static Field TheField() => EngineObject.FindObjectsOfType<Field>().Single();
+    private static Button Button(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
+
+    [Theory]
+    [InlineData(1500, true)]
+    [InlineData(1499, false)]
+    public void ThePurchasePointAsksThePriceAndBuyingShowsTheMarkerAndTheWorkers(int gold, bool affordable)
+    {
+        using var f = Scene(bought: false);
+        f.run.host.StepSeconds(1f);
+        var point = f.points.Single();
+        Assert.True(point.gameObject.activeSelf);
+        Assert.False(f.workers.Single().gameObject.activeSelf);
+        PlayerData.Gold = gold;
+
+        point.player!.PlayerEnteredTrigger();
+
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal("Buy North Field for 1500 gold?", GameObject.Find("FieldBuyText")!.GetComponent<Text>()!.text);
+        Assert.Equal(!affordable, GameObject.Find("FieldBuyMoneyNote") is not null);
+        Assert.Equal(affordable, Button(FieldDialogs.BuyYes).interactable);
+        if (!affordable) return;
+
+        f.Click(FieldDialogs.BuyYes);
+        Assert.Equal(0, PlayerData.Gold);
+        Assert.True(TheField().fieldInfo.bought);
+        Assert.True(TheField().marker!.activeSelf);
+        Assert.False(point.gameObject.activeSelf);
+        Assert.True(f.workers.Single().gameObject.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(1, f.gm.taskController!.FieldBought);
+    }
+
+    [Fact]
+    public void DecliningResumesAndTheDialogWaitsThreeSecondsBeforeItAsksAgain()
+    {
+        using var f = Scene(bought: false);
+        f.run.host.StepSeconds(1f);
+        var point = f.points.Single();
+        point.player!.PlayerEnteredTrigger();
+        f.Click(FieldDialogs.BuyNo);
+        Assert.Equal(1f, Time.timeScale);
+        point.player.PlayerEnteredTrigger();
+        Assert.Null(GameObject.Find("FieldBuyDialog"));
+        f.run.host.StepSeconds(3.1f);
+        point.player.PlayerEnteredTrigger();
+        Assert.NotNull(GameObject.Find("FieldBuyDialog"));
+    }
+
+    [Fact]
+    public void InAMissionToBuyAFieldTheWorkersHideAndThePointOffersEvenAnOwnedField()
+    {
+        using var f = Scene(bought: true, regime: GameRegime.Missions, mission: new Task { actionRequired = ItemType.FieldBought, quantityActionRequired = 1 });
+        f.run.host.StepSeconds(1f);
+        Assert.True(f.points.Single().gameObject.activeSelf);
+        Assert.True(f.points.Single().player!.triggers.All(t => t.enabled));
+        Assert.False(f.workers.Single().gameObject.activeSelf);
+        Assert.False(TheField().marker!.activeSelf);
+
+        PlayerData.Gold = 1500;
+        f.points.Single().player!.PlayerEnteredTrigger();
+        f.Click(FieldDialogs.BuyYes);
+        Assert.Equal(1, f.gm.taskController!.FieldBought);
+    }
+
+    [Fact]
+    public void AnOwnedFieldInFreeRideHasItsWorkersAndNoPurchasePoint()
+    {
+        using var f = Scene(bought: true);
+        f.run.host.StepSeconds(1f);
+        Assert.False(f.points.Single().gameObject.activeSelf);
+        Assert.True(f.workers.Single().gameObject.activeSelf);
+    }
+
+    private static (EconomyFixture f, WorkerDialog worker) Hired(TraktorInstrumentType need, int gold = 1000)
+    {
+        var f = Scene(bought: true);
+        f.run.host.StepSeconds(1f);
+        var worker = f.workers.Single();
+        TheField().fieldRequiresInstrument = need;
+        PlayerData.Gold = gold;
+        worker.player!.PlayerEnteredTrigger();
+        return (f, worker);
+    }
+
+    private static string Hire(int part) => GameObject.Find("Text" + part)!.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void APloughingJobTakesElevenSecondsShowsItsProgressAndChargesThePriceAtTheEnd()
+    {
+        var (f, worker) = Hired(TraktorInstrumentType.Plow);
+        using var _ = f;
+        Assert.Equal(("Plow ", " this field for 300", "?"), (Hire(1), Hire(2), Hire(3)));
+        Assert.Same(Plow, worker.mark!.sprite);
+        f.Click(FieldDialogs.HireYes);
+        Assert.Equal(1, f.gm.taskController!.WorkerHired);
+        Assert.Equal(1000, PlayerData.Gold); // nothing is paid at hiring
+
+        string[] seen = new string[11];
+        for (int s = 0; s < 11; s++)
+        {
+            f.run.host.StepSeconds(s == 0 ? 0.5f : 1f);
+            seen[s] = worker.textMesh!.text;
+            Assert.Equal(worker.textMesh.text, worker.textMapMesh!.text);
+        }
+        Assert.Equal(["0%", "0%", "10%", "20%", "30%", "40%", "50%", "60%", "70%", "80%", "90%"], seen);
+        Assert.True(TheField().fieldCells.Cast<FieldCell>().All(c => c.cellInfo.state != FieldState.Plowed)); // 10.5 s: not yet
+
+        f.run.host.StepSeconds(0.6f);
+        Assert.True(TheField().fieldCells.Cast<FieldCell>().All(c => c.cellInfo.state == FieldState.Plowed));
+        Assert.Equal(TraktorInstrumentType.Seeder, TheField().fieldRequiresInstrument);
+        Assert.Equal(700, PlayerData.Gold);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(("Worker has plowed the field ", "and earned 300", ""), (Text("WorkerFinishDialog", 1), Text("WorkerFinishDialog", 2),
+            Text("WorkerFinishDialog", 3)));
+        Assert.False(worker.textMesh!.gameObject.activeSelf);
+        Assert.Null(worker.mark!.sprite);
+
+        CloseAdvert(f); // a completed field asks for an interstitial
+        f.Click(FieldDialogs.FinishOk);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Null(GameObject.Find("WorkerFinishDialog"));
+    }
+
+    private static void CloseAdvert(EconomyFixture f)
+    {
+        if (f.run.ads.isShowing) f.run.ads.Close();
+    }
+
+    private static string Text(string dialog, int part) => GameObject.Find(dialog)!.transform.Find("Line")!.Find("Text" + part)!.gameObject
+        .GetComponent<Text>()!.text;
+
+    [Fact]
+    public void EnteringAgainWithinTwelveSecondsOfHiringDoesNothing()
+    {
+        var (f, worker) = Hired(TraktorInstrumentType.Plow);
+        using var _ = f;
+        f.Click(FieldDialogs.HireYes);
+        f.run.host.StepSeconds(5f);
+        worker.player!.PlayerEnteredTrigger();
+        Assert.Null(GameObject.Find("WorkerHireDialog"));
+        f.run.host.StepSeconds(6.5f); // the job ends and its message pauses the game
+        CloseAdvert(f); // a completed field asks for an interstitial
+        f.Click(FieldDialogs.FinishOk);
+        f.run.host.StepSeconds(1.1f); // 12 s of game time since hiring: the message's pause does not count
+        worker.player.PlayerEnteredTrigger();
+        Assert.NotNull(GameObject.Find("WorkerHireDialog"));
+    }
+
+    [Theory]
+    [InlineData(TraktorInstrumentType.Fertilizer, FieldState.ReadyToBeHarvested, "Worker has harvest the field ", 1000 - 300)]
+    [InlineData(TraktorInstrumentType.Harvester, FieldState.Raw, null, 1000 + 250)]
+    public void AJobLeavesTheFieldInItsResultAndSaysSo(TraktorInstrumentType need, FieldState result, string? text, int gold)
+    {
+        var (f, _) = Hired(need);
+        using var __ = f;
+        f.Click(FieldDialogs.HireYes);
+        f.run.host.StepSeconds(11.1f);
+        Assert.True(TheField().fieldCells.Cast<FieldCell>().All(c => c.cellInfo.state == result));
+        Assert.Equal(gold, PlayerData.Gold);
+        Assert.Equal(text is null, GameObject.Find("WorkerHarvestPanel") is not null);
+        if (text is not null) Assert.Equal(text, Text("WorkerFinishDialog", 1));
+        else
+        {
+            CloseAdvert(f);
+            f.Click(FieldDialogs.HarvestOk);
+        }
+        Assert.Equal(text is null ? 1f : 0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void TheHireButtonIsGreyedOutWhenTheJobIsNotCovered()
+    {
+        var (f, _) = Hired(TraktorInstrumentType.Plow, gold: 299);
+        using var __ = f;
+        Assert.False(Button(FieldDialogs.HireYes).interactable);
+        Assert.NotNull(GameObject.Find("WorkerHireDialogMoneyNote"));
+        f.Click(FieldDialogs.HireNo);
+        Assert.Equal(1f, Time.timeScale);
+    }
+}
