@@ -72,7 +72,7 @@ public static class EconomySetup
 
     /// <summary>The prices beside the world's content, or the shipped ones for a scene built without content.</summary>
     public static PricesData For(GameContent? content) =>
-        content is null || content.directory == ContentFile.ShippedDirectory ? Prices.Shipped : Prices.Load(content.directory);
+        content is null || content.directory == ContentFile.ShippedDirectory ? Prices.Shipped : Prices.Load(content.directory, content.world);
 
     // The art's sacks, half for each good.
     private static void AddCargo(GameObject trailer)

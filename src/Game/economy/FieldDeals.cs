@@ -12,12 +12,12 @@ using Fieldwork.Game.World;
 namespace Fieldwork.Game.Economy;
 
 /// <summary>
-/// A purchase point and a worker at every field, on the ground just off its south edge (the side the lanes
-/// run along): the sign to the west of the edge's middle, the worker to the east.
+/// A purchase point and a worker at every field, where the prices file puts them (else just off the middle of
+/// the field's south edge, the sign to the west and the worker to the east).
 /// </summary>
 internal static class FieldDeals
 {
-    public const float EdgeGap = 4f, SideOffset = 8f, VolumeSize = 6f, VolumeHeight = 4f;
+    public const float EdgeGap = 4f, SideOffset = 8f, VolumeSize = 5f, VolumeHeight = 4f;
     /// <summary>The map's icons are on the layer the map camera sees.</summary>
     public const int MapLayer = 30;
     private static readonly Color32 Skin = new(0xE0, 0xB0, 0x8A);
@@ -33,8 +33,9 @@ internal static class FieldDeals
         foreach (var site in world.fieldSites)
         {
             if (site.gameObject.GetComponent<Field>() is not { } field) continue;
-            var worker = Worker(world, site, field, prices, hire, finish, harvest);
-            Sign(world, site, field, purchase, worker);
+            var deal = prices.fieldDeals.Find(d => d.field == site.name);
+            var worker = Worker(world, site, field, prices, hire, finish, harvest, Ground(world, deal?.worker) ?? Spot(world, site, SideOffset));
+            Sign(world, site, field, purchase, worker, Ground(world, deal?.sign) ?? Spot(world, site, -SideOffset));
         }
     }
 
@@ -44,6 +45,9 @@ internal static class FieldDeals
         float x = site.center.X + dx, z = site.min.Y - EdgeGap;
         return new Vector3(x, world.ground?.Height(x, z) ?? 0f, z);
     }
+
+    private static Vector3? Ground(PlayWorld world, float[]? at) =>
+        at is { Length: 2 } ? new Vector3(at[0], world.ground?.Height(at[0], at[1]) ?? 0f, at[1]) : null;
 
     private static GameObject Volume(string name, Vector3 at)
     {
@@ -57,19 +61,13 @@ internal static class FieldDeals
         return go;
     }
 
-    private static void Sign(PlayWorld world, FieldSite site, Field field, DialogMessage dialog, WorkerDialog worker)
+    private static void Sign(PlayWorld world, FieldSite site, Field field, DialogMessage dialog, WorkerDialog worker, Vector3 at)
     {
-        var go = Volume(site.name + " purchase", Spot(world, site, -SideOffset));
+        var go = Volume(site.name + " purchase", at);
         var b = new MeshBuilder();
         b.AddBox(new Vector3(0f, 1.1f, 0f), new Vector3(0.15f, 2.2f, 0.15f), Palette.Trunk);
         b.AddBox(new Vector3(0f, 2.1f, 0f), new Vector3(2.2f, 1.1f, 0.12f), Palette.Trim);
         WorldParts.Child(go.transform, "Sign", b.ToMesh("FieldSign"), SignMaterial, false);
-        var label = new GameObject("Price");
-        label.transform.SetParent(go.transform, false);
-        label.transform.localPosition = new Vector3(0f, 3.4f, 0f);
-        var text = label.AddComponent<TextMesh>();
-        text.text = $"{site.name}: {site.price.ToString(CultureInfo.InvariantCulture)}";
-        text.color = UiStyle.Money;
         var point = go.AddComponent<BuyFieldDialog>();
         point.field = field;
         point.fieldPrice = site.price;
@@ -79,9 +77,9 @@ internal static class FieldDeals
     }
 
     private static WorkerDialog Worker(PlayWorld world, FieldSite site, Field field, PricesData prices, WorkerDialogMessage hire,
-        WorkerDialogMessage finish, GameObject harvest)
+        WorkerDialogMessage finish, GameObject harvest, Vector3 at)
     {
-        var go = Volume(site.name + " worker", Spot(world, site, SideOffset));
+        var go = Volume(site.name + " worker", at);
         var b = new MeshBuilder();
         b.Add(MeshBuilder.Cylinder(0.28f, 1.1f, 10, Palette.ImplementBlue), Matrix4x4.CreateTranslation(0f, 1.05f, 0f));
         b.Add(MeshBuilder.Cylinder(0.12f, 0.9f, 6, Palette.DarkMetal), Matrix4x4.CreateTranslation(-0.14f, 0.45f, 0f));

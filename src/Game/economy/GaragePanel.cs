@@ -70,7 +70,7 @@ internal static class GaragePanel
         Widgets.Label(name, panel, "", TopLeft, new Vector2(18f, y), new Vector2(230f, 32f), UiStyle.BodySize + 2, TextAnchor.MiddleLeft);
 }
 
-/// <summary>The turntable's camera and models, made by <see cref="GarageStage"/>.</summary>
+/// <summary>The turntable stage with its camera (shown while the garage is open) and its models, made by <see cref="GarageStage"/>.</summary>
 internal sealed record GarageStageParts(GameObject camera, Dictionary<Profile.CarType, GameObject> models);
 
 /// <summary>Builds the upgrade panel: a row per ladder with its level, price and buy button.</summary>

@@ -17,7 +17,7 @@ public static class GarageStage
     private static readonly Vector3 CameraOffset = new(0f, 3.4f, -10.5f), LookOffset = new(0f, 1.3f, 0f);
     private static readonly Material PlatformMaterial = new() { name = "Turntable" };
 
-    /// <summary>The stage at <paramref name="at"/> facing <paramref name="yaw"/> degrees; models hidden, camera off.</summary>
+    /// <summary>The stage at <paramref name="at"/> facing <paramref name="yaw"/> degrees, hidden with its camera; models hidden.</summary>
     internal static GarageStageParts Build(Vector3 at, float yaw, IEnumerable<CarType> kinds)
     {
         var root = new GameObject("GarageStage");
@@ -46,14 +46,15 @@ public static class GarageStage
         }
 
         var camera = new GameObject(CameraName);
+        camera.transform.SetParent(root.transform, false);
         camera.transform.position = root.transform.TransformPoint(CameraOffset);
         camera.transform.LookAt(root.transform.TransformPoint(LookOffset));
         var cam = camera.AddComponent<Camera>();
         cam.depth = 10f;
         cam.farClipPlane = 400f;
         cam.backgroundColor = Palette.Horizon;
-        camera.SetActive(false);
-        return new GarageStageParts(camera, models);
+        root.SetActive(false); // the stage stands only while the garage is open
+        return new GarageStageParts(root, models);
     }
 }
 

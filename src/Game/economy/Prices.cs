@@ -11,16 +11,17 @@ public static class Prices
     private static PricesData? _shipped;
 
     /// <summary>The shipped prices, read once per run; throws <see cref="ContentException"/>.</summary>
-    public static PricesData Shipped => _shipped ??= Load(ContentFile.ShippedDirectory);
+    public static PricesData Shipped => _shipped ??= Load(ContentFile.ShippedDirectory, GameContent.Shipped.world);
 
-    public static PricesData Load(string directory)
+    /// <summary>Reads and checks the file; with <paramref name="world"/>, the fields it names must be the world's.</summary>
+    public static PricesData Load(string directory, WorldData? world = null)
     {
         var data = ContentFile.Read(directory, File, PricesJsonContext.Default.PricesData);
-        Validate(data);
+        Validate(data, world);
         return data;
     }
 
-    public static void Validate(PricesData p)
+    public static void Validate(PricesData p, WorldData? world = null)
     {
         var c = new ContentCheck(File);
         foreach (var (value, field) in new[]
@@ -35,6 +36,18 @@ public static class Prices
         c.InRange(p.upgradeEffect.engine, 0f, 1f, "upgradeEffect", "engine");
         c.InRange(p.upgradeEffect.brakes, 0f, 1f, "upgradeEffect", "brakes");
         c.InRange(p.upgradeEffect.steering, 0f, 1f, "upgradeEffect", "steering");
+        for (int i = 0; i < p.fieldDeals.Count; i++)
+        {
+            var d = p.fieldDeals[i];
+            string e = ContentCheck.Entry("fieldDeals", i, d?.field);
+            c.Present(d, e, "");
+            c.Named(d!.field, e, "field");
+            c.Numbers(d.sign, 2, e, "sign");
+            c.Numbers(d.worker, 2, e, "worker");
+            if (world is not null)
+                c.That(world.fields.Any(f => f.name == d.field), e, "field", $"\"{d.field}\" is not a field of {GameContent.WorldFile}");
+        }
+        c.Unique(p.fieldDeals.Select((d, i) => (d.field, ContentCheck.Entry("fieldDeals", i, d.field))), "field");
         c.Present(p.garageStage, "", "garageStage");
         c.Numbers(p.garageStage.at, 2, "garageStage", "at");
         c.That(p.garage.Count > 0, "", "garage", "must list at least one vehicle");

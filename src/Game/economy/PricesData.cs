@@ -17,6 +17,7 @@ public sealed class PricesData
     public int workerJob { get; set; }
     public int workerHarvestPay { get; set; }
     public UpgradeEffect upgradeEffect { get; set; } = new();
+    public List<FieldDeal> fieldDeals { get; set; } = [];
     public GarageStagePlace garageStage { get; set; } = new();
     public List<GarageVehicle> garage { get; set; } = [];
 
@@ -29,6 +30,14 @@ public sealed class UpgradeEffect
     public float engine { get; set; }
     public float brakes { get; set; }
     public float steering { get; set; }
+}
+
+/// <summary>Where a field's purchase sign and worker stand.</summary>
+public sealed class FieldDeal
+{
+    public string field { get; set; } = "";
+    public float[] sign { get; set; } = [];
+    public float[] worker { get; set; } = [];
 }
 
 /// <summary>Where the garage's turntable stands in the play scene.</summary>
