@@ -56,6 +56,20 @@ public class ControlsTests
     }
 
     [Fact]
+    public void TheGearReadoutNamesOffReverseAndTheForwardGears()
+    {
+        using var host = HeadlessHost.World(_ => { });
+        var vc = new GameObject("Machine").AddComponent<Fieldwork.Engine.Vehicles.VehicleController>();
+        vc.currentGear = 1;
+        Assert.Equal("2", Speedometer.GearName(vc));
+        vc.reverse = true;
+        Assert.Equal("R", Speedometer.GearName(vc));
+        vc.KillEngine();
+        Assert.Equal("Off", Speedometer.GearName(vc));
+        Assert.Equal("Off", Speedometer.GearName(null));
+    }
+
+    [Fact]
     public void TheHornKeySoundsTheHorn()
     {
         using var run = new PlayFixture();
