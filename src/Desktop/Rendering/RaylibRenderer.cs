@@ -167,7 +167,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             return;
         }
 
-        DrawSprites(world, camPos);
+        DrawSprites(world, cam);
         GlSpace.EndEngineGeometry();
         Rlgl.DisableBackfaceCulling();
         DrawLines(world);
@@ -296,14 +296,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             Rgb(cam.backgroundColor), new Vector2(far * 0.6f, far), _lightData.AsSpan(0, n));
     }
 
-    private void DrawSprites(RenderSystem world, Vector3 camPos)
+    private void DrawSprites(RenderSystem world, EngineCamera cam)
     {
         if (world.sprites.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < world.sprites.Count; i++)
         {
             var s = world.sprites[i];
-            if (s.sprite is null) continue;
+            if (s.sprite is null || !cam.cullingMask.Contains(s.gameObject.layer)) continue;
             var t = s.transform;
             var scale = Matrix4x4.CreateScale(s.size.X * (s.flipX ? -1f : 1f), s.size.Y, 1f);
             var mat = _cache.Material(SpriteMaterial(s), _shader.cutout);

@@ -36,6 +36,7 @@ public static class WorldBuilder
         for (int i = 0; i < world.resetPoints.Length; i++)
             play.resetPoints.Add(WorldParts.Place("ResetPoint" + i, ground, world.resetPoints[i].at, world.resetPoints[i].yaw).transform);
         play.playerMark = WorldParts.Place("PlayerMark", ground, world.mapMarker!.at, world.mapMarker.yaw);
+        play.playerMark.layer = WorldLayers.Map;
         play.mainCamera = Camera(play);
         return play;
     }
@@ -69,6 +70,7 @@ public static class WorldBuilder
         var cam = go.AddComponent<Camera>();
         cam.farClipPlane = 420f;
         cam.backgroundColor = Palette.Horizon; // the haze blends into it
+        cam.cullingMask = LayerMask.Everything.value & ~(1 << WorldLayers.Map);
         var chase = go.AddComponent<ChaseCamera>();
         chase.target = play.cars.Count > 0 ? play.cars[0].transform : null;
         return cam;

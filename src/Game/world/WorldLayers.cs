@@ -2,13 +2,20 @@ using Fieldwork.Engine.Core;
 
 namespace Fieldwork.Game.World;
 
-/// <summary>The world's named layers: the player's vehicles are on "Player", which the fields and trailer zones test for.</summary>
+/// <summary>
+/// The world's named layers: the player's vehicles are on "Player", which the fields and trailer zones test for;
+/// what only the map shows (its icons and the player's mark) is on "Map", which the chase camera leaves out.
+/// </summary>
 public static class WorldLayers
 {
-    public const string PlayerName = "Player";
-    public const int Player = 8;
+    public const string PlayerName = "Player", MapName = "Map";
+    public const int Player = 8, Map = 30;
 
-    public static void Register() => LayerMask.SetLayerName(Player, PlayerName);
+    public static void Register()
+    {
+        LayerMask.SetLayerName(Player, PlayerName);
+        LayerMask.SetLayerName(Map, MapName);
+    }
 
     /// <summary>Puts <paramref name="root"/> and everything under it on <paramref name="layer"/>.</summary>
     public static void Set(GameObject root, int layer)

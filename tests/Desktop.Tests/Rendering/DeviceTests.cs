@@ -122,6 +122,25 @@ public sealed class DeviceTests : IClassFixture<DeviceWindow>, IDisposable
     }
 
     [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASpriteIsDrawnOnlyByCamerasThatSeeItsLayer(bool seen)
+    {
+        const int layer = 30;
+        var cam = CameraLookingAtOrigin();
+        if (!seen) cam.cullingMask = LayerMask.Everything.value & ~(1 << layer);
+        var red = new byte[4 * 4 * 4];
+        for (int i = 0; i < red.Length; i += 4) (red[i], red[i + 3]) = (255, 255);
+        var go = new GameObject("Icon") { layer = layer };
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.sprite = new Fieldwork.Engine.UI.Sprite("red", 4, 4, red);
+        sprite.size = new Vector2(6f, 6f);
+
+        var centre = Centre(Frame());
+        Assert.Equal(seen ? (255, 0, 0) : (0, 0, 255), (centre.R, centre.G, centre.B));
+    }
+
+    [DisplayTheory]
     [InlineData(100)]
     [InlineData(50)]
     public void BelowFullSizeThe3DStillFillsTheWindowTheRightWayUp(int renderScale)

@@ -63,6 +63,7 @@ public sealed class WorldBuilderTests : IDisposable
         Assert.All(_world.waypoints.Values, n => Assert.Equal("Node", n.gameObject.tag));
         Assert.Equal("Main Camera", _world.mainCamera!.name);
         Assert.Same(_world.cars[0].transform, _world.mainCamera.GetComponent<ChaseCamera>()!.target);
+        Assert.False(_world.mainCamera.cullingMask.Contains(LayerMask.NameToLayer("Map"))); // the map's icons are not in the 3D view
         Assert.Equal("Terrain", _world.terrain!.name);
     }
 
