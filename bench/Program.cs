@@ -10,6 +10,7 @@ public static class Program
         ["ui"] = UiBench.Run,
         ["render"] = RenderBench.Run,
         ["farm"] = FarmBench.Run,
+        ["fields"] = FieldsBench.Run,
     };
 
     public static int Main(string[] args)
