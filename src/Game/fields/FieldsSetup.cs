@@ -24,6 +24,8 @@ public static class FieldsSetup
         var fc = gm?.fieldsController;
         if (gm is null || fc is null) return;
         fc.terrain = world.terrain;
+        // The fields' map icons are for the map's camera, not the chase camera.
+        if (world.mainCamera is { } cam) cam.cullingMask = cam.cullingMask.value & ~(1 << FieldSiteBuilder.MapLayer);
         foreach (var site in world.fieldSites) FieldSiteBuilder.Build(site, world.terrain);
 
         var tractor = world.cars.Find(c => c.type == CarType.Traktor);

@@ -143,4 +143,29 @@ public class ImplementControllerTests
         Assert.False(animator.GetBool("Active") || trigger.enabled);
         Assert.True(Debug.HasLogged("включение анимации хавестера"));
     }
+
+    [Fact]
+    public void AVolumeLiveWhileLoweredComesOnOnceTheWorkingPartIsDownAndGoesAsItRises()
+    {
+        using var farm = new FarmFixture();
+        var implement = new GameObject("Top cutter");
+        var animator = implement.AddComponent<Animator>();
+        var v = new GameObject(ImplementController.WorkingVolumeName);
+        v.transform.SetParent(implement.transform, false);
+        var box = v.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.enabled = false;
+        var lowered = v.AddComponent<LoweredVolume>();
+        lowered.volume = box;
+        lowered.lowerSeconds = 1.2f;
+        farm.Step();
+        animator.SetBool(ImplementController.ACTIVE, true);
+        farm.StepSeconds(1.1f);
+        Assert.False(box.enabled);
+        farm.StepSeconds(0.2f);
+        Assert.True(box.enabled);
+        animator.SetBool(ImplementController.ACTIVE, false);
+        farm.Step();
+        Assert.False(box.enabled);
+    }
 }
