@@ -44,11 +44,12 @@ public static class FieldIcons
 
     private static IconLayer[] Plough() =>
     [
-        // The share: a curved blade with a point, on an orange leg.
-        new(Segment(V(0.62f, 0.1f), V(0.6f, 0.45f), 0.07f), Palette.ImplementOrange),
-        new(Polygon(V(0.1f, 0.78f), V(0.42f, 0.42f), V(0.82f, 0.42f), V(0.9f, 0.62f), V(0.62f, 0.86f)), Palette.Metal),
-        new(Polygon(V(0.1f, 0.78f), V(0.42f, 0.42f), V(0.52f, 0.5f), V(0.3f, 0.78f)), Palette.Scale(Palette.Metal, 1.2f)),
-        new(Segment(V(0.46f, 0.56f), V(0.78f, 0.56f), 0.02f), Palette.Scale(Palette.Metal, 0.75f), outlined: false),
+        // An orange beam, a leg down to a curved steel mouldboard, and the share's point cutting forward.
+        new(Segment(V(0.1f, 0.22f), V(0.9f, 0.22f), 0.06f), Palette.ImplementOrange),
+        new(Segment(V(0.62f, 0.22f), V(0.56f, 0.5f), 0.05f), Palette.DarkMetal),
+        new(Circle(V(0.62f, 0.5f), 0.3f).Minus(Circle(V(0.78f, 0.4f), 0.28f)).And(Box(V(0.5f, 0.62f), V(0.45f, 0.22f))), Palette.Metal),
+        new(Polygon(V(0.08f, 0.84f), V(0.42f, 0.7f), V(0.62f, 0.84f)), Palette.Scale(Palette.Metal, 1.2f)),
+        new(Segment(V(0.38f, 0.56f), V(0.52f, 0.76f), 0.02f), Palette.Scale(Palette.Metal, 1.25f), outlined: false),
     ];
 
     private static IconLayer[] Seed() =>
