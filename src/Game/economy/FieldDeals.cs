@@ -93,6 +93,7 @@ internal static class FieldDeals
         marker.transform.localPosition = new Vector3(0f, 3.2f, 0f);
         var mark = marker.AddComponent<SpriteRenderer>();
         mark.size = new Vector2(1.6f);
+        marker.AddComponent<FaceCamera>();
         var question = new GameObject("QuestionMark");
         question.transform.SetParent(marker.transform, false);
         var q = question.AddComponent<TextMesh>();
@@ -100,8 +101,8 @@ internal static class FieldDeals
         q.fontSize = 30;
         q.color = UiStyle.Money;
         var mapMark = new GameObject("MapMark") { layer = MapLayer };
-        mapMark.transform.SetParent(marker.transform, false);
-        mapMark.transform.localPosition = new Vector3(0f, 40f, 0f);
+        mapMark.transform.SetParent(go.transform, false); // lying flat for the map camera, not turned with the sign
+        mapMark.transform.localPosition = new Vector3(0f, 43f, 0f);
         mapMark.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
         var map = mapMark.AddComponent<SpriteRenderer>();
         map.size = new Vector2(16f);
@@ -117,7 +118,7 @@ internal static class FieldDeals
         worker.mapMark = map;
         worker.questionMark = question;
         worker.textMesh = Progress(go.transform, "Progress", new Vector3(0f, 4.4f, 0f), 0);
-        worker.textMapMesh = Progress(marker.transform, "MapProgress", new Vector3(0f, 40f, 0f), MapLayer);
+        worker.textMapMesh = Progress(go.transform, "MapProgress", new Vector3(0f, 43f, 0f), MapLayer);
         return worker;
     }
 

@@ -65,6 +65,7 @@ public sealed class GarageMenu : Behaviour
         cheatButton?.gameObject.SetActive(Application.isDevelopmentBuild);
         var gm = GameManager.instance;
         gm?.garageButton?.gameObject.SetActive(false);
+        gm?.commonGameGUI?.SetActive(false); // the garage shows its own balance
         gm?.Pause();
         ShowGarageCamera(true);
         hiddenWhileOpen?.SetActive(false);
@@ -86,6 +87,7 @@ public sealed class GarageMenu : Behaviour
         ShowGarageCamera(false);
         upgrades?.gameObject.SetActive(false);
         hiddenWhileOpen?.SetActive(true);
+        GameManager.instance?.commonGameGUI?.SetActive(true);
     }
 
     // The records on offer, with their models and figures in the records' order.
@@ -183,6 +185,7 @@ public sealed class GarageMenu : Behaviour
             menu.StartGame();
             return;
         }
+        ShowGarageCamera(false); // the scene's camera back first: the switch points it at the vehicle taken out
         controlsCanvas?.SetActive(true);
         GameManager.instance?.ChooseCar(car.type);
         _markedOnOpening = car;

@@ -104,6 +104,9 @@ public class GarageTests
         f.Click(GaragePanel.BuyButton);
 
         Assert.Equal(CarType.Harvester, f.gm.playerCar!.type);
+        var main = GameObject.Find("Main Camera")!;
+        Assert.True(main.GetComponent<Engine.Rendering.Camera>()!.enabled);
+        Assert.Same(f.gm.playerTransform, main.GetComponent<Engine.Vehicles.ChaseCamera>()!.target); // the camera follows the vehicle taken out
         Assert.False(f.gm.garageMenu.activeSelf);
         Assert.False(Garage(f).garageCamera!.activeSelf);
         Assert.True(f.gm.controlsCanvas!.activeSelf);
