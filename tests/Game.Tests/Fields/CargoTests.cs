@@ -122,4 +122,20 @@ public class CargoTests
         checker.OnTriggerExit(tractorBox);
         Assert.False(farm.fc.TraktorNearTrailer);
     }
+
+    [Theory]
+    [InlineData(GameRegime.Missions, false)]
+    [InlineData(GameRegime.Free, true)]
+    public void WithoutAFieldNamedFieldOnlyFreeRideHighlights(GameRegime regime, bool highlighted)
+    {
+        using var farm = new FarmFixture([new("Meadow", new System.Numerics.Vector3(4f, 2f, 4f))], [Plow], regime: regime);
+        var zone = new GameObject("Zone");
+        zone.transform.SetParent(farm.Instrument(Plow).transform, false);
+        var highlight = new GameObject(TrailerZoneChecker.HighlightName);
+        highlight.transform.SetParent(zone.transform, false);
+        highlight.SetActive(false);
+        zone.AddComponent<TrailerZoneChecker>();
+        farm.Step(4);
+        Assert.Equal(highlighted, highlight.activeSelf);
+    }
 }

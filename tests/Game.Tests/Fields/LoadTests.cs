@@ -127,4 +127,19 @@ public class LoadTests
         Assert.Equal(load, container.ContainerCapacity);
         Assert.True(Debug.HasLogged(CargoContainer.POPUP_FULL_TRAILER));
     }
+
+    [Fact]
+    public void ATrailerRecordWithoutAMaximumHidesItsSurfaceInsteadOfDividingByZero()
+    {
+        using var farm = new FarmFixture();
+        (farm.Record(Bandit750_Container).Capacity, farm.Record(Bandit750_Container).MaxCapacity) = (0, 0);
+        var container = new GameObject("Trailer").AddComponent<CargoContainer>();
+        container.type = Bandit750_Container;
+        var surface = new GameObject("surface").transform;
+        (container.lowerLevel, container.upperLevel, container.currentLevel) = (new GameObject("low").transform, new GameObject("high").transform, surface);
+        surface.localPosition = new System.Numerics.Vector3(0f, 1f, 0f);
+        container.ContainerCapacity = 0;
+        Assert.False(surface.gameObject.activeSelf);
+        Assert.Equal(1f, surface.localPosition.Y);
+    }
 }

@@ -77,4 +77,23 @@ public class VehicleDressingTests
         farm.StepSeconds(0.2f);
         Assert.False(audio.source.isPlaying);
     }
+
+    [Fact]
+    public void TheHornSoundsWhileHeldRepeatsAndStopsTheFrameItIsLetGo()
+    {
+        using var farm = new FarmFixture();
+        var go = new GameObject("HornButton");
+        var source = go.AddComponent<AudioSource>();
+        source.clip = new AudioClip("horn", new float[4800], 48000);
+        var horn = go.AddComponent<HornButton>();
+        farm.Step();
+        horn.OnPointerDown(new Engine.UI.PointerEventData());
+        farm.Step();
+        Assert.True(source.isPlaying);
+        farm.StepSeconds(0.2f);
+        Assert.True(source.isPlaying);
+        horn.OnPointerUp(new Engine.UI.PointerEventData());
+        farm.Step();
+        Assert.False(source.isPlaying);
+    }
 }

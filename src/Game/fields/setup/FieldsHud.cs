@@ -30,6 +30,10 @@ internal static class FieldsHud
             couple.gameObject.SetActive(false);
             fc.plugUnplugInstrument = couple;
             couple.gameObject.AddComponent<CoupleCaption>();
+            var horn = Widgets.Button("HornButton", common, "Horn", BottomRight, new Vector2(-220f, -76f), new Vector2(190f, 50f));
+            var source = horn.gameObject.AddComponent<Engine.Audio.AudioSource>();
+            source.clip = System.Array.Find(GameplayShell.Clips, c => c.name == Art.GameSounds.Horn);
+            horn.gameObject.AddComponent<Vehicles.HornButton>().hornBtn = horn;
         }
         KeyMap.AddHelpLine("Couple / uncouple the implement behind the tractor", CoupleKey);
     }
