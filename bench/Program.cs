@@ -11,6 +11,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["farm"] = FarmBench.Run,
         ["fields"] = FieldsBench.Run,
+        ["missions"] = MissionBench.Run,
     };
 
     public static int Main(string[] args)

@@ -105,13 +105,13 @@ public sealed class Autoplayer : Behaviour
     }
 
     /// <summary>Drives to <paramref name="target"/> along the roads until within <paramref name="radius"/>; backs off and tries again when blocked.</summary>
-    public IEnumerator DriveTo(Vector2 target, float radius, bool byRoad = true)
+    public IEnumerator DriveTo(Vector2 target, float radius, bool byRoad = true, Func<bool>? until = null)
     {
         var t = GameManager.instance!.playerTransform!;
         _driver.arriveRadius = radius;
         Plan(target, byRoad);
         float stuckSince = -1f;
-        while (Vector2.Distance(Ground(t.position), target) > radius)
+        while (Vector2.Distance(Ground(t.position), target) > radius && until?.Invoke() != true)
         {
             if (_driver.arrived) Plan(target, byRoad: false);
             float speed = _vehicle?.speed ?? 0f;

@@ -32,11 +32,11 @@ public static class LevelPlans
                 plan.Add(("reach the finish", FollowArrow(p), 150f));
                 break;
             case ItemType.Refuel:
-                plan.Add(("drive to the fuel station", FollowArrow(p), 200f));
+                plan.Add(("drive to the fuel station", FollowArrow(p, () => Hands.Shown("InteractionButton")), 200f));
                 plan.Add(("press Refuel", Press(p, "InteractionButton"), 10f));
                 break;
             case ItemType.Repaired:
-                plan.Add(("drive to the workshop", FollowArrow(p), 200f));
+                plan.Add(("drive to the workshop", FollowArrow(p, () => Hands.Shown("InteractionRepairButton")), 200f));
                 plan.Add(("press Repair", Press(p, "InteractionRepairButton"), 10f));
                 break;
             case ItemType.Sold:
@@ -66,12 +66,13 @@ public static class LevelPlans
     }
 
     /// <summary>Follows the guidance arrow: drives to the task zone's centre, again whenever the zone moves on.</summary>
-    private static IEnumerator FollowArrow(Autoplayer p)
+    private static IEnumerator FollowArrow(Autoplayer p, Func<bool>? until = null)
     {
         var tasks = GameManager.instance!.taskController!;
         var target = Autoplayer.Ground(tasks.transform.position);
         float radius = MathF.Max(2f, tasks.currentTask.radius * 0.5f);
-        yield return p.DriveTo(target, radius);
+        yield return p.DriveTo(target, radius, until: until);
+        if (until is not null) yield break;
         // A checkpoint moves the zone on as it is reached; give the trigger a moment.
         for (int i = 0; i < 30 && Autoplayer.Ground(tasks.transform.position) == target && !p.won; i++) yield return null;
     }
