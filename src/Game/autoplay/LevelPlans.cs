@@ -16,7 +16,7 @@ public static class LevelPlans
 
     // The field "Field" and the lane beside it, from content/world.json.
     private static readonly Vector2 FieldMin = new(-110f, 16f), FieldMax = new(-50f, 64f);
-    private static readonly Vector2 Market = new(56f, -30f);
+    private static readonly Vector2 Market = new(56f, -30f), Shop = new(36f, -36.5f);
     // From the yard past the parked tractor, south of the lane, onto the field's south-east corner.
     private static readonly List<Vector2> CombineToField = [new(-18f, 0f), new(-44f, 0f), new(-62f, 10f), new(-62f, 19f)];
     // Where the combine's swung-out spout is, sideways and back from the combine's centre.
@@ -52,6 +52,20 @@ public static class LevelPlans
                 plan.Add(("stop beside the trailer", BesideTrailer(p), 180f));
                 plan.Add(("press Unloading tube", Press(p, HarvesterController.ButtonName), 15f));
                 plan.Add(($"unload {m.quantity} units", Unload(m.quantity), 60f + 0.35f * m.quantity));
+                break;
+            case ItemType.SeedsBought or ItemType.FertilizerBought or ItemType.DeliveredToHomeStore:
+                // The shop serves a trailer: couple one first, then buy; a delivery then takes it into the barn.
+                plan.Add(("drive to a trailer", ToImplement(p, TraktorInstrumentType.Bandit750_Container), 180f));
+                plan.Add(("back up to its hitch", BackUp(p, TraktorInstrumentType.Bandit750_Container), 60f));
+                plan.Add(("press Couple", Press(p, CoupleButton), 15f));
+                plan.Add(("tow it to the shop", ToShop(p, fromWest: m.deed == ItemType.DeliveredToHomeStore), 240f));
+                plan.Add(("open the shop", Press(p, "ShopButton"), 10f));
+                plan.Add(("press Buy", Press(p, m.deed == ItemType.FertilizerBought ? "ShopFertilizerButton" : "ShopSeedsButton"), 10f));
+                if (m.deed == ItemType.DeliveredToHomeStore)
+                {
+                    plan.Add(("close the shop", Press(p, "ShopCloseButton"), 10f));
+                    plan.Add(("tow the goods into the barn", IntoBarn(p), 240f));
+                }
                 break;
             case ItemType.Plowed: Farm(p, plan, TraktorInstrumentType.Plow, "PlowButton", m); break;
             case ItemType.Fertilized: Farm(p, plan, TraktorInstrumentType.Fertilizer, "FertilizeButton", m); break;
@@ -125,6 +139,34 @@ public static class LevelPlans
         yield return p.Wait(1f);
         yield return p.DriveTo(Market + new Vector2(0f, -6f), 3f);
         yield return p.DriveAlong([Market + new Vector2(0f, 10f)], 2f, until: () => Hands.Shown("SellButton"));
+        yield return p.Wait(1f);
+    }
+
+    // Up to the shop's door from the road; from the west along its front, so that the way on is straight ahead.
+    private static IEnumerator ToShop(Autoplayer p, bool fromWest)
+    {
+        yield return p.Wait(1f);
+        if (fromWest)
+        {
+            yield return p.DriveTo(new Vector2(16f, -44f), 3f);
+            yield return p.DriveAlong([new(24f, -40f), new(30f, -37f), Shop + new Vector2(8f, -0.5f)], 2f, until: () => Hands.Shown("ShopButton"));
+        }
+        else
+        {
+            yield return p.DriveTo(Shop + new Vector2(0f, -8f), 3f);
+            yield return p.DriveAlong([Shop + new Vector2(0f, 6f)], 2f, until: () => Hands.Shown("ShopButton"));
+        }
+        yield return p.Wait(1f);
+    }
+
+    // Down the lane west of the barn's door and south through the home zone, the trailer following in.
+    private static IEnumerator IntoBarn(Autoplayer p)
+    {
+        var tasks = GameManager.instance!.taskController!;
+        // On past the shop, north between it and the market, west behind the workshop, up the yard lane.
+        yield return p.DriveAlong([new(46f, -37f), new(47f, -30f), new(46f, -20f), new(30f, -18f), new(8f, -17f), new(1f, -10f),
+            new(0f, 10f), new(0f, 30f), new(-2f, 40f), new(-7f, 37f), new(-7f, 28f), new(-7f, 18f)], 1.5f,
+            until: () => tasks.DeliveredToHomeStore > 0);
         yield return p.Wait(1f);
     }
 
