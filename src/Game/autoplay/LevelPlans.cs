@@ -67,14 +67,19 @@ public static class LevelPlans
                     plan.Add(("tow the goods into the barn", IntoBarn(p), 240f));
                 }
                 break;
+            case ItemType.FieldBought:
+                plan.Add(("drive to the field's sign", FollowArrow(p, () => Hands.Shown("FieldBuyYesButton")), 240f));
+                plan.Add(("press Yes", Press(p, "FieldBuyYesButton"), 10f));
+                break;
+            case ItemType.WorkerHired:
+                plan.Add(("drive to the worker", FollowArrow(p, () => Hands.Shown("WorkerHireYesButton")), 240f));
+                plan.Add(("press Yes", Press(p, "WorkerHireYesButton"), 10f));
+                break;
             case ItemType.Plowed: Farm(p, plan, TraktorInstrumentType.Plow, "PlowButton", m); break;
             case ItemType.Fertilized: Farm(p, plan, TraktorInstrumentType.Fertilizer, "FertilizeButton", m); break;
             case ItemType.Sow: Farm(p, plan, TraktorInstrumentType.Seeder, "SeedButton", m); break;
             case ItemType.Watered: Farm(p, plan, TraktorInstrumentType.Sprinkler, "SprinkleButton", m); break;
             case ItemType.Dig: Farm(p, plan, TraktorInstrumentType.srezalkaBotvi, null, m); break; // it lowers itself when coupled
-            default:
-                plan.Add(($"a plan for {m.deed} levels", Never(), 1f));
-                break;
         }
         return plan;
     }
@@ -214,8 +219,4 @@ public static class LevelPlans
         return path;
     }
 
-    private static IEnumerator Never()
-    {
-        while (true) yield return null;
-    }
 }
