@@ -13,35 +13,10 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
         PlayScene.current = null;
     }
 
+    public static TheoryData<int> Levels() => [.. Enumerable.Range(1, Fieldwork.Game.Tasks.Ladder.MissionLadder.LevelCount)];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(21)]
-    [InlineData(27)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
-    [InlineData(12)]
-    [InlineData(22)]
-    [InlineData(15)]
-    [InlineData(16)]
-    [InlineData(17)]
-    [InlineData(18)]
-    [InlineData(19)]
-    [InlineData(20)]
-    [InlineData(23)]
-    [InlineData(24)]
-    [InlineData(25)]
-    [InlineData(26)]
-    [InlineData(28)]
-    [InlineData(29)]
-    [InlineData(30)]
+    [MemberData(nameof(Levels))]
     public void The_scripted_player_wins_the_level(int level)
     {
         var result = AutoplayRun.Play(level);
