@@ -16,7 +16,7 @@ internal static class GroundBuilder
 {
     private const int ChunkCells = 32;
     /// <summary>Over the grass the bed's edges cover, under the fields' cell looks.</summary>
-    private const float BedLift = 0.012f;
+    private const float BedLift = 0.015f;
     private static readonly Material Material = new() { name = "Ground" };
 
     public static Terrain Build(TerrainShape ground, WorldData world)
@@ -24,11 +24,13 @@ internal static class GroundBuilder
         var terrain = ground.CreateTerrainObject().GetComponent<Terrain>()!;
         float step = ground.data.cellSize.X;
         var fields = world.fields.Select(f => (min: WorldParts.Xz(f.min), max: WorldParts.Xz(f.min) + WorldParts.Xz(f.size))).ToArray();
-        // A square lies wholly in a field when its centre is at least half a square inside it.
+        // Only squares clear of a field's edges go: along every edge grass stays under the bed, so the lifted bed
+        // never leaves a slit to look through.
+        float inside = step * 0.5f + 0.01f;
         bool InField(Vector2 p)
         {
             foreach (var (min, max) in fields)
-                if (p.X - min.X >= step * 0.5f && max.X - p.X >= step * 0.5f && p.Y - min.Y >= step * 0.5f && max.Y - p.Y >= step * 0.5f) return true;
+                if (p.X - min.X > inside && max.X - p.X > inside && p.Y - min.Y > inside && max.Y - p.Y > inside) return true;
             return false;
         }
         static Color32 Grass(float x, float z, float h) => Color.Lerp(Palette.GrassDark, Palette.Grass, Mathf.PerlinNoise(x * 0.035f + 3f, z * 0.035f + 9f));

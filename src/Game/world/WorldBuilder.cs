@@ -69,6 +69,8 @@ public static class WorldBuilder
         var go = new GameObject(MainCameraName) { tag = Engine.Rendering.Camera.MainCameraTag };
         var cam = go.AddComponent<Camera>();
         cam.farClipPlane = 420f;
+        // Depth precision for the field beds and cell looks lying a few centimetres over the ground far away.
+        cam.nearClipPlane = 0.4f;
         cam.backgroundColor = Palette.Horizon; // the haze blends into it
         cam.cullingMask = LayerMask.Everything.value & ~(1 << WorldLayers.Map);
         var chase = go.AddComponent<ChaseCamera>();
