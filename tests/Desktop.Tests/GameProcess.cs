@@ -68,12 +68,13 @@ public static class GameProcess
         string? gameDirectory = null)
     {
         string dll = Path.Combine(gameDirectory ?? AppContext.BaseDirectory, "Fieldwork.dll");
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        // A script's background job (nohup, "&") passes ignored stop signals on, and the runtime keeps them
+        // ignored: the game is started as from a terminal, with every signal at its default.
+        var info = OperatingSystem.IsLinux()
+            ? new ProcessStartInfo("env", $"--default-signal dotnet \"{dll}\" {arguments}")
+            : new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}");
+        info.RedirectStandardOutput = info.RedirectStandardError = true;
+        info.UseShellExecute = false;
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         bool owns = dataDirectory is null;
