@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Fieldwork.Engine.Rendering;
 using Raylib_cs;
 using Fieldwork.Desktop.UI;
@@ -12,10 +13,13 @@ namespace Fieldwork.Desktop.Rendering;
 /// (growing with the window like the rest of the UI), at whole pixels so the glyphs stay crisp; labels
 /// behind the camera are skipped.
 /// </summary>
-public sealed class LabelPainter(UiFont font)
+public sealed unsafe class LabelPainter(UiFont font)
 {
+    private const int MaxKeptTexts = 1024;
     private readonly List<TextMesh> _order = new();
     private readonly UiFont _font = font;
+    // UTF-8 copies of the texts: raylib would otherwise be handed a string to convert on every frame.
+    private readonly Dictionary<string, byte[]> _utf8 = new();
 
     public void Draw(RenderSystem world, EngineCamera cam, Camera3D glCam)
     {
@@ -35,7 +39,9 @@ public sealed class LabelPainter(UiFont font)
             int px = (int)MathF.Round(label.fontSize * scale);
             var font = _font.At(px);
             float spacing = _font.Spacing(px);
-            var size = Raylib.MeasureTextEx(font, label.text, px, spacing);
+            var text = Utf8(label.text);
+            Vector2 size;
+            fixed (byte* t = text) size = Raylib.MeasureTextEx(font, (sbyte*)t, px, spacing);
             var at = Anchor(screen, size, label.anchor);
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             if (label.background)
@@ -44,8 +50,18 @@ public sealed class LabelPainter(UiFont font)
                 var plate = new Rectangle(at.X - padX, at.Y - padY, size.X + 2 * padX, size.Y + 2 * padY);
                 Raylib.DrawRectangleRounded(plate, 0.4f, 6, new Raylib_cs.Color(0, 0, 0, 150));
             }
-            Raylib.DrawTextEx(font, label.text, at, px, spacing, RaylibRenderer.ToRl(label.color));
+            fixed (byte* t = text) Raylib.DrawTextEx(font, (sbyte*)t, at, px, spacing, RaylibRenderer.ToRl(label.color));
         }
+    }
+
+    private byte[] Utf8(string s)
+    {
+        if (_utf8.TryGetValue(s, out var bytes)) return bytes;
+        if (_utf8.Count >= MaxKeptTexts) _utf8.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, bytes);
+        _utf8[s] = bytes;
+        return bytes;
     }
 
     private static Vector2 Anchor(Vector2 p, Vector2 size, TextAnchor anchor)
@@ -53,5 +69,4 @@ public sealed class LabelPainter(UiFont font)
         int col = (int)anchor % 3, row = (int)anchor / 3;
         return new Vector2(p.X - size.X * col * 0.5f, p.Y - size.Y * row * 0.5f);
     }
-
 }

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Fields;
 
@@ -23,7 +24,7 @@ public sealed partial class FieldsController
         if (count < 0) FieldChangedByVehicle?.Invoke(type);
         if (_currentTrailer is null) return;
         CurrentTrailerCapacity += count;
-        if (CurrentTrailerMaxCapacity != 0) Show(seededCapacity, Percent((float)CurrentTrailerCapacity / CurrentTrailerMaxCapacity * 100f));
+        if (CurrentTrailerMaxCapacity != 0) Show(seededCapacity, PercentText.Of((float)CurrentTrailerCapacity / CurrentTrailerMaxCapacity * 100f));
         else
         {
             Debug.LogWarning("CurrentTrailerMaxCapacity равна нулю");
@@ -41,7 +42,7 @@ public sealed partial class FieldsController
         if (count < 0) FieldChangedByVehicle?.Invoke(type);
         if (_currentTrailer is null) return;
         CurrentTrailerCapacity += count;
-        if (CurrentTrailerMaxCapacity != 0) Show(fertilizerCapacity, Percent((float)CurrentTrailerCapacity * 100f / CurrentTrailerMaxCapacity));
+        if (CurrentTrailerMaxCapacity != 0) Show(fertilizerCapacity, PercentText.Of((float)CurrentTrailerCapacity * 100f / CurrentTrailerMaxCapacity));
         else
         {
             Debug.LogWarning("CurrentTrailerMaxCapacity равна нулю.");
@@ -62,7 +63,7 @@ public sealed partial class FieldsController
         var car = GameManager.instance?.currentPlayerCarInfo;
         if (car is null) return;
         car.Capacity += count;
-        if (car.MaxCapacity != 0) Show(harvesterCapacity, Percent((float)car.Capacity / car.MaxCapacity * 100f));
+        if (car.MaxCapacity != 0) Show(harvesterCapacity, PercentText.Of((float)car.Capacity / car.MaxCapacity * 100f));
         else
         {
             Debug.LogWarning("CurrentTrailerMaxCapacity равна нулю.");
@@ -104,15 +105,6 @@ public sealed partial class FieldsController
         Harvested(Agriculture.Wheat, 0);
         Seeded(0);
         Fertilized(0);
-    }
-
-    private static readonly string[] PercentTexts = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
-
-    /// <summary>A whole-number percentage, halves to the even number; the usual ones are made once.</summary>
-    internal static string Percent(float value)
-    {
-        int p = (int)MathF.Round(value, MidpointRounding.ToEven);
-        return p is >= 0 and <= 100 ? PercentTexts[p] : p + "%";
     }
 
     private static void Show(Text? label, string text)

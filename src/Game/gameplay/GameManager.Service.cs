@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Gameplay;
 
@@ -48,8 +48,7 @@ public sealed partial class GameManager
     private static float DurabilityFraction => PlayerData.Durability / PlayerData.MaxDurability;
 
     /// <summary>A display of a fraction: value ÷ maximum × 100, halves to the even integer, then "%".</summary>
-    public static string Percent(float value, float maximum) =>
-        ((int)MathF.Round(value / maximum * 100f, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture) + "%";
+    public static string Percent(float value, float maximum) => PercentText.Of(value, maximum);
 
     public void SetUpFuelConsumption()
     {
