@@ -37,7 +37,11 @@ public static class SettingsPage
         Toggle(page, "EffectsButton", 438f, () => "Effects: " + (picture.effects ? "on" : "off"), () => picture.effects = !picture.effects);
 
         Panels.Label("KeysHeading", page, "Keys (F1 in the game)", 20, top, new Vector2(370f, 70f), new Vector2(360f, 30f), TextAnchor.MiddleLeft, Panels.Gold);
-        Panels.Label("KeyList", page, KeyMap.helpText, 13, top, new Vector2(370f, 102f), new Vector2(370f, 370f), TextAnchor.UpperLeft);
+        // The list grows with the game's keys: it shrinks to stay above the Back button.
+        var keyList = Panels.Label("KeyList", page, KeyMap.helpText, 13, top, new Vector2(370f, 102f), new Vector2(370f, 375f), TextAnchor.UpperLeft);
+        keyList.resizeTextForBestFit = true;
+        keyList.resizeTextMinSize = 9;
+        keyList.resizeTextMaxSize = 13;
 
         Panels.Button("SettingsBack", page, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), back);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Tasks;
 
@@ -65,7 +66,8 @@ public static class LevelScreens
         var component = canvas.gameObject.AddComponent<TaskTextPanel>();
         component.textObject = backdrop.gameObject;
         component.textMessage = label;
-        Panels.Button(TaskTextPanel.CloseButtonName, panel, "OK", new Vector2(0.5f, 1f), new Vector2(0f, -20f), ButtonSize, component.Close);
+        var ok = Panels.Button(TaskTextPanel.CloseButtonName, panel, "OK", new Vector2(0.5f, 1f), new Vector2(0f, -20f), ButtonSize, component.Close);
+        ok.gameObject.AddComponent<KeyShortcut>().key = GameKeys.Confirm;
         backdrop.gameObject.SetActive(false);
         return component;
     }

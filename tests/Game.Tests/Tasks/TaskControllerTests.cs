@@ -1,4 +1,6 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
@@ -168,6 +170,19 @@ public sealed class TaskControllerTests
         Assert.Equal(0f, Time.timeScale);
         Assert.True(TaskWorld.IsActive(TaskTextPanel.CloseButtonName));
         panel.Close();
+        Assert.False(panel.isOpen);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_confirm_key_closes_the_description_as_its_OK_button_does()
+    {
+        using var w = new TaskWorld(level: 2, closeText: false);
+        var input = ScriptedInput.Install();
+        var panel = w.tasks.textManagerCareerRegime!;
+        Assert.True(panel.isOpen);
+        input.Tap(GameKeys.Confirm);
+        w.host.Step();
         Assert.False(panel.isOpen);
         Assert.Equal(1f, Time.timeScale);
     }
