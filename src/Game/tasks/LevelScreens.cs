@@ -75,7 +75,7 @@ public static class LevelScreens
     private static WinScreen Win(Canvas canvas, string name, string heading, GameManager gm, bool next)
     {
         var backdrop = Panels.Backdrop(name, canvas);
-        var panel = Panels.Panel(name + "Panel", backdrop, Center, Vector2.Zero, new Vector2(560f, 330f));
+        var panel = Panels.Panel(name + "Panel", backdrop, Center, Vector2.Zero, new Vector2(560f, 350f));
         Panels.Label("Heading", panel, heading, 40, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 56f), color: Panels.Good);
         Panels.Label("RewardCaption", panel, "Reward", 22, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(520f, 30f));
         var win = backdrop.gameObject.AddComponent<WinScreen>();

@@ -15,7 +15,7 @@ namespace Fieldwork.Game.UI;
 public static class HudBuilder
 {
     public const int HudOrder = 10, ControlsOrder = 5, WindowOrder = 20;
-    public const float PanelButtonWidth = 120f, PanelButtonHeight = 44f, PanelButtonGap = 10f;
+    public const float PanelButtonWidth = 170f, PanelButtonHeight = 44f, PanelButtonGap = 10f;
 
     private static readonly Vector2 TopLeft = new(0f, 0f), TopRight = new(1f, 0f), TopCentre = new(0.5f, 0f);
     private static readonly Vector2 BottomLeft = new(0f, 1f), BottomCentre = new(0.5f, 1f), Centre = new(0.5f, 0.5f), RightMiddle = new(1f, 0.5f);

@@ -26,7 +26,7 @@ internal static class FieldsHud
 
         if (gm.commonCarGUI?.GetComponent<RectTransform>() is { } common)
         {
-            var couple = Widgets.Button("PlugButton", common, "Couple", BottomRight, new Vector2(-220f, -16f), new Vector2(190f, 50f), CoupleKey);
+            var couple = Widgets.Button("PlugButton", common, "Couple", BottomRight, new Vector2(-16f, -16f), new Vector2(190f, 50f), CoupleKey);
             couple.gameObject.SetActive(false);
             fc.plugUnplugInstrument = couple;
             couple.gameObject.AddComponent<CoupleCaption>();
