@@ -125,6 +125,20 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Taking_a_vehicle_out_of_the_menu_garage_shows_the_loading_screen_and_loads_free_ride()
+    {
+        Open();
+        Click("PlayButton");
+        Click("SteeringKeys");
+        Click("FreeRideButton");
+        Click(Fieldwork.Game.Economy.GaragePanel.BuyButton);
+        Assert.Equal(GameRegime.Free, PlayerData.GameRegime);
+        Assert.True(Shown("LoadingScreen"));
+        _host.Step(3);
+        Assert.Equal(PlayerData.PlaySceneName, _loaded);
+    }
+
+    [Fact]
     public void Clearing_the_profile_asks_first_and_keeps_the_settings()
     {
         Open();
