@@ -91,6 +91,8 @@ public sealed partial class GameManager
     public void Menu()
     {
         Time.timeScale = 1f;
+        // Free ride has no save button: its fields and the vehicles' places live on only through this save.
+        if (PlayerData.GameRegime == GameRegime.Free) PlayerData.instance?.SaveData();
         SceneManager.LoadScene(PlayerData.MenuSceneName);
     }
 

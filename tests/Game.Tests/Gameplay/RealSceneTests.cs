@@ -38,6 +38,22 @@ public sealed class RealSceneTests : IDisposable
     }
 
     [Fact]
+    public void LeavingFreeRideForTheMenuSavesWhereTheVehiclesStand()
+    {
+        var gm = Open(GameRegime.Free);
+        var profile = PlayerData.instance!;
+        input.Press(KeyCode.W);
+        host.StepSeconds(3f);
+        input.Release(KeyCode.W);
+        host.StepSeconds(1f);
+        var stands = gm.playerCar!.transform.position;
+        Assert.NotEqual(stands, profile.carPositions![0].V3);
+        SceneManager.Register(PlayerData.MenuSceneName, _ => { });
+        gm.Menu();
+        Assert.Equal(stands, profile.carPositions![0].V3);
+    }
+
+    [Fact]
     public void AMissionStartsInTheTractorWithTheWholeHudAndNoErrors()
     {
         var gm = Open(GameRegime.Missions);
