@@ -14,14 +14,16 @@ public static class TasksSetup
     {
         var gm = world.gameManager ?? throw new InvalidOperationException("the driver's shell is built before the tasks");
         var tasks = gm.taskController ?? throw new InvalidOperationException("the shell has no task controller");
-        int level = TaskController.ValidLevel(PlayerData.missionLevel, ladder.Count + 1);
+        bool missions = PlayerData.GameRegime == GameRegime.Missions;
+        // Free ride plays no level: its stored level (0 for a free-ride-only player) is neither a fault nor changed.
+        int level = missions ? TaskController.ValidLevel(PlayerData.missionLevel, ladder.Count + 1)
+            : Math.Clamp(PlayerData.missionLevel, 1, Math.Max(1, ladder.Count));
         var places = new Places(world.terrain, level);
 
         tasks.tasks = LadderTasks.Build(ladder, places.Resolve);
         tasks.zone = LevelObjects.Zone(tasks);
         tasks.arrow = LevelObjects.Arrow();
 
-        bool missions = PlayerData.GameRegime == GameRegime.Missions;
         var entry = ladder[level - 1];
         if (missions) LevelObjects.Build(entry, places);
 

@@ -153,6 +153,14 @@ public sealed class TaskControllerTests
     }
 
     [Fact]
+    public void Free_ride_leaves_a_stored_level_of_zero_alone_without_a_warning()
+    {
+        using var w = new TaskWorld(level: 0, regime: GameRegime.Free);
+        Assert.Equal(0, PlayerData.missionLevel);
+        Assert.False(Debug.HasLogged("is not on the ladder"));
+    }
+
+    [Fact]
     public void A_damaged_level_number_starts_the_last_level_instead_of_failing()
     {
         using var w = new TaskWorld(level: 12, levels: 3);

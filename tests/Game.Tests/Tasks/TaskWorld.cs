@@ -19,7 +19,8 @@ internal sealed class TaskWorld : IDisposable
     public readonly CountingRateUsPrompt rateUs = new();
     private readonly IRateUsPrompt _previousPrompt = RateUsPrompt.current;
 
-    public TaskWorld(int level = 1, int highest = 1, Action<List<MissionEntry>>? edit = null, int levels = 3, bool tutorialDone = true, bool closeText = true)
+    public TaskWorld(int level = 1, int highest = 1, Action<List<MissionEntry>>? edit = null, int levels = 3, bool tutorialDone = true, bool closeText = true,
+        GameRegime regime = GameRegime.Missions)
     {
         PlayerData.ResetClassState();
         PlayScene.current = null;
@@ -27,7 +28,7 @@ internal sealed class TaskWorld : IDisposable
         RateUsPrompt.current = rateUs; // after the host, whose reset puts the default back
         SceneManager.Register(PlayerData.MenuSceneName, _ => new GameObject("PlayerData").AddComponent<PlayerData>());
         host.Load(PlayerData.MenuSceneName);
-        PlayerData.GameRegime = GameRegime.Missions;
+        PlayerData.GameRegime = regime;
         PlayerData.missionLevel = level;
         PlayerData.highestLevel = highest;
         PlayerData.tutorialCompleted = tutorialDone ? 1 : 0;
