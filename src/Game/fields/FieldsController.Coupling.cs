@@ -13,6 +13,7 @@ public sealed partial class FieldsController
     public const string AntiSpaceColliderName = "AnitSpaceCollider";
     public const string DroppedOnUncouplingName = "UF1801";
     private const float AlignmentToCouple = 0.8f;
+    internal const string LineUpHint = "Back straight up to the implement, facing away from it, to couple it.";
     private const float FreezeSeconds = 0.5f;
 
     private bool _traktorNearTrailer;
@@ -44,6 +45,8 @@ public sealed partial class FieldsController
                 && CoupleButtonShown(false, Vector3.Dot(vehicle.forward, closest.transform.forward));
         }
         if (plugUnplugInstrument.gameObject.activeSelf != shown) plugUnplugInstrument.gameObject.SetActive(shown);
+        // In the zone but turned the wrong way: say why the button does not come (the line drops repeats).
+        if (!shown && _traktorNearTrailer) GameManager.instance?.popupInfo?.Show(LineUpHint);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Gameplay;
 using static Fieldwork.Game.Fields.TraktorInstrumentType;
 
 namespace Fieldwork.Game.Tests.FieldsTests;
@@ -22,14 +23,19 @@ public class CouplingTests
     [InlineData(35f, true)]
     [InlineData(40f, false)]
     [InlineData(180f, false)]
-    public void TheZoneShowsTheButtonWhenTheTractorFacesAsTheImplementDoes(float yawDegrees, bool shown)
+    public void TheZoneShowsTheButtonWhenTheTractorFacesAsTheImplementDoesAndOtherwiseSaysHowToLineUp(float yawDegrees, bool shown)
     {
         using var farm = new FarmFixture(implements: [Plow]);
         var button = UiBuilder.Button("PlugButton", UiBuilder.Canvas(), "Couple", Color.white);
         farm.fc.plugUnplugInstrument = button;
+        var line = new GameObject("Popup").AddComponent<PopupInfo>();
+        line.label = UiBuilder.Label("Label", line.transform, "", 20, Color.white);
+        line.gameObject.SetActive(false);
+        farm.gm.popupInfo = line;
         farm.tractor.transform.eulerAngles = new Vector3(0f, yawDegrees, 0f);
         farm.fc.TraktorNearTrailer = true;
         Assert.Equal(shown, button.gameObject.activeSelf);
+        Assert.Equal(!shown, line.gameObject.activeSelf && line.label.text == FieldsController.LineUpHint);
     }
 
     [Fact]
