@@ -13,9 +13,15 @@ public sealed class ChaseCamera : Behaviour
     public float heightOffset = 2.5f;
     public float rotationDamping = 3f;
     public float heightDamping = 2f;
+    /// <summary>Swing round to look back over a vehicle that backs up, so the driver sees what lies behind it.</summary>
+    public bool lookBackWhenReversing;
+    /// <summary>Backwards speed in m/s at which a reversing vehicle turns the camera round.</summary>
+    public float lookBackSpeed = 1f;
 
-    private bool _placed;
+    private bool _placed, _lookingBack;
     private float _yaw, _height;
+    private Transform? _vehicleOf;
+    private VehicleController? _vehicle;
 
     public override void OnEnable() => _placed = false;
 
@@ -24,6 +30,7 @@ public sealed class ChaseCamera : Behaviour
         if (target is null || target.IsDestroyed) return;
         var f = target.forward;
         float wantedYaw = MathF.Atan2(f.X, f.Z);
+        if (LookingBack()) wantedYaw += MathF.PI;
         float wantedHeight = target.position.Y + height;
         float dt = Time.deltaTime;
         if (!_placed)
@@ -41,5 +48,19 @@ public sealed class ChaseCamera : Behaviour
         var p = target.position - new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw)) * distance;
         transform.position = new Vector3(p.X, _height, p.Z);
         transform.LookAt(target.position + Vector3.UnitY * heightOffset);
+    }
+
+    // Once turned round it stays so while the gearbox is in reverse, so backing up slowly to a hitch does not flip it.
+    private bool LookingBack()
+    {
+        if (!lookBackWhenReversing) return _lookingBack = false;
+        if (_vehicleOf != target)
+        {
+            _vehicleOf = target;
+            _vehicle = target!.GetComponent<VehicleController>();
+            _lookingBack = false;
+        }
+        if (_vehicle is not { reverse: true } v) return _lookingBack = false;
+        return _lookingBack |= v.forwardSpeed < -lookBackSpeed;
     }
 }

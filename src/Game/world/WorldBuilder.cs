@@ -75,6 +75,7 @@ public static class WorldBuilder
         cam.cullingMask = LayerMask.Everything.value & ~(1 << WorldLayers.Map);
         var chase = go.AddComponent<ChaseCamera>();
         chase.target = play.cars.Count > 0 ? play.cars[0].transform : null;
+        chase.lookBackWhenReversing = true; // backing onto a hitch needs to see the implement
         return cam;
     }
 }

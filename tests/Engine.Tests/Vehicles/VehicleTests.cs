@@ -80,6 +80,29 @@ public class VehicleTests
         Assert.True(Vector3.Distance(at, tractor.transform.position) < 0.05f);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AChaseCameraSetToLookBackSwingsInFrontOfAReversingVehicleAndBackBehindWhenItDrivesOn(bool lookBack, bool inFront)
+    {
+        var (host, tractor) = Tractor();
+        using var _ = host;
+        var chase = new GameObject("camera").AddComponent<ChaseCamera>();
+        chase.target = tractor.transform;
+        chase.lookBackWhenReversing = lookBack;
+        float Ahead() => Vector3.Dot(chase.transform.position - tractor.transform.position, tractor.transform.forward);
+
+        host.Seconds(0.5f);
+        Assert.True(Ahead() < 0f, "behind while standing");
+        _driver = new VehicleInput { brake = 1f };
+        host.Seconds(6f);
+        Assert.Equal(inFront, Ahead() > 0f);
+
+        _driver = new VehicleInput { throttle = 1f };
+        host.Seconds(6f);
+        Assert.True(Ahead() < 0f, "behind again driving forward");
+    }
+
     [Fact]
     public void HoldingTheBrakeAtAStandstillReversesAndTheThrottleThenBrakes()
     {
