@@ -30,10 +30,10 @@ internal sealed class FarmFixture : IDisposable
     public PlayerData profile => PlayerData.instance!;
     public Field field => fields[0];
 
-    public sealed record FieldSpec(string name, Vector3 size, bool bought = true, float step = 2f, bool looks = false);
+    public sealed record FieldPlan(string name, Vector3 size, bool bought = true, float step = 2f, bool looks = false);
 
     /// <summary>Builds the farm; <paramref name="beforeStart"/> runs on the profile before the fields start (saved records).</summary>
-    public FarmFixture(FieldSpec[]? fieldSpecs = null, TraktorInstrumentType[]? implements = null, Action<PlayerData>? beforeStart = null,
+    public FarmFixture(FieldPlan[]? fieldPlans = null, TraktorInstrumentType[]? implements = null, Action<PlayerData>? beforeStart = null,
         GameRegime regime = GameRegime.Missions)
     {
         PlayerData.ResetClassState();
@@ -41,7 +41,7 @@ internal sealed class FarmFixture : IDisposable
         GameManager.instance = null;
         _host = new HeadlessHost();
         PlayerData.GameRegime = regime;
-        fieldSpecs ??= [new FieldSpec("Field", new Vector3(10f, 2f, 6f))];
+        fieldPlans ??= [new FieldPlan("Field", new Vector3(10f, 2f, 6f))];
         _host.Load("farm", _ =>
         {
             new GameObject("PlayerData").AddComponent<PlayerData>();
@@ -53,9 +53,9 @@ internal sealed class FarmFixture : IDisposable
             tractor = new GameObject("HeadTracktor") { tag = "Player" };
             gm.playerTransform = tractor.transform;
             float x = 100f;
-            foreach (var spec in fieldSpecs)
+            foreach (var plan in fieldPlans)
             {
-                fields.Add(NewField(spec, new Vector3(x, 0f, 0f)));
+                fields.Add(NewField(plan, new Vector3(x, 0f, 0f)));
                 x += 100f;
             }
             float z = 5f;
@@ -76,20 +76,20 @@ internal sealed class FarmFixture : IDisposable
         _host.Step();
     }
 
-    private static Field NewField(FieldSpec spec, Vector3 at)
+    private static Field NewField(FieldPlan plan, Vector3 at)
     {
-        var go = new GameObject(spec.name);
+        var go = new GameObject(plan.name);
         go.transform.position = at;
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = spec.size;
-        box.center = new Vector3(0f, spec.size.Y * 0.5f, 0f);
+        box.size = plan.size;
+        box.center = new Vector3(0f, plan.size.Y * 0.5f, 0f);
         var f = go.AddComponent<Field>();
-        f.fieldInfo.cellStep = spec.step;
-        f.fieldInfo.bought = spec.bought;
+        f.fieldInfo.cellStep = plan.step;
+        f.fieldInfo.bought = plan.bought;
         (f.plowSprite, f.seedSprite, f.wetSprite, f.fertilizeSprite, f.rawSprite, f.botvaSprite, f.harviestSprite) =
             (Plow, Seed, Wet, Fertilize, RawIcon, Botva, Harvest);
-        if (spec.looks) f.cellPrefab = new CellPrefab(spec.step, null);
+        if (plan.looks) f.cellPrefab = new CellPrefab(plan.step, null);
         foreach (var mark in (string[])["activeMarker", "MapMark"])
         {
             var m = new GameObject(mark);
