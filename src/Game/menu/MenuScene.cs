@@ -7,6 +7,7 @@ using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Menu;
 
@@ -30,7 +31,7 @@ public static class MenuScene
         new GameObject("Help").AddComponent<HelpOverlay>();
         MenuBackdrop.Build();
         var canvas = UiBuilder.Canvas("MenuCanvas");
-        Panels.Label("Title", canvas, "FIELDWORK", 72, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 96f), color: Panels.Hex(0x1E2A33));
+        Panels.Label("Title", canvas, "FIELDWORK", 72, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 96f), color: UiStyle.Hex(0x1E2A33));
 
         var menu = canvas.gameObject.AddComponent<MenuController>();
         var pages = canvas.gameObject.AddComponent<MenuPages>();
@@ -118,7 +119,7 @@ public static class MenuScene
             look.number = button.GetComponentInChildren<Text>();
             look.lockIcon = Lock(button);
             look.doneMark = Panels.Label("Done", button, "done", 12, new Vector2(1f, 1f), new Vector2(-4f, -2f), new Vector2(60f, 16f),
-                TextAnchor.LowerRight, Panels.Hex(0x1E2A33)).gameObject;
+                TextAnchor.LowerRight, UiStyle.Hex(0x1E2A33)).gameObject;
             button.gameObject.AddComponent<HoverHint>().Bind(hint, titles[i]);
             look.Show(LevelLook.Locked);
             buttons[i] = look;
@@ -132,8 +133,8 @@ public static class MenuScene
     {
         var root = UiBuilder.Rect("Lock", button);
         root.Place(Center, Vector2.Zero, new Vector2(28f, 32f));
-        UiBuilder.Image("Shackle", root, Panels.Hex(0x1E2A33)).rectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(16f, 14f));
-        UiBuilder.Image("Body", root, Panels.Hex(0x1E2A33)).rectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(28f, 20f));
+        UiBuilder.Image("Shackle", root, UiStyle.Hex(0x1E2A33)).rectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(16f, 14f));
+        UiBuilder.Image("Body", root, UiStyle.Hex(0x1E2A33)).rectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(28f, 20f));
         foreach (var g in root.gameObject.GetComponentsInChildren<Graphic>()) g.raycastTarget = false;
         return root.gameObject;
     }
@@ -163,11 +164,11 @@ public static class MenuScene
 
     private static LoadingScreen Loading(Canvas canvas)
     {
-        var backdrop = UiBuilder.Image("LoadingScreen", canvas, Panels.Hex(0x1E2A33));
+        var backdrop = UiBuilder.Image("LoadingScreen", canvas, UiStyle.Hex(0x1E2A33));
         backdrop.rectTransform.Fill();
         var screen = backdrop.gameObject.AddComponent<LoadingScreen>();
         screen.caption = Panels.Label("LoadingCaption", backdrop, "Loading…", 32, Center, new Vector2(0f, -40f), new Vector2(600f, 50f));
-        UiBuilder.Image("LoadingTrack", backdrop, Panels.Hex(0x3A4A55)).rectTransform.Place(Center, new Vector2(0f, 20f), new Vector2(400f, 18f));
+        UiBuilder.Image("LoadingTrack", backdrop, UiStyle.Hex(0x3A4A55)).rectTransform.Place(Center, new Vector2(0f, 20f), new Vector2(400f, 18f));
         var bar = UiBuilder.Image("LoadingBar", backdrop, Panels.Gold);
         bar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(0f, 18f));
         bar.rectTransform.pivot = new Vector2(0f, 0.5f);

@@ -5,6 +5,7 @@ using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Menu;
 
@@ -60,7 +61,7 @@ public static class SettingsPage
     private static void VolumeSlider(Component page, string name, string caption, float y, float value, Action<float> set)
     {
         Panels.Label(name + "Label", page, caption, 20, Vector2.Zero, new Vector2(30f, y), new Vector2(300f, 28f), TextAnchor.MiddleLeft);
-        var slider = UiBuilder.Slider(name, page, Panels.Hex(0x3A4A55), Panels.Gold, Panels.TextColor);
+        var slider = UiBuilder.Slider(name, page, UiStyle.Hex(0x3A4A55), Panels.Gold, Panels.TextColor);
         slider.rectTransform.Place(Vector2.Zero, new Vector2(30f, y + 34f), new Vector2(300f, 24f));
         slider.SetValueWithoutNotify(value);
         slider.onValueChanged.AddListener(set);

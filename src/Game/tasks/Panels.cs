@@ -1,22 +1,22 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Tasks;
 
 /// <summary>The look of the game's panels and buttons: dark translucent panels, light text, gold highlights.</summary>
 public static class Panels
 {
-    public static readonly Color PanelColor = Hex(0x1E2A33, 0.88f);
-    public static readonly Color TextColor = Hex(0xF5F5F0);
-    public static readonly Color Gold = Hex(0xF2B134);
-    public static readonly Color Good = Hex(0x6CC070);
-    public static readonly Color Warning = Hex(0xE8A33A);
-    public static readonly Color Bad = Hex(0xD9534F);
-    public static readonly Color ButtonColor = Hex(0xE8E4D8);
-
-    public static Color Hex(int rgb, float alpha = 1f) =>
-        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+    // The screens' panels sit a little more opaque than the HUD's; the colours are the HUD's own.
+    public static readonly Color PanelColor = UiStyle.PanelSolid with { a = 0.88f };
+    public static readonly Color TextColor = UiStyle.Text;
+    public static readonly Color Gold = UiStyle.Money;
+    public static readonly Color Good = UiStyle.Good;
+    public static readonly Color Warning = UiStyle.Warning;
+    public static readonly Color Bad = UiStyle.Bad;
+    /// <summary>The screens' buttons are light, with dark captions.</summary>
+    public static readonly Color ButtonColor = UiStyle.Hex(0xE8E4D8);
 
     /// <summary>A panel of the given size pinned at <paramref name="anchor"/> of its parent.</summary>
     public static Image Panel(string name, Component parent, Vector2 anchor, Vector2 offset, Vector2 size)
