@@ -24,7 +24,6 @@ internal sealed class FarmScene : IDisposable
 
     public FarmScene(int level = 1)
     {
-        ResetClassState();
         host = new HeadlessHost();
         PlayerPrefs.Reload();
         input = ScriptedInput.Install();
@@ -110,18 +109,6 @@ internal sealed class FarmScene : IDisposable
         foreach (var k in want.Except(_held).ToArray()) { input.Press(k); _held.Add(k); }
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        ResetClassState();
-    }
-
-    private static void ResetClassState()
-    {
-        PlayerData.ResetClassState();
-        AudioManager.ResetClassState();
-        RuvoAdsManager.ResetClassState();
-        PlayScene.current = null;
-        GameManager.instance = null;
-    }
+    // The host's reset clears every class-wide value the game registered.
+    public void Dispose() => host.Dispose();
 }

@@ -27,7 +27,6 @@ internal sealed class PlayFixture : IDisposable
 
     public PlayFixture(GameRegime regime = GameRegime.Missions)
     {
-        ResetClassState();
         host = new HeadlessHost();
         PlayerPrefs.Reload();
         input = ScriptedInput.Install();
@@ -100,19 +99,6 @@ internal sealed class PlayFixture : IDisposable
         host.Step();
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        ResetClassState();
-    }
-
-    private static void ResetClassState()
-    {
-        PlayerData.ResetClassState();
-        AudioManager.ResetClassState();
-        RuvoAdsManager.ResetClassState();
-        PlayScene.current = null;
-        GameManager.instance = null;
-        TakeScreenshot.instance = null;
-    }
+    // The host's reset clears every class-wide value the game registered.
+    public void Dispose() => host.Dispose();
 }
