@@ -7,6 +7,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 using Raylib_cs;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Fieldwork.Desktop.Rendering;
 using Fieldwork.Desktop.UI;

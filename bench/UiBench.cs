@@ -1,9 +1,14 @@
 using System.Numerics;
+using Fieldwork.Desktop.UI;
+using Fieldwork.Desktop.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
-using Fieldwork.Desktop.UI;
-using Fieldwork.Desktop.Window;
+using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Art.Implements;
+using Fieldwork.Game.Art.Kit;
+using Fieldwork.Game.Art.Props;
+using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Art;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using static Raylib_cs.Raylib;

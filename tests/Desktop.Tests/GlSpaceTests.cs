@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldwork.Desktop.Rendering;
 using Fieldwork.Engine.Core;
-using Fieldwork.Engine.Rendering;
 using Bounds = Fieldwork.Engine.Rendering.Bounds;
 using Camera = Fieldwork.Engine.Rendering.Camera;
 

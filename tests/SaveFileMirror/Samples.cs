@@ -1,5 +1,6 @@
 using G = Fieldwork.Game.Profile;
 using GF = Fieldwork.Game.Fields;
+using GM = Fieldwork.Game.Model;
 
 namespace SaveFileSupport;
 
@@ -23,7 +24,7 @@ public static class Samples
         for (int i = 0; i < cars; i++)
         {
             if (withNulls && i % 3 == 1) continue;
-            data.cars[i] = new G.PlayerCar((G.CarType)(i % 2), 1000 * i, i % 2 == 0, 100 - i * 1.5f, 80.25f + i, 3000)
+            data.cars[i] = new G.PlayerCar((GM.CarType)(i % 2), 1000 * i, i % 2 == 0, 100 - i * 1.5f, 80.25f + i, 3000)
             {
                 engineUpgrade = 1 + i, current = i == 0, Capacity = 17 * i,
             };
@@ -31,7 +32,7 @@ public static class Samples
         for (int i = 0; i < trailers; i++)
         {
             if (withNulls && i % 4 == 2) continue;
-            data.trailers[i] = new G.PlayerTrailer((GF.TraktorInstrumentType)(i % 12), 500 * i, i % 3 == 0, 10 * i, 3000);
+            data.trailers[i] = new G.PlayerTrailer((GM.TraktorInstrumentType)(i % 12), 500 * i, i % 3 == 0, 10 * i, 3000);
         }
         for (int k = 0; k < fields; k++)
         {
@@ -53,7 +54,7 @@ public static class Samples
                     for (int j = 0; j < columns; j++)
                     {
                         if (withNulls && (i + j + k) % 5 == 0) continue;
-                        field.cells[i, j] = new GF.FieldCellInformation { state = (GF.FieldState)((i * columns + j + k) % 8) };
+                        field.cells[i, j] = new GF.FieldCellInformation { state = (GM.FieldState)((i * columns + j + k) % 8) };
                     }
                 }
             }

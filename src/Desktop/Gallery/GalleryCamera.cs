@@ -1,8 +1,8 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
-using Pointer = Fieldwork.Engine.Input.Input;
 using Fieldwork.Engine.Rendering;
+using Pointer = Fieldwork.Engine.Input.Input;
 
 namespace Fieldwork.Desktop.Gallery;
 

@@ -1,6 +1,10 @@
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Art;
-using Fieldwork.Game.Fields;
+using Fieldwork.Game.Art.Buildings;
+using Fieldwork.Game.Art.Implements;
+using Fieldwork.Game.Art.Nature;
+using Fieldwork.Game.Art.Props;
+using Fieldwork.Game.Art.Vehicles;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Desktop.Gallery;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
-using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
-using Fieldwork.Game.Art;
-using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Art.Buildings;
+using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Art.Implements;
+using Fieldwork.Game.Art.Props;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Desktop.Gallery;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Art;
+using Fieldwork.Game.Art.Buildings;
+using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Art.Implements;
+using Fieldwork.Game.Art.Kit;
 
 namespace Fieldwork.Desktop.Gallery;
 

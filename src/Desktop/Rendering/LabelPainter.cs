@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text;
-using Fieldwork.Engine.Rendering;
-using Raylib_cs;
 using Fieldwork.Desktop.UI;
+using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
+using Raylib_cs;
 using EngineCamera = Fieldwork.Engine.Rendering.Camera;
 
 namespace Fieldwork.Desktop.Rendering;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Rendering;
 using Raylib_cs;
-using Shader = Raylib_cs.Shader;
 using EngineCamera = Fieldwork.Engine.Rendering.Camera;
 using EngineColor = Fieldwork.Engine.Core.Color;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;

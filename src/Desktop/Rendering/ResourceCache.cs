@@ -1,9 +1,9 @@
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.UI;
 using Raylib_cs;
 using EngineMesh = Fieldwork.Engine.Rendering.Mesh;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
 using EngineTexture = Fieldwork.Engine.Rendering.Texture2D;
-using Fieldwork.Engine.Rendering;
-using Fieldwork.Engine.UI;
 using Shader = Raylib_cs.Shader;
 
 namespace Fieldwork.Desktop.Rendering;

@@ -4,7 +4,6 @@ using Raylib_cs;
 using Shader = Raylib_cs.Shader;
 using EngineCamera = Fieldwork.Engine.Rendering.Camera;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
-using EngineTexture = Fieldwork.Engine.Rendering.Texture2D;
 
 namespace Fieldwork.Desktop.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Fieldwork.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

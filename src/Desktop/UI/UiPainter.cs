@@ -1,6 +1,6 @@
 using System.Numerics;
-using Fieldwork.Engine.UI;
 using Fieldwork.Desktop.Rendering;
+using Fieldwork.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using EngineImage = Fieldwork.Engine.UI.Image;

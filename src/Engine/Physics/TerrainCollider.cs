@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fieldwork.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;

@@ -1,5 +1,5 @@
-using Fieldwork.Engine.Core;
 using System.Numerics;
+using Fieldwork.Engine.Core;
 
 namespace Fieldwork.Engine.Rendering;
 

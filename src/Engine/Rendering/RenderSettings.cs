@@ -1,4 +1,5 @@
 using Fieldwork.Engine.Core;
+
 namespace Fieldwork.Engine.Rendering;
 
 /// <summary>Scene-wide look: ambient light and the sky (clear) colour.</summary>

@@ -1,4 +1,3 @@
-using Fieldwork.Engine.Core;
 namespace Fieldwork.Engine.Rendering;
 
 public enum TextureFormat { RGBA32, Alpha8, R8 }

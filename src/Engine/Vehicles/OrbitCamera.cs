@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
-using Fieldwork.Engine.Input;
 
 namespace Fieldwork.Engine.Vehicles;
 

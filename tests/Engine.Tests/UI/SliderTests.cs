@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 
 namespace Fieldwork.Engine.Tests.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
-using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Tests.Physics;
 using Fieldwork.Engine.Vehicles;
 

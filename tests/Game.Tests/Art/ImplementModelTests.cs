@@ -1,7 +1,10 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Art;
-using Fieldwork.Game.Fields;
+using Fieldwork.Game.Art.Buildings;
+using Fieldwork.Game.Art.Implements;
+using Fieldwork.Game.Art.Vehicles;
+using Fieldwork.Game.Fields.Setup;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Art;
 

@@ -37,7 +37,7 @@ public sealed class FuelWhileDrivingTests : IDisposable
             host.Step(2);
         }
         var vehicle = GameManager.instance!.playerTransform!.GetComponent<VehicleController>()!;
-        Assert.Equal(Fieldwork.Game.Profile.CarType.Traktor, GameManager.instance.playerCar!.type);
+        Assert.Equal(Fieldwork.Game.Model.CarType.Traktor, GameManager.instance.playerCar!.type);
         float fuel = PlayerData.Fuel, durability = PlayerData.Durability;
         int moving = 0;
         for (int second = 0; second < 20; second++)

@@ -4,6 +4,7 @@ using Fieldwork.Engine.Physics;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Tests.Gameplay;

@@ -5,9 +5,9 @@ using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
-using Fieldwork.Game.Tasks;
 using Fieldwork.Game.World;
 using Task = Fieldwork.Game.Tasks.Task;
 

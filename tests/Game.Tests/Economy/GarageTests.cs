@@ -1,7 +1,7 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Economy;
-using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Tests.Economy;

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Economy;
-using Fieldwork.Game.Profile;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Economy;
 

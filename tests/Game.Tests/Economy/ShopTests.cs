@@ -2,6 +2,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.World;
@@ -141,8 +142,8 @@ public class ShopTests
         cargo.SeedsBought = true;
         cargo.FertilizerBought = false;
         Assert.Equal((true, false), (cargo.seedObject.activeSelf, cargo.fertilizeObject.activeSelf));
-        cargo.EnableCargoWhenPlayerBoughtSomething(Game.Tasks.ItemType.FertilizerBought);
-        cargo.EnableCargoWhenPlayerBoughtSomething(Game.Tasks.ItemType.Sold);
+        cargo.EnableCargoWhenPlayerBoughtSomething(Fieldwork.Game.Model.ItemType.FertilizerBought);
+        cargo.EnableCargoWhenPlayerBoughtSomething(Fieldwork.Game.Model.ItemType.Sold);
         Assert.True(cargo.fertilizeObject.activeSelf);
     }
 

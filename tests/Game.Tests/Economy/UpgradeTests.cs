@@ -5,6 +5,7 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Economy;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Tests.Economy;

@@ -3,8 +3,8 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Tasks;
 using Fieldwork.Game.World;
 using Task = Fieldwork.Game.Tasks.Task;
 

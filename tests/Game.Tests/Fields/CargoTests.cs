@@ -2,10 +2,11 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using static Fieldwork.Game.Fields.TraktorInstrumentType;
+using static Fieldwork.Game.Model.TraktorInstrumentType;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 public class CargoTests
 {

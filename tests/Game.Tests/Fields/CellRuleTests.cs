@@ -1,10 +1,11 @@
 using System.Numerics;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using static Fieldwork.Game.Fields.FieldState;
-using static Fieldwork.Game.Fields.TraktorInstrumentType;
+using static Fieldwork.Game.Model.FieldState;
+using static Fieldwork.Game.Model.TraktorInstrumentType;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 public class CellRuleTests
 {

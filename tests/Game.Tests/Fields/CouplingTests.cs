@@ -4,9 +4,9 @@ using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
-using static Fieldwork.Game.Fields.TraktorInstrumentType;
+using static Fieldwork.Game.Model.TraktorInstrumentType;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 public class CouplingTests
 {
@@ -118,7 +118,7 @@ public class CouplingTests
         var header = new GameObject("Header").AddComponent<TraktorInstrument>();
         header.type = Harvester;
         farm.fc.instrumentTransforms = [.. farm.fc.instrumentTransforms, header.transform];
-        farm.gm.currentPlayerCarInfo = new Fieldwork.Game.Profile.PlayerCar(Fieldwork.Game.Profile.CarType.Harvester, 0, true, 100, 100, 1000);
+        farm.gm.currentPlayerCarInfo = new Fieldwork.Game.Profile.PlayerCar(Fieldwork.Game.Model.CarType.Harvester, 0, true, 100, 100, 1000);
         farm.gm.CarChanged!.Invoke();
         Assert.Equal((Harvester, header), (farm.fc.type, farm.fc.currentInstrument));
         farm.gm.currentPlayerCarInfo = farm.profile.playerCars[0];

@@ -5,10 +5,11 @@ using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 /// <summary>
 /// A small farm without a world: the profile, the scene's driver with its fields and task controllers, a

@@ -1,16 +1,15 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
-using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.Monetisation;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 /// <summary>
 /// The real farm scene, headless, played through the player's inputs: held keys drive, button clicks and
@@ -50,8 +49,8 @@ internal sealed class FarmScene : IDisposable
     public void BackUpTo(TraktorInstrumentType type)
     {
         var implement = Implement(type).transform;
-        var hitch = implement.TransformPoint(implement.Find(Fieldwork.Game.Art.ImplementParts.Hitch)!.localPosition);
-        var own = vehicle.Find(Fieldwork.Game.Art.TractorModel.Hitch)!.localPosition;
+        var hitch = implement.TransformPoint(implement.Find(Fieldwork.Game.Art.Implements.ImplementParts.Hitch)!.localPosition);
+        var own = vehicle.Find(Fieldwork.Game.Art.Vehicles.TractorModel.Hitch)!.localPosition;
         vehicle.rotation = implement.rotation;
         vehicle.position = hitch + implement.forward * 0.3f - Vector3.Transform(own, implement.rotation) + new Vector3(0f, 0.15f, 0f);
         host.StepSeconds(1f);

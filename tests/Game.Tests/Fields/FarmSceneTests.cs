@@ -1,10 +1,11 @@
 using System.Numerics;
 using Fieldwork.Engine.Input;
-using Fieldwork.Engine.Physics;
+using Fieldwork.Game.Fields.Implements;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 public class FarmSceneTests
 {
@@ -58,7 +59,7 @@ public class FarmSceneTests
         farm.Click(HarvesterController.ButtonName);
         farm.host.StepSeconds(3f);
         var trailer = farm.Implement(TraktorInstrumentType.Bandit750_Container);
-        var spout = farm.vehicle.FindDeep(Fieldwork.Game.Art.CombineModel.Spout)!.position;
+        var spout = farm.vehicle.FindDeep(Fieldwork.Game.Art.Vehicles.CombineModel.Spout)!.position;
         var cargo = trailer.transform.Find("Cargo")!;
         trailer.transform.position += new Vector3(spout.X, 0f, spout.Z) - new Vector3(cargo.position.X, 0f, cargo.position.Z);
         farm.host.StepSeconds(0.3f * harvested + 3f);

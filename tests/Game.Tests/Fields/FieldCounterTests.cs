@@ -1,10 +1,11 @@
 using System.Numerics;
 using Fieldwork.Engine.Services;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tests.Profile;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 public class FieldCounterTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 public class GrowthTests
 {

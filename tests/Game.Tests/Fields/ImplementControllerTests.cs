@@ -2,10 +2,12 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Fields.Implements;
 using Fieldwork.Game.Fields;
-using static Fieldwork.Game.Fields.TraktorInstrumentType;
+using Fieldwork.Game.Model;
+using static Fieldwork.Game.Model.TraktorInstrumentType;
 
-namespace Fieldwork.Game.Tests.FieldsTests;
+namespace Fieldwork.Game.Tests.Fields;
 
 public class ImplementControllerTests
 {

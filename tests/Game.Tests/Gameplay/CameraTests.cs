@@ -3,7 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.Profile;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Gameplay;
 

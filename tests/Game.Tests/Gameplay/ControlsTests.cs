@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.UI;
 

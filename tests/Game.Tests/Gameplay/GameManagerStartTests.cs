@@ -1,6 +1,7 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Tests.Gameplay;

@@ -4,6 +4,7 @@ using Fieldwork.Engine.Storage;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.Profile;
+using Fieldwork.Game.Model;
 using Task = Fieldwork.Game.Tasks.Task;
 
 namespace Fieldwork.Game.Tests.Gameplay;

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Menu;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Tests.Menu;

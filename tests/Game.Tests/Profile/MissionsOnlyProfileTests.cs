@@ -3,6 +3,7 @@ using System.Runtime.Serialization.Formatters.Binary;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Profile;
 using Samples = mirror::SaveFileSupport.Samples;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Profile;
 

@@ -1,5 +1,5 @@
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Tests.Profile;

@@ -107,7 +107,7 @@ public class SaveFileCompatibilityTests
             case "null runs":
                 var data = Samples.Profile(fields: 0, rows: 0, columns: 0);
                 data.trailers = new PlayerTrailer[310];
-                foreach (int i in new[] { 0, 2, 8, 309 }) data.trailers[i] = new(Fields.TraktorInstrumentType.Plow, i, true, 0, 0);
+                foreach (int i in new[] { 0, 2, 8, 309 }) data.trailers[i] = new(Fieldwork.Game.Model.TraktorInstrumentType.Plow, i, true, 0, 0);
                 return data;
             default:
                 data = Samples.Profile(fields: 1, rows: 1, columns: 1);

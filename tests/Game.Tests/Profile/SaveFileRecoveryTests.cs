@@ -1,8 +1,8 @@
 extern alias mirror;
 using System.Runtime.Serialization.Formatters.Binary;
 using Fieldwork.Engine.Core;
-using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Profile;
 

@@ -1,5 +1,5 @@
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Tasks;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Tasks.Ladder;
 
 namespace Fieldwork.Game.Tests.Tasks;

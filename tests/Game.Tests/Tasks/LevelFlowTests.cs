@@ -3,7 +3,6 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Tasks;
 
 namespace Fieldwork.Game.Tests.Tasks;
 

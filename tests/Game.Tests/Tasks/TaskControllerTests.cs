@@ -1,7 +1,7 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.Fields;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
 

@@ -1,10 +1,11 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Services;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
-using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Tests.Profile;
 
 namespace Fieldwork.Game.Tests.Tasks;

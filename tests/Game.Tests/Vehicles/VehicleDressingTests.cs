@@ -1,12 +1,12 @@
 using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.Tests.FieldsTests;
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Tests.Fields;
 using Fieldwork.Game.Vehicles;
 
-namespace Fieldwork.Game.Tests.VehiclesTests;
+namespace Fieldwork.Game.Tests.Vehicles;
 
 public class VehicleDressingTests
 {

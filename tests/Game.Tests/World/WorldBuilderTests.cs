@@ -6,7 +6,7 @@ using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.Profile;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Scenes;
 using Fieldwork.Game.World;
 

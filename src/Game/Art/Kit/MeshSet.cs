@@ -1,0 +1,56 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Art.Buildings;
+using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Art.Implements;
+using Fieldwork.Game.Art.Props;
+using Fieldwork.Game.Art.Vehicles;
+
+namespace Fieldwork.Game.Art.Kit;
+
+/// <summary>
+/// The meshes of one model part, one per material it needs (solid, glass, lamps), with the tones that vary
+/// its colours. Built once per kind and shared by every copy.
+/// </summary>
+public sealed class MeshSet
+{
+    public readonly MeshBuilder solid = new(), glass = new(), lamps = new();
+    public Tones tones;
+
+    public MeshSet(uint seed) => tones = new Tones(seed);
+
+    /// <summary>A palette colour with this set's next tone.</summary>
+    public Color32 Tone(Color32 c) => tones.Of(c);
+
+    /// <summary>The finished meshes of a set built once per <paramref name="key"/>.</summary>
+    public static Built Cached(string key, uint seed, Action<MeshSet> build)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var built)) return built;
+            var set = new MeshSet(seed);
+            build(set);
+            built = new Built(
+                set.solid.ToMesh(key),
+                set.glass.vertexCount > 0 ? set.glass.ToMesh(key + ".glass") : null,
+                set.lamps.vertexCount > 0 ? set.lamps.ToMesh(key + ".lamps") : null);
+            Cache[key] = built;
+            return built;
+        }
+    }
+
+    private static readonly Dictionary<string, Built> Cache = new();
+
+    public sealed record Built(Mesh solid, Mesh? glass, Mesh? lamps)
+    {
+        /// <summary>Puts the meshes under <paramref name="parent"/>: the solid one as <paramref name="name"/>, glass and lamps beside it.</summary>
+        public GameObject Attach(Transform parent, string name, Material solidMaterial, Vector3 localPosition = default, bool isStatic = false)
+        {
+            var part = ModelParts.Part(parent, name, solid, solidMaterial, localPosition, isStatic);
+            if (glass is not null) ModelParts.Part(part.transform, "Glass", glass, ArtMaterials.Glass, Vector3.Zero, isStatic);
+            if (lamps is not null) ModelParts.Part(part.transform, "Lamps", lamps, ArtMaterials.Lamp, Vector3.Zero, isStatic);
+            return part;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Art.Buildings;
+using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Art.Implements;
+using Fieldwork.Game.Art.Kit;
+
+namespace Fieldwork.Game.Art.Props;
+
+/// <summary>A wooden fence: posts about every 2.5 m along a line with two rails between them, one static mesh.</summary>
+public static class FenceModel
+{
+    public const float PostSpacing = 2.5f;
+
+    /// <summary>
+    /// A fence from <paramref name="from"/> to <paramref name="to"/> in the root's space; each post stands on
+    /// <paramref name="groundHeight"/>(x, z) when given (root space too), else on y of the line.
+    /// </summary>
+    public static void Build(GameObject root, Vector3 from, Vector3 to, Func<float, float, float>? groundHeight = null)
+    {
+        float length = Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z));
+        int spans = Math.Max(1, (int)MathF.Round(length / PostSpacing));
+        var b = new MeshBuilder();
+        var tones = new Tones((uint)(from.X * 13 + from.Z * 7 + spans));
+        var posts = new Vector3[spans + 1];
+        for (int i = 0; i <= spans; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / (float)spans);
+            if (groundHeight is not null) p.Y = groundHeight(p.X, p.Z);
+            posts[i] = p;
+            b.ChamferBox(p + new Vector3(0, 0.65f, 0), new Vector3(0.14f, 1.3f, 0.14f), 0.03f, tones.Of(Palette.Trunk));
+        }
+        for (int i = 0; i < spans; i++)
+            foreach (float h in (ReadOnlySpan<float>)[0.5f, 1.05f])
+            {
+                Vector3 a = posts[i] + new Vector3(0, h, 0), c = posts[i + 1] + new Vector3(0, h, 0);
+                var place = Matrix4x4.CreateTranslation(0, Vector3.Distance(a, c) * 0.5f, 0) * Shapes.Along(a, c);
+                b.ChamferBox(place, new Vector3(0.05f, Vector3.Distance(a, c) + 0.1f, 0.14f), 0.015f, tones.Of(Palette.Scale(Palette.Trunk, 1.15f)));
+            }
+        ModelParts.Part(root.transform, "Fence", b.ToMesh("Fence"), ArtMaterials.Building, Vector3.Zero, isStatic: true);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Game.Fields.Setup;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Monetisation;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.World;
+
+namespace Fieldwork.Game.Economy;
+
+/// <summary>
+/// An interaction zone: when the player's vehicle drives in it offers the place's action (refill, repair, shop,
+/// garage) or says what the place is, switches the background sound and may show an interstitial; driving out
+/// withdraws the offer. A container trailer with bought goods entering the home zone delivers them.
+/// </summary>
+public sealed class CarInteraction : Behaviour
+{
+    public const string RefillNotNeeded = "You don't need to refill";
+    public const string RepairNotNeeded = "You don't need to repair";
+    public const string GarageMessage = "You can\u2019t buy any vehicles right now";
+    public const string NoTrailerMessage = "You don\u2019t have any trailer.";
+    public const string HomeMessage = "This is your barn.You store all your stuff here";
+    public const string TrainMessage = "You can\u2019t use this object right now.";
+    public const string BakeryMessage = "You can\u2019t make any bread right now";
+    public const string GranaryMessage = "You can\u2019t store any grain right now";
+    public const string CantBuyFieldMessage = "You can\u2019t buy this field right now";
+    public const string RefillCaption = "Refill", RepairCaption = "Repair";
+    public const string IndustrialClip = "industrial_zones", ForestClip = "forest", FarmClip = "farm";
+    public const string HighlightName = "Highlight";
+    public const float ServiceFraction = 0.8f;
+
+    public CarEvents carStat;
+    /// <summary>Gold a refill and a repair cost (the prices file sets them).</summary>
+    public int refillValue = 70;
+    public int repairValue = 120;
+
+    private Action? _refill, _repair;
+
+    public override void Awake()
+    {
+        _refill = Refill;
+        _repair = Repair;
+    }
+
+    public override void Start() => StartCoroutine(Highlight());
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        Debug.Log(other.gameObject.name);
+        if (PlayerVehicle.Is(other)) PlayerEntered();
+        else if (PlayerVehicle.Owner(other) is var owner && (owner.CompareTag(PlayerVehicle.InstrumentTag) || owner.CompareTag(PlayerVehicle.TrailerTag)))
+            ImplementEntered(owner);
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (!PlayerVehicle.Is(other)) return;
+        AudioManager.instance?.PlayBackgroundClip(FarmClip, true);
+        var gm = GameManager.instance;
+        switch (carStat)
+        {
+            case CarEvents.Refilling: gm?.SetFuelInteractionButton(false, "", null, true, false); break;
+            case CarEvents.Repairing: gm?.SetRepairInteractionButton(false, "", null, true, false); break;
+            case CarEvents.Shop: gm?.SetShop(false); break;
+            case CarEvents.Garage when PlayerData.GameRegime == GameRegime.Free: gm?.SetGarage(false); break;
+        }
+    }
+
+    private void PlayerEntered()
+    {
+        if (carStat is CarEvents.Repairing or CarEvents.Train or CarEvents.Bakery or CarEvents.Grainary)
+            AudioManager.instance?.PlayBackgroundClip(IndustrialClip, true);
+        if (carStat is not (CarEvents.Refilling or CarEvents.Repairing or CarEvents.Shop or CarEvents.Forest))
+        {
+            Debug.Log("reklema");
+            RuvoAdsManager.Instance?.ShowInterstitial();
+        }
+        PlayerData.instance?.IncrementRateUsCounterInFreeRideMode(1);
+        var gm = GameManager.instance;
+        switch (carStat)
+        {
+            case CarEvents.Refilling:
+                if (PlayerData.Fuel / PlayerData.MaxFuel < ServiceFraction)
+                    gm?.SetFuelInteractionButton(true, RefillCaption, _refill, PlayerData.Gold >= refillValue, true);
+                else Show(RefillNotNeeded);
+                break;
+            case CarEvents.Repairing:
+                if (PlayerData.Durability / PlayerData.MaxDurability < ServiceFraction)
+                    gm?.SetRepairInteractionButton(true, RepairCaption, _repair, PlayerData.Gold >= repairValue, true);
+                else Show(RepairNotNeeded);
+                break;
+            // In free ride the garage is open: the zone offers its button instead of turning the player away.
+            case CarEvents.Garage:
+                if (PlayerData.GameRegime == GameRegime.Free && gm?.garageMenu is not null) gm.SetGarage(true);
+                else Show(GarageMessage);
+                break;
+            case CarEvents.Shop:
+                // The coupled implement: the controller's kind outlives an uncoupling.
+                if (IsContainer(gm?.fieldsController?.currentInstrument?.type)) gm!.SetShop(true);
+                else Show(NoTrailerMessage);
+                break;
+            case CarEvents.Home: Show(HomeMessage); break;
+            case CarEvents.Train: Show(TrainMessage); break;
+            case CarEvents.Bakery: Show(BakeryMessage); break;
+            case CarEvents.Grainary: Show(GranaryMessage); break;
+            case CarEvents.CantBuyField: Show(CantBuyFieldMessage); break;
+            case CarEvents.Forest: AudioManager.instance?.PlayBackgroundClip(ForestClip, true); break;
+        }
+    }
+
+    private void ImplementEntered(GameObject implement)
+    {
+        Debug.Log("вошёл");
+        if (carStat != CarEvents.Home) return;
+        Debug.Log("home");
+        var instrument = implement.GetComponentInParent<TraktorInstrument>();
+        var cargo = implement.GetComponentInParent<ShopCargo>();
+        if (instrument is not null && IsContainer(instrument.type) && cargo is not null && (cargo.SeedsBought || cargo.FertilizerBought))
+            GameManager.instance?.SetHomeStore(cargo);
+    }
+
+    /// <summary>The shop serves containers: the implement kinds whose name says "Container".</summary>
+    public static bool IsContainer(TraktorInstrumentType? type) =>
+        type is { } t && t.ToString().Contains("Container", StringComparison.Ordinal);
+
+    private void Refill()
+    {
+        PlayerData.Fuel = PlayerData.MaxFuel;
+        PlayerData.Gold -= refillValue;
+        RuvoAdsManager.Instance?.ShowInterstitial();
+        var tasks = GameManager.instance?.taskController;
+        if (tasks is not null) tasks.Refueled += 1;
+    }
+
+    private void Repair()
+    {
+        PlayerData.Durability = PlayerData.MaxDurability;
+        PlayerData.Gold -= repairValue;
+        RuvoAdsManager.Instance?.ShowInterstitial();
+        var tasks = GameManager.instance?.taskController;
+        if (tasks is not null) tasks.Repaired += 1;
+    }
+
+    private static void Show(string message) => GameManager.instance?.popupInfo?.Show(message);
+
+    // One frame after creation, in missions: the marker shows when the task asks for what this zone offers.
+    private IEnumerator Highlight()
+    {
+        yield return null;
+        if (PlayerData.GameRegime != GameRegime.Missions) yield break;
+        var marker = transform.Find(HighlightName)?.gameObject;
+        if (marker is null || carStat > CarEvents.CantBuyField) yield break;
+        var asked = GameManager.instance?.taskController?.currentTask.actionRequired;
+        marker.SetActive(Matches(carStat, asked));
+    }
+
+    public static bool Matches(CarEvents zone, ItemType? asked) => (zone, asked) switch
+    {
+        (CarEvents.Refilling, ItemType.Refuel) => true,
+        (CarEvents.Repairing, ItemType.Repaired) => true,
+        (CarEvents.Shop, ItemType.SeedsBought or ItemType.FertilizerBought) => true,
+        (CarEvents.Home, ItemType.DeliveredToHomeStore) => true,
+        _ => false,
+    };
+}

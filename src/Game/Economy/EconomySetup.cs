@@ -1,0 +1,101 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Game.Art.Implements;
+using Fieldwork.Game.Art.Props;
+using Fieldwork.Game.Art.Vehicles;
+using Fieldwork.Game.Content;
+using Fieldwork.Game.Fields.Implements;
+using Fieldwork.Game.Fields.Setup;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Scenes;
+
+namespace Fieldwork.Game.Economy;
+
+/// <summary>
+/// Puts the economy onto the play scene: the interaction zones' components on the world's zone volumes, the
+/// shop with the consignment on every container trailer, the garage and upgrades, the fields' purchase points
+/// and workers.
+/// </summary>
+public static class EconomySetup
+{
+    public const string SeedSacks = "SeedSacks", FertilizerSacks = "FertilizerSacks";
+
+    public static void Build(PlayWorld world)
+    {
+        var gm = world.gameManager;
+        if (gm is null) return;
+        var prices = For(world.content);
+        EconomyKeys.Register();
+        foreach (var zone in world.zones)
+        {
+            var interaction = zone.gameObject.AddComponent<CarInteraction>();
+            interaction.carStat = zone.kind;
+            interaction.refillValue = prices.refill;
+            interaction.repairValue = prices.repair;
+        }
+        foreach (var implement in world.instruments)
+            if (implement.GetComponent<TraktorInstrument>() is { } i && CarInteraction.IsContainer(i.type)) AddCargo(implement);
+
+        var shop = ShopPanel.Build(prices);
+        gm.shopMenu = shop.gameObject;
+
+        var place = prices.garageStage;
+        var at = new Vector3(place.at[0], world.ground?.Height(place.at[0], place.at[1]) ?? 0f, place.at[1]);
+        var garage = GaragePanel.Build(prices, GarageStage.Build(at, place.yaw, Kinds(world, prices)));
+        garage.controlsCanvas = gm.controlsCanvas;
+        gm.garageMenu = garage.gameObject;
+        FieldDeals.Build(world, prices);
+        foreach (var car in world.cars)
+        {
+            var upgrades = car.gameObject.AddComponent<VehicleUpgrades>();
+            upgrades.type = car.type;
+            upgrades.effect = prices.upgradeEffect;
+        }
+    }
+
+    /// <summary>Where the menu's garage turntable stands: beside the menu's own backdrop, out of its view.</summary>
+    public static readonly Vector3 MenuStage = new(40f, 0f, -30f);
+
+    /// <summary>
+    /// The garage of the main menu: free ride starts from it with the vehicle taken out. Returns the panel; showing
+    /// it hides <paramref name="menuPages"/> until it closes.
+    /// </summary>
+    public static GameObject BuildMenuGarage(Menu.MenuController menu, GameObject menuPages)
+    {
+        var prices = Prices.Shipped;
+        EconomyKeys.Register();
+        var garage = GaragePanel.Build(prices, GarageStage.Build(MenuStage, 0f, prices.garage.Select(v => v.type)));
+        garage.menu = menu;
+        garage.hiddenWhileOpen = menuPages;
+        return garage.gameObject;
+    }
+
+    /// <summary>The vehicle kinds the garage shows: those it sells that the scene has.</summary>
+    private static IEnumerable<Fieldwork.Game.Model.CarType> Kinds(PlayWorld world, PricesData prices) =>
+        prices.garage.Select(v => v.type).Where(t => world.cars.Count == 0 || world.cars.Exists(c => c.type == t));
+
+    /// <summary>The prices beside the world's content, or the shipped ones for a scene built without content.</summary>
+    public static PricesData For(GameContent? content) =>
+        content is null || content.directory == ContentFile.ShippedDirectory ? Prices.Shipped : Prices.Load(content.directory, content.world);
+
+    // The art's sacks, half for each good.
+    private static void AddCargo(GameObject trailer)
+    {
+        var cargo = trailer.AddComponent<ShopCargo>();
+        var sacks = trailer.transform.Find(TrailerModel.Sacks);
+        if (sacks is null) return;
+        var seeds = new GameObject(SeedSacks);
+        var fertilizer = new GameObject(FertilizerSacks);
+        seeds.transform.SetParent(sacks, false);
+        fertilizer.transform.SetParent(sacks, false);
+        var pieces = new List<Transform>();
+        for (int i = 0; i < sacks.childCount; i++)
+            if (sacks.GetChild(i).gameObject != seeds && sacks.GetChild(i).gameObject != fertilizer) pieces.Add(sacks.GetChild(i));
+        for (int i = 0; i < pieces.Count; i++) pieces[i].SetParent(i < pieces.Count / 2 ? seeds.transform : fertilizer.transform, false);
+        sacks.gameObject.SetActive(true);
+        cargo.seedObject = seeds;
+        cargo.fertilizeObject = fertilizer;
+        seeds.SetActive(false);
+        fertilizer.SetActive(false);
+    }
+}

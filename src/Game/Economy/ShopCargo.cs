@@ -1,0 +1,61 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Tasks;
+
+namespace Fieldwork.Game.Economy;
+
+/// <summary>Goods bought at the shop, carried on a container trailer until delivered home; the sacks show them.</summary>
+public sealed class ShopCargo : Behaviour
+{
+    public GameObject? seedObject;
+    public GameObject? fertilizeObject;
+
+    private bool seedsBought;
+    private bool fertilizerBought;
+    private TaskController? _tasks;
+
+    public bool SeedsBought
+    {
+        get => seedsBought;
+        set
+        {
+            seedsBought = value;
+            seedObject?.SetActive(value);
+        }
+    }
+
+    public bool FertilizerBought
+    {
+        get => fertilizerBought;
+        set
+        {
+            fertilizerBought = value;
+            fertilizeObject?.SetActive(value);
+        }
+    }
+
+    // After creation, when the scene's driver is registered.
+    public override void Start()
+    {
+        _tasks = GameManager.instance?.taskController;
+        if (_tasks is not null) _tasks.ItemIncremented += EnableCargoWhenPlayerBoughtSomething;
+    }
+
+    public override void OnDestroy()
+    {
+        if (_tasks is not null) _tasks.ItemIncremented -= EnableCargoWhenPlayerBoughtSomething;
+    }
+
+    /// <summary>
+    /// Loads the goods just bought. Only the trailer that is coupled takes them (when the scene knows which one is):
+    /// otherwise every parked container would carry the same purchase and could deliver it again.
+    /// </summary>
+    public void EnableCargoWhenPlayerBoughtSomething(ItemType type)
+    {
+        if (GameManager.instance?.fieldsController is { } fc && fc.currentInstrument is { } coupled
+            && coupled.gameObject != gameObject && !transform.IsChildOf(coupled.transform)) return;
+        if (type == ItemType.FertilizerBought) FertilizerBought = true;
+        else if (type == ItemType.SeedsBought) SeedsBought = true;
+    }
+}

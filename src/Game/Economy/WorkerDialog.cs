@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Globalization;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Fields.Setup;
+using Fieldwork.Game.Fields;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
+
+namespace Fieldwork.Game.Economy;
+
+/// <summary>
+/// A worker standing by a bought field: for a price it does the field's next job, over eleven seconds of game
+/// time with its progress over its head and on the map, then puts the whole field into the job's result.
+/// </summary>
+public sealed class WorkerDialog : Behaviour
+{
+    public const float Steps = 10f, BlockAfterDialog = 3f, BlockAfterDeny = 1f, BlockAfterHire = 12f;
+    public const string ThisFieldFor = " this field for ", Question = "?", EarnedPrefix = "and earned ";
+    public const string MarkName = "activeMarker";
+
+    public int oneStepOfWorkPrice;
+    public int harvestPay = 250;
+    public TextMesh? textMesh, textMapMesh;
+    public WorkerDialogMessage? dialogMessage, dialogFinishMessage;
+    public GameObject? dialogHarviestFinishMessage;
+    public Field? field;
+    public FieldState stateWhenWorkerFinish;
+    public Sprite? workSprite;
+    public string firstPartOfMessage = "";
+    public bool blockWorker;
+    public PlayerTrigger? player;
+    /// <summary>The job's icon over the worker (none: the question mark shows) and on the map.</summary>
+    public SpriteRenderer? mark, mapMark;
+    public GameObject? questionMark;
+
+    public Action? PlayerStartedWorking;
+
+    private static readonly WaitForSeconds Second = new(1f);
+    private static readonly string[] Percents = ["0%", "10%", "20%", "30%", "40%", "50%", "60%", "70%", "80%", "90%"];
+
+    public override void Start()
+    {
+        player ??= GetComponent<PlayerTrigger>();
+        if (player is not null) player.PlayerEntered += ShowDialog;
+        PlayerStartedWorking += StartJob;
+        blockWorker = false;
+        ShowProgress(null);
+        Idle();
+    }
+
+    public void DoWork() => PlayerStartedWorking?.Invoke();
+
+    public void ShowDialog()
+    {
+        if (blockWorker || dialogMessage is null) return;
+        dialogMessage.ShowMoneyMessage(PlayerData.Gold < oneStepOfWorkPrice);
+        GameManager.instance?.Pause();
+        WhatWillWorkerDo();
+        dialogMessage.ShowMessage(firstPartOfMessage, ThisFieldFor + oneStepOfWorkPrice.ToString(CultureInfo.InvariantCulture), Question,
+            Deny, Hire, true, PlayerData.Gold >= oneStepOfWorkPrice, workSprite, null, true);
+        Block(BlockAfterDialog);
+    }
+
+    /// <summary>The job from the implement the field needs: its result, verb, mark and icon.</summary>
+    public void WhatWillWorkerDo()
+    {
+        if (field is null) return;
+        (FieldState state, string? verb, Sprite? icon) job = field.fieldRequiresInstrument switch
+        {
+            TraktorInstrumentType.Plow => (FieldState.Plowed, "Plow ", field.plowSprite),
+            TraktorInstrumentType.Seeder => (FieldState.Seeded, "Sow ", field.seedSprite),
+            TraktorInstrumentType.Sprinkler => (FieldState.Wet, "Pour ", field.wetSprite),
+            TraktorInstrumentType.Fertilizer => (FieldState.ReadyToBeHarvested, "Fertilize ", field.fertilizeSprite),
+            TraktorInstrumentType.Harvester => (FieldState.Raw, "Harvest the crop ", field.harviestSprite),
+            TraktorInstrumentType.srezalkaBotvi => (FieldState.ReadyToBeDig, "Cut beetroot  ", field.botvaSprite),
+            _ => (FieldState.Raw, null, null),
+        };
+        stateWhenWorkerFinish = job.state;
+        if (job.verb is null) return; // the verb and icon of the previous job stay
+        firstPartOfMessage = job.verb;
+        workSprite = job.icon;
+        ShowMark(workSprite);
+    }
+
+    public static string GetMessage(FieldState state) => state switch
+    {
+        FieldState.Plowed => "Worker has plowed the field ",
+        FieldState.Wet => " Worker has poured the field ",
+        FieldState.Fertilized => "Worker has bought fertilizers, fertilized the field ",
+        FieldState.Seeded => "Worker has bought seeds, sowed the field ",
+        FieldState.ReadyToBeHarvested => "Worker has harvest the field ",
+        FieldState.ReadyToBeDig => "Worker has cut haulm ",
+        _ => "Worker has bought all necessary things, completed ",
+    };
+
+    private void Deny()
+    {
+        GameManager.instance?.Play();
+        Idle();
+        Block(BlockAfterDeny);
+    }
+
+    private void Hire()
+    {
+        GameManager.instance?.Play();
+        blockWorker = true;
+        StopAllCoroutines();
+        Block(BlockAfterHire);
+        PlayerStartedWorking?.Invoke();
+        GameManager.instance?.taskController?.IncrementItem(ItemType.WorkerHired, 1);
+    }
+
+    private void StartJob() => StartCoroutine(Job());
+
+    private IEnumerator Job()
+    {
+        ShowProgress(Percents[0]);
+        yield return Second;
+        for (int i = 0; i < (int)Steps; i++)
+        {
+            ShowProgress(Percents[i]);
+            yield return Second;
+        }
+        var state = stateWhenWorkerFinish;
+        if (field is not null)
+        {
+            GameManager.instance?.fieldsController?.SetAllCellsTo(field.name, state, Agriculture.Wheat);
+            SetFieldCounter(state);
+        }
+        if (state != FieldState.Raw) PlayerData.Gold -= oneStepOfWorkPrice;
+        else PlayerData.Gold += harvestPay;
+        GameManager.instance?.Pause();
+        dialogFinishMessage?.ShowMoneyMessage(false);
+        if (state != FieldState.Raw)
+            dialogFinishMessage?.ShowMessage(GetMessage(state), EarnedPrefix + oneStepOfWorkPrice.ToString(CultureInfo.InvariantCulture), "",
+                null, null, true, true, workSprite, null, false);
+        else dialogHarviestFinishMessage?.SetActive(true);
+        Idle();
+        ShowProgress(null);
+    }
+
+    /// <summary>The field's counters after a job: all cleared, then the state's own set to the whole field.</summary>
+    public void SetFieldCounter(FieldState state)
+    {
+        if (field is null) return;
+        field.Raw = field.HarvestedCells = field.SowedCells = field.PlowedCells = 0;
+        field.FertilizedCells = field.WateredCells = field.BotvaCells = 0;
+        int cells = field.fieldCells.GetLength(0) * field.fieldCells.GetLength(1);
+        switch (state)
+        {
+            case FieldState.Raw: field.HarvestedCells = cells; break;
+            case FieldState.Plowed: field.PlowedCells = cells; break;
+            case FieldState.Wet: field.WateredCells = cells; break;
+            case FieldState.Fertilized or FieldState.ReadyToBeHarvested: field.FertilizedCells = cells; break;
+            case FieldState.Seeded: field.SowedCells = cells; break;
+            case FieldState.ReadyToBeDig: field.BotvaCells = cells; break;
+        }
+    }
+
+    private void Block(float seconds)
+    {
+        blockWorker = true;
+        StartCoroutine(Unblock(seconds));
+    }
+
+    private IEnumerator Unblock(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        blockWorker = false;
+    }
+
+    // The question mark while idle, the job's icon while asked or working.
+    private void ShowMark(Sprite? icon)
+    {
+        if (mark is not null) { mark.sprite = icon; mark.enabled = icon is not null; }
+        if (mapMark is not null) { mapMark.sprite = icon; mapMark.enabled = icon is not null; }
+        questionMark?.SetActive(icon is null);
+    }
+
+    private void Idle() => ShowMark(null);
+
+    private void ShowProgress(string? text)
+    {
+        foreach (var t in (ReadOnlySpan<TextMesh?>)[textMesh, textMapMesh])
+        {
+            if (t is null) continue;
+            t.gameObject.SetActive(text is not null);
+            if (text is not null) t.text = text;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Fieldwork.Game.Model;
+
+namespace Fieldwork.Game.Fields;
+
+/// <summary>The stored state of one cell of a field.</summary>
+public sealed class FieldCellInformation
+{
+    public FieldState state;
+    public Agriculture agriculture;
+}

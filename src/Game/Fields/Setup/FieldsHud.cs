@@ -1,0 +1,81 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Fields.Implements;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.UI;
+
+namespace Fieldwork.Game.Fields.Setup;
+
+/// <summary>The farming controls on the driver's HUD: each implement panel's button with its icon, and the couple button.</summary>
+internal static class FieldsHud
+{
+    public const KeyCode CoupleKey = KeyCode.Q;
+    private static readonly Vector2 TopLeft = new(0f, 0f), BottomRight = new(1f, 1f);
+
+    public static void Build(GameManager gm, FieldsController fc, FieldControllerSet controllers)
+    {
+        Button(gm.individualPlowGUI, PlowController.ButtonName, "Lower / raise", controllers.plow);
+        Button(gm.individualSeederGUI, SeederController.ButtonName, "Lower / raise", controllers.seeder);
+        Button(gm.individualSprinklerGUI, SprinklerController.ButtonName, "Water", controllers.sprinkler);
+        Button(gm.individualFertilizerGUI, FertilizerController.ButtonName, "Spread", controllers.fertilizer);
+        Button(gm.individualHarvesterGUI, HarvesterController.ButtonName, "Unloading tube", controllers.harvester);
+        fc.harvesterCapacity = Load(gm.individualHarvesterGUI);
+        fc.fertilizerCapacity = Load(gm.individualFertilizerGUI);
+        fc.seededCapacity = Load(gm.individualSeederGUI);
+
+        if (gm.commonCarGUI?.GetComponent<RectTransform>() is { } common)
+        {
+            var couple = Widgets.Button("PlugButton", common, "Couple", BottomRight, new Vector2(-16f, -16f), new Vector2(190f, 50f), CoupleKey);
+            couple.gameObject.SetActive(false);
+            fc.plugUnplugInstrument = couple;
+            couple.gameObject.AddComponent<CoupleCaption>();
+            var horn = Widgets.Button("HornButton", common, "Horn", BottomRight, new Vector2(-220f, -76f), new Vector2(190f, 50f));
+            var source = horn.gameObject.AddComponent<Engine.Audio.AudioSource>();
+            source.clip = System.Array.Find(GameplayShell.Clips, c => c.name == Art.GameSounds.Horn);
+            horn.gameObject.AddComponent<Vehicles.HornButton>().hornBtn = horn;
+        }
+        KeyMap.AddHelpLine("Couple / uncouple the implement behind the tractor", CoupleKey);
+    }
+
+    private static void Button(Transform? panel, string name, string caption, ImplementController controller)
+    {
+        if (panel is null) return;
+        var button = HudBuilder.AddPanelButton(panel, name, caption, () => { });
+        button.onClick.RemoveAllListeners();
+        var icon = UiBuilder.Image(ImplementController.IconName, button, Color.white, controller.workState);
+        icon.rectTransform.Place(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(34f, 34f));
+        icon.raycastTarget = false;
+        // The caption moves over to make room for the icon.
+        if (button.transform.Find("Text")?.gameObject.GetComponent<RectTransform>() is { } label) label.offsetMin = new Vector2(40f, label.offsetMin.Y);
+    }
+
+    private static Text? Load(Transform? panel) =>
+        panel?.Find("ContainerPercentage")?.gameObject.GetComponentInChildren<Text>(includeInactive: true);
+}
+
+/// <summary>The couple button reads "Uncouple" while something is coupled.</summary>
+public sealed class CoupleCaption : Behaviour
+{
+    private Text? _text;
+
+    public override void Start()
+    {
+        _text = transform.Find("Text")?.gameObject.GetComponent<Text>();
+        if (GameManager.instance?.fieldsController is not { } fc) return;
+        fc.TrailerPluged += Coupled;
+        fc.TrailerUnpluged += Uncoupled;
+    }
+
+    public override void OnDestroy()
+    {
+        if (GameManager.instance?.fieldsController is not { } fc) return;
+        fc.TrailerPluged -= Coupled;
+        fc.TrailerUnpluged -= Uncoupled;
+    }
+
+    private void Coupled() { if (_text is not null) _text.text = "Uncouple"; }
+
+    private void Uncoupled() { if (_text is not null) _text.text = "Couple"; }
+}

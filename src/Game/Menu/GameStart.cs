@@ -1,0 +1,44 @@
+using Fieldwork.Engine.Core;
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
+
+namespace Fieldwork.Game.Menu;
+
+/// <summary>How a run of the game begins: both scenes registered, the settings read, the main menu first.</summary>
+public static class GameStart
+{
+    public static void Register()
+    {
+        MenuScene.Register();
+        GameScene.Register();
+        GameSettings.Load();
+    }
+
+    public static void OpenMenu()
+    {
+        Register();
+        SceneManager.LoadScene(MenuScene.Name);
+    }
+
+    /// <summary>Starts mission <paramref name="level"/> at once, locked or not, as the menu would: stored in the profile, then loaded.</summary>
+    public static void OpenLevel(int level)
+    {
+        Register();
+        Bootstrap.Ensure();
+        PlayerData.GameRegime = GameRegime.Missions;
+        PlayerData.missionLevel = level;
+        PlayerData.instance?.SaveData();
+        SceneManager.LoadScene(PlayerData.PlaySceneName);
+    }
+
+    /// <summary>Starts mission <paramref name="level"/> with the scripted player at the wheel, to watch it win.</summary>
+    public static void OpenAutoplay(int level)
+    {
+        SceneManager.sceneLoaded += scene =>
+        {
+            if (scene.name == PlayerData.PlaySceneName) Autoplay.Autoplayer.Join(new Autoplay.ButtonHands(), PlayerData.missionLevel);
+        };
+        OpenLevel(level);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
+using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.Tasks;
+using Fieldwork.Game.UI;
+
+namespace Fieldwork.Game.Menu;
+
+/// <summary>
+/// The main menu, scene "menu": a title page, the first-visit steering page, the mode page, the level page with
+/// 30 buttons, settings, the clear-profile confirmation and the loading screen. Every button has a name.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = PlayerData.MenuSceneName;
+    public const int Columns = 6;
+
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 Wide = new(300f, 56f);
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    public static void Build(Scene scene)
+    {
+        Bootstrap.Ensure();
+        new GameObject("Help").AddComponent<HelpOverlay>();
+        MenuBackdrop.Build();
+        var canvas = UiBuilder.Canvas("MenuCanvas");
+        Panels.Label("Title", canvas, "FIELDWORK", 72, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 96f), color: UiStyle.Hex(0x1E2A33));
+
+        var menu = canvas.gameObject.AddComponent<MenuController>();
+        var pages = canvas.gameObject.AddComponent<MenuPages>();
+
+        var main = Panels.Panel("MainPage", canvas, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(360f, 380f)).transform;
+        var steering = Page("SteeringPage", canvas, new Vector2(560f, 300f));
+        var mode = Page("ModePage", canvas, new Vector2(420f, 300f));
+        var levels = Page("LevelPage", canvas, new Vector2(820f, 520f));
+        var settings = Page("SettingsPage", canvas, new Vector2(760f, 560f));
+        var confirm = Page("ClearConfirm", canvas, new Vector2(520f, 240f));
+        pages.pages = [main.gameObject, steering.gameObject, mode.gameObject, levels.gameObject, settings.gameObject, confirm.gameObject];
+        menu.levelsContainer = levels.gameObject;
+
+        var play = Panels.Button("PlayButton", main, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 30f), Wide, () => { });
+        var next = play.gameObject.AddComponent<ChooseNextMenu>();
+        next.chooseSteering = steering.gameObject;
+        next.chooseGameMode = mode.gameObject;
+        next.open = pages.Show;
+        menu.loadButton = Panels.Button("ContinueButton", main, $"Continue", new Vector2(0.5f, 0f), new Vector2(0f, 100f), Wide, menu.Continue);
+        Panels.Button("SettingsButton", main, "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 170f), Wide, () => pages.Show(settings.gameObject));
+        Panels.Button("ClearProfileButton", main, "Clear profile", new Vector2(0.5f, 0f), new Vector2(0f, 240f), Wide, () => pages.Show(confirm.gameObject));
+        Panels.Button("QuitButton", main, "Quit", new Vector2(0.5f, 0f), new Vector2(0f, 310f), Wide, Application.Quit);
+
+        Panels.Label("Heading", steering, "How do you steer?", 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 44f));
+        Panels.Label("Hint", steering, "A/D or the arrow keys always steer. You can change this later in the game.", 18,
+            new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(520f, 50f));
+        Panels.Button("SteeringKeys", steering, "Keys only", new Vector2(0f, 1f), new Vector2(30f, -40f), new Vector2(230f, 60f), () =>
+        {
+            menu.SetSteering(3);
+            pages.Show(mode.gameObject);
+        });
+        Panels.Button("SteeringWheel", steering, "On-screen wheel", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(230f, 60f), () =>
+        {
+            menu.SetSteering(1);
+            pages.Show(mode.gameObject);
+        });
+
+        var garage = Economy.EconomySetup.BuildMenuGarage(menu, canvas.gameObject);
+        Panels.Label("Heading", mode, "Choose a mode", 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 44f));
+        Panels.Button("MissionsButton", mode, "Missions", new Vector2(0.5f, 0f), new Vector2(0f, 90f), Wide, () =>
+        {
+            menu.SetGameRegimeMissions();
+            menu.OnSceneChonsen(PlayerData.PlaySceneName);
+            pages.Show(levels.gameObject);
+        });
+        Panels.Button("FreeRideButton", mode, "Free ride", new Vector2(0.5f, 0f), new Vector2(0f, 160f), Wide, () =>
+        {
+            menu.SetGameRegimeFree();
+            menu.OnSceneChonsen(PlayerData.PlaySceneName);
+            garage.SetActive(true); // free ride starts from the garage with the vehicle taken out
+        });
+        Back(mode, pages, main);
+
+        LevelPage(levels, menu, pages, main);
+        SettingsPage.Build(settings, () => pages.Show(main.gameObject));
+        ClearPage(confirm, menu, pages, main);
+        menu.loadingScreen = Loading(canvas);
+        pages.Show(main.gameObject);
+    }
+
+    private static Transform Page(string name, Canvas canvas, Vector2 size) =>
+        Panels.Panel(name, canvas, Center, new Vector2(0f, 60f), size).transform;
+
+    private static void Back(Transform page, MenuPages pages, Transform to) =>
+        Panels.Button("BackButton", page, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), () => pages.Show(to.gameObject));
+
+    private static void LevelPage(Transform page, MenuController menu, MenuPages pages, Transform main)
+    {
+        Panels.Label("Heading", page, "Missions", 30, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 44f));
+        var titles = LevelTitles();
+        var buttons = new LevelButton[MissionLadder.LevelCount];
+        var hint = Panels.Label("LevelHint", page, "Pick an open level", 18, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 30f));
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int level = i + 1;
+            int col = i % Columns, row = i / Columns;
+            var button = Panels.Button("Level" + level, page, level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                new Vector2(0f, 0f), new Vector2(40f + col * 125f, 76f + row * 66f), new Vector2(110f, 56f), () =>
+                {
+                    menu.LoadLevel(level);
+                    menu.StartGame();
+                }, 26);
+            var look = button.gameObject.AddComponent<LevelButton>();
+            look.button = button;
+            look.number = button.GetComponentInChildren<Text>();
+            look.lockIcon = Lock(button);
+            look.doneMark = Panels.Label("Done", button, "done", 12, new Vector2(1f, 1f), new Vector2(-4f, -2f), new Vector2(60f, 16f),
+                TextAnchor.LowerRight, UiStyle.Hex(0x1E2A33)).gameObject;
+            button.gameObject.AddComponent<HoverHint>().Bind(hint, titles[i]);
+            look.Show(LevelLook.Locked);
+            buttons[i] = look;
+        }
+        menu.lvl_buttons = buttons;
+        Back(page, pages, main);
+    }
+
+    // A padlock: a shackle over a body, drawn with two boxes.
+    private static GameObject Lock(Button button)
+    {
+        var root = UiBuilder.Rect("Lock", button);
+        root.Place(Center, Vector2.Zero, new Vector2(28f, 32f));
+        UiBuilder.Image("Shackle", root, UiStyle.Hex(0x1E2A33)).rectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(16f, 14f));
+        UiBuilder.Image("Body", root, UiStyle.Hex(0x1E2A33)).rectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(28f, 20f));
+        foreach (var g in root.gameObject.GetComponentsInChildren<Graphic>()) g.raycastTarget = false;
+        return root.gameObject;
+    }
+
+    private static string[] LevelTitles()
+    {
+        try { return [.. MissionLadder.Shipped.Select(m => $"Level {m.level}: {m.title}")]; }
+        catch (ContentException e)
+        {
+            Debug.LogError(e.Message);
+            return [.. Enumerable.Range(1, MissionLadder.LevelCount).Select(i => "Level " + i)];
+        }
+    }
+
+    private static void ClearPage(Transform page, MenuController menu, MenuPages pages, Transform main)
+    {
+        Panels.Label("Heading", page, "Clear the profile?", 30, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(480f, 44f));
+        Panels.Label("Warning", page, "Money, levels, vehicles and fields are lost for good.", 18, new Vector2(0.5f, 0f),
+            new Vector2(0f, 76f), new Vector2(480f, 50f), color: Panels.Warning);
+        Panels.Button("ClearNo", page, "Keep it", new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(200f, 52f), () => pages.Show(main.gameObject));
+        Panels.Button("ClearYes", page, "Clear", new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(200f, 52f), () =>
+        {
+            menu.ClearData();
+            pages.Show(main.gameObject);
+        });
+    }
+
+    private static LoadingScreen Loading(Canvas canvas)
+    {
+        var backdrop = UiBuilder.Image("LoadingScreen", canvas, UiStyle.Hex(0x1E2A33));
+        backdrop.rectTransform.Fill();
+        var screen = backdrop.gameObject.AddComponent<LoadingScreen>();
+        screen.caption = Panels.Label("LoadingCaption", backdrop, "Loading…", 32, Center, new Vector2(0f, -40f), new Vector2(600f, 50f));
+        UiBuilder.Image("LoadingTrack", backdrop, UiStyle.Hex(0x3A4A55)).rectTransform.Place(Center, new Vector2(0f, 20f), new Vector2(400f, 18f));
+        var bar = UiBuilder.Image("LoadingBar", backdrop, Panels.Gold);
+        bar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(0f, 18f));
+        bar.rectTransform.pivot = new Vector2(0f, 0.5f);
+        bar.rectTransform.anchoredPosition = new Vector2(-200f, 20f);
+        screen.bar = bar.rectTransform;
+        screen.prepare = () =>
+        {
+            try { _ = MissionLadder.Shipped; return null; }
+            catch (ContentException e) { return "The game cannot start: " + e.Message; }
+        };
+        screen.backButton = Panels.Button("LoadingBack", backdrop, "Back", Center, new Vector2(0f, 90f), new Vector2(200f, 48f),
+            () => backdrop.gameObject.SetActive(false)).gameObject;
+        backdrop.gameObject.SetActive(false);
+        return screen;
+    }
+}

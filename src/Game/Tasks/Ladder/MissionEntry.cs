@@ -1,0 +1,57 @@
+using System.Text.Json.Serialization;
+using Fieldwork.Game.Model;
+
+namespace Fieldwork.Game.Tasks.Ladder;
+
+/// <summary>content/missions.json: the mission ladder, one entry per level in order from level 1.</summary>
+public sealed class MissionsFile
+{
+    public List<MissionEntry> levels { get; set; } = [];
+}
+
+/// <summary>One level of the ladder as the content file states it.</summary>
+public sealed class MissionEntry
+{
+    public int level { get; set; }
+    public string title { get; set; } = "";
+    public string description { get; set; } = "";
+    [JsonConverter(typeof(JsonStringEnumConverter<ItemType>))]
+    public ItemType deed { get; set; }
+    public int quantity { get; set; }
+    public int reward { get; set; }
+    [JsonConverter(typeof(JsonStringEnumConverter<CarType>))]
+    public CarType vehicle { get; set; }
+    /// <summary>Where the vehicle starts; absent leaves it where the world put it.</summary>
+    public Place? start { get; set; }
+    /// <summary>The task zone the arrow points at; absent means no zone and no arrow.</summary>
+    public Place? zone { get; set; }
+    /// <summary>Seconds to win the level in; absent or 0 means no limit.</summary>
+    public float timeLimit { get; set; }
+    /// <summary>A route: the zone moves from one point to the next as each is reached.</summary>
+    public List<Place> checkpoints { get; set; } = [];
+    /// <summary>Where driving in wins the level (the route's end for a driving level).</summary>
+    public Place? finish { get; set; }
+    /// <summary>Volumes that lose the level when the vehicle enters them.</summary>
+    public List<Place> loseVolumes { get; set; } = [];
+    /// <summary>Scene objects (by name) switched on and off when the level starts.</summary>
+    public List<string> activate { get; set; } = [];
+    public List<string> deactivate { get; set; } = [];
+}
+
+/// <summary>A point of the world: a named scene object, or x and z on the ground, with a heading and a size.</summary>
+public sealed class Place
+{
+    public string? at { get; set; }
+    public float? x { get; set; }
+    public float? z { get; set; }
+    /// <summary>Degrees clockwise from +Z (north).</summary>
+    public float heading { get; set; }
+    public float radius { get; set; }
+    public float sizeX { get; set; }
+    public float sizeZ { get; set; }
+}
+
+[JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(MissionsFile))]
+internal sealed partial class MissionsJsonContext : JsonSerializerContext;

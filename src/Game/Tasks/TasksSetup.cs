@@ -1,0 +1,35 @@
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
+using Fieldwork.Game.Tasks.Ladder;
+
+namespace Fieldwork.Game.Tasks;
+
+/// <summary>Gives the scene's task controller its ladder, zone and arrow, and builds the level's objects and screens.</summary>
+public static class TasksSetup
+{
+    public static void Build(PlayWorld world) => Build(world, MissionLadder.Shipped);
+
+    public static void Build(PlayWorld world, IReadOnlyList<MissionEntry> ladder)
+    {
+        var gm = world.gameManager ?? throw new InvalidOperationException("the driver's shell is built before the tasks");
+        var tasks = gm.taskController ?? throw new InvalidOperationException("the shell has no task controller");
+        bool missions = PlayerData.GameRegime == GameRegime.Missions;
+        // Free ride plays no level: its stored level (0 for a free-ride-only player) is neither a fault nor changed.
+        int level = missions ? TaskController.ValidLevel(PlayerData.missionLevel, ladder.Count + 1)
+            : Math.Clamp(PlayerData.missionLevel, 1, Math.Max(1, ladder.Count));
+        var places = new Places(world.terrain, level);
+
+        tasks.tasks = LadderTasks.Build(ladder, places.Resolve);
+        tasks.zone = LevelObjects.Zone(tasks);
+        tasks.arrow = LevelObjects.Arrow();
+
+        var entry = ladder[level - 1];
+        if (missions) LevelObjects.Build(entry, places);
+
+        var timed = ladder.Where(m => m.timeLimit > 0f).ToArray();
+        string title = missions ? $"Level {level}: {entry.title}" : "Free ride";
+        LevelScreens.Build(gm, tasks, title, missions ? [.. timed.Select(m => m.level)] : [], missions ? [.. timed.Select(m => m.timeLimit)] : [],
+            firstPlay: missions && level == 1 && PlayerData.tutorialCompleted == 0);
+    }
+}

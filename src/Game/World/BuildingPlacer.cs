@@ -1,0 +1,69 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Rendering;
+using Fieldwork.Game.Art.Buildings;
+using Fieldwork.Game.Art.Kit;
+using Fieldwork.Game.Art.Nature;
+using Fieldwork.Game.Art.Props;
+using Fieldwork.Game.Art.Vehicles;
+using Fieldwork.Game.Content;
+
+namespace Fieldwork.Game.World;
+
+/// <summary>Buildings (solid where they have walls), road signs with their place names, and the small props.</summary>
+internal static class BuildingPlacer
+{
+    public static void Build(TerrainShape ground, WorldData world)
+    {
+        foreach (var b in world.buildings)
+        {
+            var go = WorldParts.Place(b.name, ground, b.at, b.yaw);
+            var size = WorldParts.Size(b.size);
+            BuildingModels.Build(go, b.kind, size);
+            if (b.kind == "fuelStation") FuelStationSolids(go, size);
+            else WorldParts.Box(go, size, trigger: false);
+        }
+        foreach (var s in world.signs)
+        {
+            var go = WorldParts.Place("Sign " + (s.text.Length > 0 ? s.text : s.kind), ground, s.at, s.yaw);
+            RoadSignModel.Build(go, Enum.Parse<RoadSignKind>(s.kind));
+            WorldParts.Box(go, new Vector3(0.2f, 2.6f, 0.2f), trigger: false);
+            if (s.text.Length == 0) continue;
+            var label = new GameObject("Label");
+            label.transform.SetParent(go.transform, false);
+            label.transform.localPosition = new Vector3(0, 3.1f, 0);
+            var text = label.AddComponent<TextMesh>();
+            text.text = s.text;
+            text.fontSize = 18;
+        }
+        for (int i = 0; i < world.props.Length; i++)
+        {
+            var p = world.props[i];
+            var go = WorldParts.Place(p.kind == "rock" ? "Rock" : "Bush", ground, p.at, p.yaw);
+            if (p.kind == "rock") Rock(go, i);
+            else RockModel.Bush(go, i);
+        }
+    }
+
+    /// <summary>A boulder, solid.</summary>
+    public static void Rock(GameObject go, int variant)
+    {
+        RockModel.Rock(go, variant);
+        WorldParts.Box(go, new Vector3(1.2f, 0.8f, 1.1f), trigger: false);
+    }
+
+    // The canopy stands on posts over two pump islands: vehicles drive in beside the pumps, only the posts,
+    // the islands, the kiosk at the back and the price sign are solid (where the model puts them at this size).
+    private static void FuelStationSolids(GameObject go, Vector3 size)
+    {
+        float w = size.X, d = size.Z, h = size.Y - 0.5f, canopyZ = d * 0.1f, canopyD = d * 0.65f, kioskD = d * 0.3f;
+        foreach (int sx in (ReadOnlySpan<int>)[-1, 1])
+        {
+            foreach (int sz in (ReadOnlySpan<int>)[-1, 1])
+                WorldParts.Box(go, new Vector3(0.4f, h, 0.4f), trigger: false, new Vector3(sx * w * 0.35f, 0, canopyZ + sz * canopyD * 0.3f));
+            WorldParts.Box(go, new Vector3(1.2f, 2f, 2.2f), trigger: false, new Vector3(sx * w * 0.16f, 0, canopyZ));
+        }
+        WorldParts.Box(go, new Vector3(w * 0.6f, MathF.Min(3f, h * 0.6f), kioskD), trigger: false, new Vector3(0, 0, -d * 0.5f + kioskD * 0.5f));
+        WorldParts.Box(go, new Vector3(0.3f, h, 0.3f), trigger: false, new Vector3(w * 0.46f, 0, d * 0.45f));
+    }
+}

@@ -1,7 +1,0 @@
-namespace Fieldwork.Game.Fields;
-
-/// <summary>Kind of crop; stored in the save file.</summary>
-public enum Agriculture
-{
-    Wheat = 0,
-}

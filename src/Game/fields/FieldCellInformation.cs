@@ -1,8 +1,0 @@
-namespace Fieldwork.Game.Fields;
-
-/// <summary>The stored state of one cell of a field.</summary>
-public sealed class FieldCellInformation
-{
-    public FieldState state;
-    public Agriculture agriculture;
-}

@@ -1,8 +1,0 @@
-namespace Fieldwork.Game.Gameplay;
-
-public enum LightStates
-{
-    OFF = 0,
-    NEAR = 1,
-    FAR = 2,
-}

@@ -1,8 +1,0 @@
-namespace Fieldwork.Game.Profile;
-
-/// <summary>Kind of player vehicle; stored in the save file.</summary>
-public enum CarType
-{
-    Traktor = 0,
-    Harvester = 1,
-}

@@ -1,8 +1,0 @@
-namespace Fieldwork.Game.Profile;
-
-/// <summary>Game mode.</summary>
-public enum GameRegime
-{
-    Missions = 0,
-    Free = 1,
-}
