@@ -5,6 +5,9 @@ using Xunit.Abstractions;
 namespace Fieldwork.Game.Tests.Autoplay;
 
 /// <summary>The proof that levels are winnable: the scripted player wins them in the real scene, with a player's inputs only.</summary>
+/// <remarks>Most of the suite's time: CI runs these in parallel processes, each given a share through
+/// FIELDWORK_TEST_SHARD ("index/count", e.g. "2/6"); without it a process runs every level.</remarks>
+[Trait("Category", "Autoplay")]
 public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
 {
     public void Dispose()
@@ -13,7 +16,7 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
         PlayScene.current = null;
     }
 
-    public static TheoryData<int> Levels() => [.. Enumerable.Range(1, Fieldwork.Game.Tasks.Ladder.MissionLadder.LevelCount)];
+    public static TheoryData<int> Levels() => [.. TestShard.Take(Enumerable.Range(1, Fieldwork.Game.Tasks.Ladder.MissionLadder.LevelCount))];
 
     [Theory]
     [MemberData(nameof(Levels))]
