@@ -8,9 +8,11 @@ namespace Fieldwork.Game.Monetisation;
 
 /// <summary>
 /// The advertising layer on the desktop, in process and without a network: a load takes
-/// <see cref="loadSeconds"/> of real time and fills when <see cref="fills"/> says so; a shown advert is an
-/// in-game panel that counts down and can be closed at any time, and a rewarded one pays only when it has
-/// run to the end. Everything is driven by the frame clock, so tests get the same result every time.
+/// <see cref="loadSeconds"/> of real time and fills when <see cref="fills"/> says so. Interstitials never
+/// cover play here: the layer answers every interstitial load as a network with nothing to show. A rewarded
+/// advert is an in-game panel the player asked for; it counts down, stops the game behind it, can be closed at
+/// any time and pays only when it has run to the end. Everything is driven by the frame clock, so tests get the
+/// same result every time.
 /// </summary>
 public sealed class DesktopAds : Behaviour, IAdsSdk
 {
@@ -18,12 +20,16 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
     public const string Reward = "gold";
     public const string ValidKeyCharacters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
     public const int KeyLength = 86;
+    /// <summary>The advert's canvas sits over every other panel and takes their keys while it shows.</summary>
+    public const int AdvertOrder = 200;
 
     public float loadSeconds = 2f;
     public float interstitialSeconds = 5f;
     public float rewardedSeconds = 15f;
     /// <summary>Whether a request for an ad unit fills; every request fills unless a test says otherwise.</summary>
     public Func<string, bool> fills = static _ => true;
+    /// <summary>Whether interstitial loads can fill at all; off on the desktop, on in tests of the manager's interstitial path.</summary>
+    public bool interstitialsFill;
 
     /// <summary>The advert panel: its title, countdown and close button (built with the stand-in).</summary>
     public GameObject? panel;
@@ -48,6 +54,8 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
     private bool _showingRewarded;
     private double _endsAt;
     private int _shownSeconds = -1;
+    private float _timeScaleBefore = 1f;
+    private bool _noInterstitialsLogged;
 
     public event Action? Initialized;
     public event Action<string>? InterstitialLoaded;
@@ -79,7 +87,12 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
     public static bool IsWellFormed(string? key) =>
         key is { Length: KeyLength } && key.All(c => ValidKeyCharacters.Contains(c));
 
-    public void LoadInterstitial(string unitId) => Load(_interstitials, unitId);
+    public void LoadInterstitial(string unitId)
+    {
+        if (!_initialized) return;
+        if (interstitialsFill) Load(_interstitials, unitId);
+        else NoInterstitial(unitId);
+    }
     public bool IsInterstitialReady(string unitId) => IsReady(_interstitials, unitId);
     public void ShowInterstitial(string unitId) => Show(_interstitials, unitId, rewarded: false);
 
@@ -109,6 +122,11 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
         if (_banners.Remove(unitId) && _banners.Count == 0) banner?.SetActive(false);
     }
 
+    public override void OnDestroy()
+    {
+        if (_showing is not null) KeyShortcut.TakeKeysBelow(null);
+    }
+
     /// <summary>The panel's close button: ends the advert now; a rewarded one then pays nothing.</summary>
     public void Close() => Finish(watchedToEnd: false);
 
@@ -124,6 +142,7 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
         Tick(_interstitials, now, rewarded: false);
         Tick(_rewarded, now, rewarded: true);
         if (_showing is null) return;
+        if (_showingRewarded) Time.timeScale = 0f; // the game stays still behind the advert
         if (now >= _endsAt)
         {
             Finish(watchedToEnd: true);
@@ -144,6 +163,16 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
         if (unit.state != State.Empty) return;
         unit.state = State.Loading;
         unit.readyAt = Time.unscaledTimeAsDouble + loadSeconds;
+    }
+
+    private void NoInterstitial(string unitId)
+    {
+        if (!_noInterstitialsLogged)
+        {
+            _noInterstitialsLogged = true;
+            Debug.Log("Adverts: the desktop has no interstitials to show; none will interrupt play.");
+        }
+        InterstitialLoadFailed?.Invoke(unitId, NoFill);
     }
 
     private static bool IsReady(Dictionary<string, Unit> units, string unitId) =>
@@ -184,6 +213,12 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
         _showingRewarded = rewarded;
         _endsAt = Time.unscaledTimeAsDouble + (rewarded ? rewardedSeconds : interstitialSeconds);
         _shownSeconds = -1;
+        if (rewarded)
+        {
+            _timeScaleBefore = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+        KeyShortcut.TakeKeysBelow(AdvertOrder);
         if (titleText is not null) titleText.text = rewarded ? "Watch to the end to earn your reward" : "Advertisement";
         panel?.SetActive(true);
         if (rewarded) RewardedDisplayed?.Invoke(unitId);
@@ -194,6 +229,8 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
         if (_showing is not { } id) return;
         _showing = null;
         panel?.SetActive(false);
+        KeyShortcut.TakeKeysBelow(null);
+        if (_showingRewarded) Time.timeScale = _timeScaleBefore;
         if (!_showingRewarded)
         {
             InterstitialHidden?.Invoke(id);
@@ -211,7 +248,7 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
     public static DesktopAds Build(GameObject owner)
     {
         var ads = owner.AddComponent<DesktopAds>();
-        var canvas = Widgets.Canvas("AdvertCanvas", sortingOrder: 200);
+        var canvas = Widgets.Canvas("AdvertCanvas", AdvertOrder);
         canvas.transform.SetParent(owner.transform, false);
 
         // A dim cover over the whole screen keeps clicks off the game while the advert shows.

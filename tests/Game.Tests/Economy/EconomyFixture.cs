@@ -42,6 +42,8 @@ internal sealed class EconomyFixture : IDisposable
         EconomySetup.Build(world);
         points = EngineObject.FindObjectsOfType<BuyFieldDialog>();
         workers = EngineObject.FindObjectsOfType<WorkerDialog>();
+        // Interstitials fill here, so a zone's request for one shows; on the desktop none ever does.
+        run.ads.interstitialsFill = true;
         run.host.Step();
         run.host.StepSeconds(run.ads.loadSeconds + 0.1f); // adverts filled
     }

@@ -30,13 +30,60 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void BothFormatsLoadAfterInitialisation()
+    public void OnTheDesktopARewardedAdvertLoadsAndAnInterstitialNeverShows()
     {
         Assert.False(manager.transform.Find("AdCanvas")!.gameObject.activeSelf); // closed at creation
         Assert.False(RuvoAdsManager.IsAvailableRewarded);
         Loaded();
         Assert.True(RuvoAdsManager.IsAvailableRewarded);
-        Assert.True(RuvoAdsManager.IsAvailableInterstitial);
+        run.host.StepSeconds(3 * (RuvoAdsManager.RetrySeconds + run.ads.loadSeconds));
+        manager.ShowInterstitial();
+        Assert.False(RuvoAdsManager.IsAvailableInterstitial);
+        Assert.False(run.ads.isShowing);
+        Assert.Empty(events);
+        Assert.Single(Debug.Captured, e => e.message.Contains("no interstitials"));
+    }
+
+    [Fact]
+    public void ARewardedAdvertStopsTheGameBehindItAndGivesItBackAsItWas()
+    {
+        Loaded();
+        foreach (var before in (float[])[1f, 0f])
+        {
+            Time.timeScale = before;
+            manager.ShowRewarded();
+            Assert.Equal(0f, Time.timeScale);
+            run.host.StepSeconds(run.ads.rewardedSeconds / 2);
+            Assert.Equal(0f, Time.timeScale);
+            run.Click("AdvertCloseButton");
+            Assert.Equal(before, Time.timeScale);
+            run.host.StepSeconds(run.ads.loadSeconds + 0.1f);
+        }
+    }
+
+    [Fact]
+    public void WhileAnAdvertShowsOnlyItsOwnButtonAnswersAKey()
+    {
+        Loaded();
+        var presses = new List<string>();
+        var under = UiBuilder.Canvas("Under", 10);
+        Fieldwork.Game.UI.Widgets.Button("UnderReturn", under, "Close", new(0.5f, 0.5f), new(-100f, 0f), new(150f, 50f),
+            Fieldwork.Engine.Input.KeyCode.Return, () => presses.Add("Return"));
+        Fieldwork.Game.UI.Widgets.Button("UnderBuy", under, "Buy", new(0.5f, 0.5f), new(100f, 0f), new(150f, 50f),
+            Fieldwork.Engine.Input.KeyCode.Alpha1, () => presses.Add("1"));
+        run.host.Step();
+        manager.ShowRewarded();
+        foreach (var key in (Fieldwork.Engine.Input.KeyCode[])[Fieldwork.Engine.Input.KeyCode.Alpha1, Fieldwork.Engine.Input.KeyCode.Return])
+        {
+            run.input.Tap(key);
+            run.host.Step();
+        }
+        Assert.Empty(presses);
+        Assert.False(run.ads.isShowing);
+        Assert.Equal(["closed"], events);
+        run.input.Tap(Fieldwork.Engine.Input.KeyCode.Return);
+        run.host.Step();
+        Assert.Equal(["Return"], presses);
     }
 
     [Fact]
@@ -68,6 +115,7 @@ public sealed class AdvertTests : IDisposable
     [Fact]
     public void AnInterstitialClosedWithTheConfirmKeyReportsItsEnd()
     {
+        run.ads.interstitialsFill = true;
         Loaded();
         manager.ShowInterstitial();
         Assert.True(run.Active("AdvertPanel").activeSelf);

@@ -44,6 +44,31 @@ public class ControlsTests
     }
 
     [Fact]
+    public void OnePressOfAKeyWorksOnlyTheTopmostPanelThatAnswersIt()
+    {
+        using var host = HeadlessHost.World(_ => { });
+        var input = ScriptedInput.Install();
+        var pressed = new List<string>();
+        foreach (var (name, order) in new[] { ("Task", 20), ("Message", 120) })
+        {
+            var button = Widgets.Button(name, Widgets.Canvas(name + "Canvas", order), "OK", Vector2.Zero, Vector2.Zero, new Vector2(100, 40),
+                KeyCode.Return);
+            button.onClick.AddListener(() =>
+            {
+                pressed.Add(name);
+                button.gameObject.SetActive(false);
+            });
+        }
+        host.Step();
+        foreach (var expected in (string[][])[["Message"], ["Message", "Task"]])
+        {
+            input.Tap(KeyCode.Return);
+            host.Step();
+            Assert.Equal(expected, pressed);
+        }
+    }
+
+    [Fact]
     public void TheResetKeyPutsAFlippedVehicleUprightOnTheNearestResetPoint()
     {
         using var run = new PlayFixture();
