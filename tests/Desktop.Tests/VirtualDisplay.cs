@@ -49,15 +49,30 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>
     /// Whether a live server holds the display number. A killed server leaves its lock and socket behind; a new
-    /// server clears those itself, so a number whose lock names no running process is free again.
+    /// server clears those itself, so a number whose lock names no running process, or whose socket has no lock
+    /// and no server answering, is free again.
     /// </summary>
     private static bool Taken(int n)
     {
         string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        if (!File.Exists(lockFile)) return Listening($"/tmp/.X11-unix/X{n}");
         try { return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || IsRunning(pid); }
         catch (IOException) { return true; }
         catch (UnauthorizedAccessException) { return true; }
+    }
+
+    // A socket left behind without its lock is taken only while a server still answers on it.
+    private static bool Listening(string socketPath)
+    {
+        if (!File.Exists(socketPath)) return false;
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
+            System.Net.Sockets.ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException) { return false; }
     }
 
     private static bool IsRunning(int pid)
