@@ -1,8 +1,3 @@
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
 
 namespace Fieldwork.Game.Art;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;

@@ -1,13 +1,11 @@
 using System.Collections;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Economy;
 

@@ -1,11 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Fields.Implements;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Scenes;
 

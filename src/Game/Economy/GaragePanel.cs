@@ -3,8 +3,6 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Props;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Economy;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Props;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Economy;

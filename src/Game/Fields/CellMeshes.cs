@@ -1,11 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Fields.Implements;
-using Fieldwork.Game.Fields.Setup;
 
 namespace Fieldwork.Game.Fields;
 

@@ -1,7 +1,5 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Props;
 using Fieldwork.Game.Fields.Implements;
 using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Model;

@@ -1,4 +1,3 @@
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Profile;

@@ -1,10 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.World;

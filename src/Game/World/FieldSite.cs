@@ -1,6 +1,5 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.World;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Content;
 

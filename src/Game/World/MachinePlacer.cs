@@ -5,7 +5,6 @@ using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;

@@ -2,12 +2,8 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Fields.Implements;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Scenes;
 

@@ -1,10 +1,5 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
 
 namespace Fieldwork.Game.Art.Buildings;
 

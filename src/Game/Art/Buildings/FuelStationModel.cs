@@ -1,7 +1,5 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
 
 namespace Fieldwork.Game.Art.Buildings;

@@ -1,10 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.UI;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Fields.Implements;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Model;
 using static Fieldwork.Game.Art.Icons.Shape;
 

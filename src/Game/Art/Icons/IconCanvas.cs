@@ -1,8 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
 
 namespace Fieldwork.Game.Art.Icons;

@@ -1,9 +1,4 @@
 using System.Numerics;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
 
 namespace Fieldwork.Game.Art.Icons;
 

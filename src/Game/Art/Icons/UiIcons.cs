@@ -1,7 +1,5 @@
 using System.Numerics;
 using Fieldwork.Engine.UI;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Model;
 using static Fieldwork.Game.Art.Icons.Shape;

@@ -1,10 +1,5 @@
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Art.Nature;
 using Fieldwork.Game.Art.Vehicles;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Art.Implements;

@@ -1,9 +1,4 @@
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
 
 namespace Fieldwork.Game.Art.Kit;
 

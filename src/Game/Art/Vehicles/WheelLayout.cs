@@ -1,10 +1,5 @@
 using System.Numerics;
 using Fieldwork.Engine.Vehicles;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Art.Props;
 
 namespace Fieldwork.Game.Art.Vehicles;
 

@@ -3,10 +3,6 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Fields.Implements;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Fields.Setup;

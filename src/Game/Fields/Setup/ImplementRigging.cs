@@ -6,7 +6,6 @@ using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Fields.Implements;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Vehicles;
 
