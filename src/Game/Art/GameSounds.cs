@@ -1,9 +1,5 @@
 using Fieldwork.Engine.Audio;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Art;
 
@@ -16,9 +12,9 @@ public static class GameSounds
     public const string Win = "win";
     public const string Fail = "fail";
     public const string Hydraulic = "hydraulic";
-    public const string Farm = "farm";
-    public const string Forest = "forest";
-    public const string IndustrialZones = "industrial_zones";
+    public const string Farm = BackgroundLoops.Farm;
+    public const string Forest = BackgroundLoops.Forest;
+    public const string IndustrialZones = BackgroundLoops.IndustrialZones;
     public const string Horn = "horn";
     public const string TreeBreak = "tree_break";
     public const string Saw = "saw";

@@ -1,12 +1,5 @@
 using System.Numerics;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
-using Fieldwork.Game.Art;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Profile;
-using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Content;
 
@@ -20,11 +13,7 @@ internal static class WorldValidation
     public const float TurningRoom = 8f;
 
     public static readonly string[] Surfaces = ["asphalt", "dirt"];
-    /// <summary>The kinds of building there is a model of.</summary>
-    public static readonly string[] BuildingKinds = [.. BuildingModels.ByKind.Keys];
     public static readonly string[] PropKinds = ["rock", "bush"];
-    /// <summary>The background loops an area may play.</summary>
-    public static readonly string[] BackgroundClips = [GameSounds.Farm, GameSounds.Forest, GameSounds.IndustrialZones];
 
     public static void Check(WorldData w, VehiclesData vehicles)
     {
@@ -77,12 +66,12 @@ internal static class WorldValidation
             if (named) c.Unique(items.Select((v, i) => (v.name, ContentCheck.Entry(list, i, v.name))));
         }
 
-        c.OneOf(w.defaultSound, BackgroundClips, "defaultSound", "");
+        c.OneOf(w.defaultSound, BackgroundLoops.All, "defaultSound", "");
         for (int i = 0; i < w.soundAreas.Length; i++)
         {
             var a = w.soundAreas[i];
             c.Present(a, ContentCheck.Entry("soundAreas", i), "");
-            c.OneOf(a.clip, BackgroundClips, ContentCheck.Entry("soundAreas", i), "clip");
+            c.OneOf(a.clip, BackgroundLoops.All, ContentCheck.Entry("soundAreas", i), "clip");
             Volume("soundAreas", i, a.clip, a.at, a.size);
         }
 
@@ -102,7 +91,7 @@ internal static class WorldValidation
             c.Present(b, ContentCheck.Entry("buildings", i), "");
             string e = ContentCheck.Entry("buildings", i, b.name);
             c.Named(b.name, e);
-            c.OneOf(b.kind, BuildingKinds, e, "kind");
+            c.OneOf(b.kind, BuildingKinds.All, e, "kind");
             Volume("buildings", i, b.name, b.at, b.size);
         }
         c.Unique(w.buildings.Select((b, i) => (b.name, ContentCheck.Entry("buildings", i, b.name))));

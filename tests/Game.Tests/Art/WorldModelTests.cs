@@ -6,6 +6,7 @@ using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Art.Nature;
 using Fieldwork.Game.Art.Props;
 using Fieldwork.Game.Art.Vehicles;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Art;
 
@@ -15,7 +16,7 @@ public sealed class WorldModelTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    public static TheoryData<string> Buildings => [.. BuildingModels.ByKind.Keys];
+    public static TheoryData<string> Buildings => [.. BuildingKinds.All];
 
     [Theory]
     [MemberData(nameof(Buildings))]

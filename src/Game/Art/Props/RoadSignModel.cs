@@ -1,14 +1,10 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Art.Props;
-
-public enum RoadSignKind { Warning, SpeedLimit, Direction, Stop }
 
 /// <summary>Road signs on a grey post, facing +Z: a red-edged warning triangle, a round speed limit, a blue direction board, an octagonal stop.</summary>
 public static class RoadSignModel

@@ -1,0 +1,4 @@
+namespace Fieldwork.Game.Model;
+
+/// <summary>The road signs the world's content may place.</summary>
+public enum RoadSignKind { Warning, SpeedLimit, Direction, Stop }

@@ -1,0 +1,126 @@
+namespace Fieldwork.Game.Tests.Architecture;
+
+public sealed class LayeringTests
+{
+    /// <summary>
+    /// Pairs of game subsystems allowed to use each other, and why. Each one is a knot still to untie: the play
+    /// scene's driver and the subsystems it wires reach each other directly.
+    /// </summary>
+    private static readonly (string a, string b, string why)[] AllowedCycles =
+    [
+        ("Economy", "Gameplay", "not yet untied"),
+        ("Economy", "Scenes", "not yet untied"),
+        ("Fields", "Gameplay", "not yet untied"),
+        ("Fields", "Profile", "not yet untied"),
+        ("Fields", "Scenes", "not yet untied"),
+        ("Fields", "World", "not yet untied"),
+        ("Gameplay", "Scenes", "not yet untied"),
+        ("Gameplay", "Tasks", "not yet untied"),
+        ("Gameplay", "UI", "not yet untied"),
+        ("Gameplay", "Vehicles", "not yet untied"),
+        ("Gameplay", "World", "not yet untied"),
+        ("Scenes", "Tasks", "not yet untied"),
+        ("Scenes", "World", "not yet untied"),
+    ];
+
+    private static readonly Lazy<NamespaceUse[]> TreeUses = new(() =>
+        [.. SourceUses.Tree(RepoRoot()).SelectMany(f => SourceUses.Of(f.path, f.text))]);
+
+    [Fact]
+    public void TheSourcesKeepTheirLayers()
+    {
+        var broken = LayerRules.Broken(TreeUses.Value).ToList();
+        Assert.True(broken.Count == 0, string.Join('\n', broken));
+    }
+
+    [Fact]
+    public void NoGameSubsystemsUseEachOtherButTheAllowedPairs()
+    {
+        var cycles = LayerRules.Cycles(TreeUses.Value).ToList();
+        var unexplained = Unexplained(cycles).ToList();
+        Assert.True(unexplained.Count == 0, string.Join('\n', unexplained));
+        // An allowance outliving its cycle would let the knot come back unnoticed.
+        var found = cycles.Select(c => (Short(c.a), Short(c.b))).ToHashSet();
+        var stale = AllowedCycles.Where(p => !found.Contains((p.a, p.b))).Select(p => $"{p.a} <-> {p.b}").ToList();
+        Assert.True(stale.Count == 0, "allowed but no longer a cycle: " + string.Join(", ", stale));
+    }
+
+    public static TheoryData<string, string, string?> Plantings => new()
+    {
+        { "src/Engine/Core/Clock.cs", "using Fieldwork.Game.Model;", "the engine uses the game" },
+        { "src/Engine/Core/Clock.cs", "var w = Fieldwork.Desktop.Window.GameWindow.Open();", "the engine uses the game or the host" },
+        { "src/Engine/Rendering/Mesh.cs", "using static Raylib_cs.Raylib;", "uses Raylib" },
+        { "src/Game/UI/Widgets.cs", "using Raylib_cs;", "uses Raylib" },
+        { "src/Platform/Audio/Mixer.cs", "using Fieldwork.Game.Menu;", "the platform uses the game" },
+        { "src/Game/Art/Kit/Mesh.cs", "using Fieldwork.Game.Fields;", "art uses more" },
+        { "src/Game/Art/Kit/Mesh.cs", "x = Fieldwork.Game.World.WorldBuilder.Build();", "art uses more" },
+        { "src/Game/Content/Check.cs", "using Fieldwork.Game.Art.Buildings;", "content uses more" },
+        { "src/Game/Model/CarType.cs", "using Fieldwork.Game.Profile;", "the shared model uses the rest of the game" },
+        { "src/Engine/Engine.csproj", """<ProjectReference Include="../Game/Game.csproj" />""", "the engine uses the game" },
+        { "src/Game/Game.csproj", """<PackageReference Include="Raylib-cs" Version="7.0.2" />""", "uses Raylib" },
+        { "src/Platform/Platform.csproj", """<ProjectReference Include="../Game/Game.csproj" />""", "the platform uses the game" },
+        // What each layer may use.
+        { "src/Platform/Audio/Mixer.cs", "using Raylib_cs;\nusing Fieldwork.Engine.Audio;", null },
+        { "src/Desktop/Program.cs", "using Fieldwork.Game.Menu;\nusing Raylib_cs;", null },
+        { "src/Game/Art/Kit/Mesh.cs", "using Fieldwork.Engine.Core;\nusing Fieldwork.Game.Model;\nusing Fieldwork.Game.Art.Icons;", null },
+        { "src/Game/Content/Check.cs", "using Fieldwork.Game.Model;\nusing System.Text.Json;", null },
+        { "src/Game/Art/Kit/Mesh.cs", "// not Fieldwork.Game.Fields\nstring s = \"Fieldwork.Game.Fields\";", null },
+    };
+
+    [Theory, MemberData(nameof(Plantings))]
+    public void APlantedUseIsCaughtByFileAndLine(string path, string line, string? why)
+    {
+        string text = "using System.Numerics;\n" + line + "\n";
+        var broken = LayerRules.Broken(SourceUses.Of(path, text)).ToList();
+        if (why is null)
+        {
+            Assert.Empty(broken);
+            return;
+        }
+        string only = Assert.Single(broken);
+        Assert.StartsWith(path + ":2: ", only);
+        Assert.Contains(why, only);
+    }
+
+    [Fact]
+    public void ACycleIsReportedWithBothSidesUnlessAllowed()
+    {
+        var uses = new[]
+        {
+            ("src/Game/Fields/Field.cs", "using Fieldwork.Game.Economy;"),
+            ("src/Game/Economy/Shop.cs", "using System;\nusing Fieldwork.Game.Fields.Setup;"),
+            ("src/Game/Economy/Prices.cs", "using Fieldwork.Game.Model;"),
+            ("src/Game/Model/CarType.cs", "namespace Fieldwork.Game.Model;"),
+            ("src/Game/Tasks/Task.cs", "using Fieldwork.Game.Economy;"),
+        }.SelectMany(f => SourceUses.Of(f.Item1, f.Item2)).ToList();
+
+        var cycle = Assert.Single(LayerRules.Cycles(uses));
+        Assert.Equal(("Fieldwork.Game.Economy", "Fieldwork.Game.Fields"), (cycle.a, cycle.b));
+        Assert.Equal("src/Game/Economy/Shop.cs:2", Assert.Single(cycle.aUsesB).At);
+        Assert.Equal("src/Game/Fields/Field.cs:1", Assert.Single(cycle.bUsesA).At);
+        Assert.Contains("src/Game/Economy/Shop.cs:2", Assert.Single(Unexplained([cycle])));
+        Assert.Empty(Unexplained([cycle], [("Economy", "Fields")]));
+    }
+
+    private static IEnumerable<string> Unexplained(
+        IEnumerable<(string a, string b, NamespaceUse[] aUsesB, NamespaceUse[] bUsesA)> cycles,
+        IEnumerable<(string, string)>? allowed = null)
+    {
+        var ok = (allowed ?? AllowedCycles.Select(p => (p.a, p.b))).ToHashSet();
+        return from c in cycles
+            where !ok.Contains((Short(c.a), Short(c.b)))
+            select $"{c.a} <-> {c.b}: {Where(c.aUsesB)} use {Short(c.b)}; {Where(c.bUsesA)} use {Short(c.a)}";
+    }
+
+    private static string Where(NamespaceUse[] uses) =>
+        string.Join(", ", uses.Take(3).Select(u => u.At)) + (uses.Length > 3 ? $" and {uses.Length - 3} more" : "");
+
+    private static string Short(string subsystem) => subsystem["Fieldwork.Game.".Length..];
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Fieldwork.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Fieldwork.slnx above " + AppContext.BaseDirectory);
+    }
+}
