@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Fieldwork.Desktop.Rendering;
-using Fieldwork.Desktop.UI;
-using Fieldwork.Desktop.Window;
+using Fieldwork.Platform.Rendering;
+using Fieldwork.Platform.UI;
+using Fieldwork.Platform.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Fieldwork.Desktop.Rendering;
-using Fieldwork.Desktop.UI;
-using Fieldwork.Desktop.Window;
+using Fieldwork.Platform.Rendering;
+using Fieldwork.Platform.UI;
+using Fieldwork.Platform.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Raylib_cs;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Fieldwork.Desktop.UI;
-using Fieldwork.Desktop.Window;
+using Fieldwork.Platform.UI;
+using Fieldwork.Platform.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;

@@ -1,9 +1,9 @@
 using Fieldwork.Desktop.Gallery;
-using Fieldwork.Desktop.Window;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Menu;
+using Fieldwork.Platform.Window;
 
 namespace Fieldwork.Desktop;
 
@@ -50,7 +50,8 @@ public static class Program
             Debug.LogWarning($"The data directory {dataDirectory} cannot be locked ({problem}); saving will say why it fails.");
         using (dataLock)
         {
-            var window = new GameWindow(options);
+            var window = new GameWindow(options.window, new GameWindowSettings(),
+                static () => SceneManager.GetActiveScene().name == Fieldwork.Game.Scenes.GameScene.Name);
             if (!window.Open(out var why))
             {
                 Console.Error.WriteLine("Fieldwork: " + why);

@@ -1,4 +1,4 @@
-using Fieldwork.Desktop.Window;
+using Fieldwork.Platform.Window;
 using Fieldwork.Engine.Storage;
 
 namespace Fieldwork.Desktop.Tests;
