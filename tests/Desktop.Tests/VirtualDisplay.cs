@@ -6,12 +6,13 @@ namespace Fieldwork.Desktop.Tests;
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
+    private readonly int _number;
 
     public VirtualDisplay(string extraArguments = "")
     {
         for (int n = 140; n < 200; n++)
         {
-            if (Taken(n)) continue;
+            if (!DisplayNumbers.IsFree(n)) continue;
             // -displayfd 1: the server writes its number on its output once it takes connections.
             var info = new ProcessStartInfo("Xvfb", $":{n} -displayfd 1 -screen 0 800x600x24 -nolisten tcp {extraArguments}")
             {
@@ -31,6 +32,7 @@ public sealed class VirtualDisplay : IDisposable
             }
             server.StandardOutput.ReadToEndAsync();
             _server = server;
+            _number = n;
             name = $":{n}";
             return;
         }
@@ -47,48 +49,11 @@ public sealed class VirtualDisplay : IDisposable
         _server.WaitForExit();
     }
 
-    /// <summary>
-    /// Whether a live server holds the display number. A killed server leaves its lock and socket behind; a new
-    /// server clears those itself, so a number whose lock names no running process, or whose socket has no lock
-    /// and no server answering, is free again.
-    /// </summary>
-    private static bool Taken(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return Listening($"/tmp/.X11-unix/X{n}");
-        try { return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || IsRunning(pid); }
-        catch (IOException) { return true; }
-        catch (UnauthorizedAccessException) { return true; }
-    }
-
-    // A socket left behind without its lock is taken only while a server still answers on it.
-    private static bool Listening(string socketPath)
-    {
-        if (!File.Exists(socketPath)) return false;
-        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
-            System.Net.Sockets.ProtocolType.Unspecified);
-        try
-        {
-            socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
-            return true;
-        }
-        catch (System.Net.Sockets.SocketException) { return false; }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var p = Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (ArgumentException) { return false; }
-    }
-
     public void Dispose()
     {
         Kill();
         _server.Dispose();
+        DisplayNumbers.RemoveLeftovers(_number); // a killed server leaves its socket
     }
 
     public static bool available => Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(d => File.Exists(Path.Combine(d, "Xvfb"))) == true;
