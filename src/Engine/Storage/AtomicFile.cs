@@ -86,16 +86,18 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Renames a file to a name carrying <paramref name="reason"/> and the time (never over another file) and
-    /// returns that name: "damaged" for unreadable content, "replaced" for a file about to be written over,
-    /// "cleared" for a profile the player cleared.
+    /// Renames a file, or a folder standing in a file's place, to a name carrying <paramref name="reason"/> and
+    /// the time (never over another entry) and returns that name: "damaged" for unreadable content, "replaced"
+    /// for a file about to be written over, "cleared" for a profile the player cleared.
     /// </summary>
     public static string MoveAside(string path, DateTime utcNow, string reason = "damaged")
     {
         string stamp = utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.{reason}-{stamp}";
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.{reason}-{stamp}-{n}";
-        File.Move(path, aside, overwrite: false);
+        // Directory.Move renames a link to a folder itself, as File.Move does a link to a file.
+        if (Directory.Exists(path)) Directory.Move(path, aside);
+        else File.Move(path, aside, overwrite: false);
         return aside;
     }
 

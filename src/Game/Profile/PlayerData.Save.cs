@@ -221,7 +221,9 @@ public sealed partial class PlayerData
         {
             var data = Snapshot();
             Directory.CreateDirectory(Application.persistentDataPath);
-            if (_saveFileForeign && Path.Exists(path) && !SaveFile.MoveAside(path, "The save file that could not be opened", "replaced"))
+            // A folder put in the file's place while the game runs is no save either: it is kept aside the same way.
+            if ((_saveFileForeign || Directory.Exists(path)) && Path.Exists(path)
+                && !SaveFile.MoveAside(path, "The save file that could not be opened", "replaced"))
                 throw new IOException("the old save file could not be set aside");
             _saveFileForeign = false;
             AtomicFile.Write(path, stream => GameDataWriter.Write(stream, data), path + SaveFile.BackupSuffix,

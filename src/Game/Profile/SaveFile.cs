@@ -8,9 +8,9 @@ internal enum SaveFileTrouble
 {
     None,
     Missing,
-    /// <summary>Its content was not a profile; it was moved aside.</summary>
+    /// <summary>Its content was not a profile, or a folder had its name; it was moved aside.</summary>
     Damaged,
-    /// <summary>It could not be opened (permissions, an I/O error, a folder in its place); it was left where it is.</summary>
+    /// <summary>It could not be opened (permissions, an I/O error); it was left where it is.</summary>
     Unopenable,
 }
 
@@ -93,6 +93,9 @@ internal static class SaveFile
         data = null;
         stamp = null;
         reason = null;
+        // A folder in the file's place holds no profile, just as damaged content does, and is moved aside
+        // the same way, or no save could ever take its place.
+        if (Directory.Exists(path)) return Damaged(path, new InvalidDataException("a folder has its name"), out reason);
         byte[] bytes;
         try
         {
@@ -100,7 +103,7 @@ internal static class SaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = Directory.Exists(path) ? "a folder has its name" : e.Message;
+            reason = e.Message;
             Debug.LogError($"Save file {path} could not be opened: {reason}");
             return SaveFileTrouble.Unopenable;
         }

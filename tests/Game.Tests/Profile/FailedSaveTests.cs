@@ -10,7 +10,7 @@ public class FailedSaveTests
 {
     [Theory]
     [InlineData("the data directory is a file", "is a file, not a folder")]
-    [InlineData("a folder has the save file's name", "a folder is in the way at")]
+    [InlineData("a folder has the backup's name", "a folder is in the way at playerDatav0_2.dat.bak")]
     [InlineData("a folder has the preferences' name", "a folder is in the way at")]
     public void TheCauseIsToldOnceTheGameGoesOnAndTheNextSaveRetries(string fault, string reason)
     {
@@ -26,8 +26,8 @@ public class FailedSaveTests
                 Directory.Move(data, blocker);
                 File.WriteAllText(data, "");
                 break;
-            case "a folder has the save file's name":
-                blocker = world.SavePath;
+            case "a folder has the backup's name":
+                blocker = world.SavePath + ".bak";
                 File.Delete(blocker);
                 Directory.CreateDirectory(Path.Combine(blocker, "inside"));
                 break;
@@ -63,6 +63,24 @@ public class FailedSaveTests
         Assert.Equal(6, world.ReadSaveFile().highestLevel);
         PlayerPrefs.Reload();
         Assert.Equal(70, PlayerPrefs.GetInt(PlayerData.GoldKey));
+    }
+
+    [Fact]
+    public void AFolderPutInTheSaveFilesPlaceWhileTheGameRunsIsKeptAsideAndTheSaveLands()
+    {
+        using var world = new ProfileWorld();
+        PlayerData.GameRegime = GameRegime.Free;
+        world.profile.SaveData();
+        File.Delete(world.SavePath);
+        Directory.CreateDirectory(Path.Combine(world.SavePath, "inside"));
+        PlayerData.highestLevel = 6;
+
+        world.profile.SaveData();
+
+        Assert.Null(PlayerData.TakeProfileMessage());
+        Assert.Equal(6, world.ReadSaveFile().highestLevel);
+        string aside = Assert.Single(Directory.GetDirectories(world.dataDirectory, "playerDatav0_2.dat.replaced-*"));
+        Assert.True(Directory.Exists(Path.Combine(aside, "inside")));
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public class HostileDataDirectoryTests
         "save file with a lowered array length",
         "save file and its backup damaged",
         "save file is a FIFO",
+        "save file is a folder",
         "save file too large",
         "save file cannot be opened",
     ];
@@ -75,6 +76,10 @@ public class HostileDataDirectoryTests
                     File.WriteAllBytes(save, damagedBytes["save"] = File.ReadAllBytes(save)[..100]);
                     File.WriteAllBytes(save + ".bak", damagedBytes["backup"] = File.ReadAllBytes(save + ".bak")[..200]);
                     break;
+                case "save file is a folder":
+                    File.Delete(save);
+                    Directory.CreateDirectory(Path.Combine(save, "inside"));
+                    break;
                 case "save file is a FIFO":
                     File.Delete(save);
                     Assert.Equal(0, MakeFifo(save, 0b110_110_110));
@@ -88,14 +93,14 @@ public class HostileDataDirectoryTests
 
         string told = Assert.Single(PlayerData.TakeProfileMessage()!.Split('\n'));
         Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(message).Replace("\\*", ".+") + "$", told);
-        foreach (var pattern in kept) Assert.NotEmpty(Directory.GetFiles(world.dataDirectory, pattern));
+        foreach (var pattern in kept) Assert.NotEmpty(Directory.GetFileSystemEntries(world.dataDirectory, pattern));
         Assert.Equal((gold, level), (PlayerData.Gold, PlayerData.highestLevel));
         if (level == Level) Assert.True(world.profile.playerTrailers[7].bought);
 
         // Saving now keeps what could not be used and leaves a whole profile behind.
         world.profile.SaveData();
         world.profile.SaveData();
-        foreach (var pattern in kept.Where(p => p.Contains('*'))) Assert.NotEmpty(Directory.GetFiles(world.dataDirectory, pattern));
+        foreach (var pattern in kept.Where(p => p.Contains('*'))) Assert.NotEmpty(Directory.GetFileSystemEntries(world.dataDirectory, pattern));
         if (fault.EndsWith("cannot be opened"))
             Assert.Single(Directory.GetFiles(world.dataDirectory, Path.GetFileName(fault.StartsWith("save") ? save : prefs) + ".replaced-*"));
         foreach (var (which, bytes) in damagedBytes)
