@@ -102,6 +102,7 @@ public sealed partial class PlayerData
     // Money by mode and scene: the key's in the menu and in free ride, the level's own in a mission.
     private static void SetMoney(int key)
     {
+        key = StoredValues.Gold(key);
         string scene = ActiveScene;
         if ((GameRegime == GameRegime.Free && scene == PlaySceneName) || scene == MenuSceneName) gold = key;
         else if (GameRegime == GameRegime.Missions && scene == PlaySceneName) gold = 2000;
@@ -110,6 +111,7 @@ public sealed partial class PlayerData
 
     private void Apply(GameData data)
     {
+        StoredValues.BringIntoRange(data);
         playerLevel = data.playerLevel;
         missionLevel = data.missionLevel;
         highestLevel = data.highestLevel;
