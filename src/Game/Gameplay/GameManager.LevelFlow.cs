@@ -14,7 +14,7 @@ namespace Fieldwork.Game.Gameplay;
 public sealed partial class GameManager
 {
     /// <summary>The unlock counter stops here: a level numbered this or above never raises the highest level.</summary>
-    public const int LastUnlockLevel = 30;
+    public const int LastUnlockLevel = PlayerData.LastLevel;
     public const float RescueFreezeSeconds = 0.5f;
 
     public WinScreen? winMenu;

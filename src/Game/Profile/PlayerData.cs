@@ -33,6 +33,9 @@ public sealed partial class PlayerData : Behaviour
     private static int gold;
     private static int showRateUsCounter;
 
+    /// <summary>The last level of the mission ladder: no profile reaches past it.</summary>
+    public const int LastLevel = 30;
+
     /// <summary>Price of the next upgrade step by current level; no entry above level 11.</summary>
     public static readonly Dictionary<int, int> EngineUpgrade = UpgradePrices();
     public static readonly Dictionary<int, int> BreaksUpgrade = UpgradePrices();

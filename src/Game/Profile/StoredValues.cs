@@ -1,7 +1,6 @@
 using System.Globalization;
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Fields;
-using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Profile;
@@ -31,8 +30,8 @@ internal static class StoredValues
 
     public static void BringIntoRange(GameData data)
     {
-        Level("GameData", "missionLevel", ref data.missionLevel, 0, GameManager.LastUnlockLevel);
-        Level("GameData", "highestLevel", ref data.highestLevel, 1, GameManager.LastUnlockLevel);
+        Level("GameData", "missionLevel", ref data.missionLevel, 0, PlayerData.LastLevel);
+        Level("GameData", "highestLevel", ref data.highestLevel, 1, PlayerData.LastLevel);
         Level("GameData", "steeringType", ref data.steeringType, 0, 3, outside: 0);
         Flag("GameData", "tutorialCompleted", ref data.tutorialCompleted, nonZeroMeans: 1);
         Flag("GameData", "tutorialCompletedLogging", ref data.tutorialCompletedLogging, nonZeroMeans: 1);
