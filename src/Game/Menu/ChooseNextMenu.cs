@@ -4,7 +4,10 @@ using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Menu;
 
-/// <summary>The menu's first button: the steering choice on a profile's first visit, the mode page afterwards.</summary>
+/// <summary>
+/// The menu's first button: the steering question until the profile has answered it (a first run that ends
+/// without an answer asks again next time), the mode page afterwards.
+/// </summary>
 public sealed class ChooseNextMenu : Behaviour
 {
     public GameObject? chooseSteering;
@@ -15,14 +18,9 @@ public sealed class ChooseNextMenu : Behaviour
     {
         var button = GetComponent<Button>();
         if (button is null || PlayerData.instance is not { } profile || profile.goToUpgradeMenuFlag) return;
-        GameObject? page;
-        if (PlayerData.menuSteeringChoose == 1)
+        button.onClick.AddListener(() =>
         {
-            PlayerData.menuSteeringChoose = 0;
-            profile.SaveData();
-            page = chooseSteering;
-        }
-        else page = chooseGameMode;
-        if (page is not null) button.onClick.AddListener(() => open?.Invoke(page));
+            if ((PlayerData.menuSteeringChoose == 1 ? chooseSteering : chooseGameMode) is { } page) open?.Invoke(page);
+        });
     }
 }

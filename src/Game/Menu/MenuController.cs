@@ -1,5 +1,4 @@
 using Fieldwork.Engine.Core;
-using Fieldwork.Engine.Storage;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
@@ -88,15 +87,22 @@ public sealed class MenuController : Behaviour
     public static string LoadingCaption(GameRegime regime, int level) =>
         regime == GameRegime.Missions ? $"Loading level {level}…" : "Loading the farm…";
 
-    /// <summary>Clears the profile: every preference and the records. The settings are written back, they are not progress.</summary>
+    /// <summary>
+    /// Clears the profile as the profile itself does (its files set aside, a fresh one written), so nothing
+    /// earned comes back at the next load. The settings are written back, they are not progress.
+    /// </summary>
     public void ClearData()
     {
-        PlayerPrefs.DeleteAll();
+        PlayerData.instance?.ClearData();
         GameSettings.Save();
-        PlayerData.instance?.Initialize();
-        PlayerData.instance?.LoadData();
         if (loadButton is not null) loadButton.interactable = PlayerData.tutorialCompleted != 0;
     }
 
-    public void SetSteering(int type) => PlayerData.instance?.SetSteeringType(type);
+    /// <summary>The first visit's steering answer: once given, Play goes straight to the modes.</summary>
+    public void SetSteering(int type)
+    {
+        PlayerData.instance?.SetSteeringType(type);
+        PlayerData.menuSteeringChoose = 0;
+        PlayerData.instance?.SaveData();
+    }
 }

@@ -124,6 +124,9 @@ public sealed partial class PlayerData
         currentCar = data.currentCar;
         playerTrailers = data.trailers;
         fieldInfos = data.fields;
+        // Kept, so a save made before the next free-ride scene (the menu's, a mission's) does not drop them.
+        carPositions = data.carPositions;
+        carRotations = data.carRotations;
 
         if (GetCurrentCar() is { } car)
         {
@@ -188,7 +191,8 @@ public sealed partial class PlayerData
         if (carPositions is { Length: > 0 })
         {
             var liveViews = live?.vehicleViews;
-            int views = liveViews?.Count ?? PlayScene.lastVehicleViewCount;
+            // Before any play scene of this run, the file's own arrays say how many views there were.
+            int views = liveViews?.Count ?? (PlayScene.lastVehicleViewCount > 0 ? PlayScene.lastVehicleViewCount : carPositions.Length);
             data.carPositions = new Vector3Serializer[views];
             data.carRotations = new QuaternionSerializer[views];
             bool remembered = ActiveScene == MenuSceneName || GameRegime == GameRegime.Missions;

@@ -131,7 +131,7 @@ public sealed partial class PlayerData : Behaviour
 
     public void SetSteeringType(int type) => steeringType = type;
 
-    /// <summary>The default records: one tractor, the ten trailers and implements, no fields.</summary>
+    /// <summary>The default records: one tractor, the ten trailers and implements, no fields, no vehicle places.</summary>
     public void Initialize()
     {
         playerCars = [new PlayerCar(CarType.Traktor, 0, true, 100, 100, 0)];
@@ -153,6 +153,8 @@ public sealed partial class PlayerData : Behaviour
             new(TraktorInstrumentType.srezalkaBotvi, 0, true, 0, 0),
         ];
         fieldInfos = [];
+        carPositions = null;
+        carRotations = null;
     }
 
     /// <summary>Puts every class-wide value back to its state at process start; runs on every runtime reset.</summary>

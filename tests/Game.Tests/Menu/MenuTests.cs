@@ -54,11 +54,11 @@ public sealed class MenuTests : IDisposable
     public void A_new_profile_steers_first_then_picks_a_mode_and_only_level_one_is_open()
     {
         Open();
-        Assert.Equal(0, PlayerData.menuSteeringChoose); // asked once per profile, saved at once
         Click("PlayButton");
         Assert.True(Shown("SteeringPage"));
         Click("SteeringKeys");
         Assert.Equal(3, PlayerData.steeringType);
+        Assert.Equal(0, PlayerData.menuSteeringChoose); // answered once per profile, saved at once
         Click("MissionsButton");
         Assert.True(Shown("LevelPage"));
         Assert.Equal(LevelLook.Open, Level(1).look);
@@ -77,6 +77,27 @@ public sealed class MenuTests : IDisposable
         _host.Step();
         Click("PlayButton");
         Assert.True(Shown("ModePage"));
+    }
+
+    [Fact]
+    public void A_first_run_that_ends_without_answering_the_steering_question_asks_it_next_time()
+    {
+        Open();
+        Click("SettingsButton");
+        Click("SettingsBack");
+        Restart();
+        Click("PlayButton");
+        Assert.True(Shown("SteeringPage"));
+    }
+
+    // A new process on the same data directory: the profile object and its class-wide values start again.
+    private void Restart()
+    {
+        EngineObject.Destroy(PlayerData.instance!.gameObject);
+        _host.Step();
+        PlayerData.ResetClassState();
+        PlayerPrefs.Reload();
+        Open();
     }
 
     [Theory]
@@ -144,6 +165,8 @@ public sealed class MenuTests : IDisposable
     {
         Open();
         PlayerData.highestLevel = 9;
+        PlayerData.instance!.playerCars = [.. PlayerData.instance.playerCars, new PlayerCar(CarType.Harvester, 0, true, 100, 100, 0)];
+        PlayerData.instance.SaveData();
         GameSettings.SetMusicVolume(0.25f);
         Click("ClearProfileButton");
         Assert.True(Shown("ClearConfirm"));
@@ -153,6 +176,12 @@ public sealed class MenuTests : IDisposable
         Click("ClearYes");
         Assert.Equal(1, PlayerData.highestLevel);
         Assert.True(Shown("MainPage"));
+        Assert.Single(Directory.GetFiles(_host.DataDirectory, "playerDatav0_2.dat.cleared-*"));
+        Restart();
+        Assert.Equal(1, PlayerData.highestLevel);
+        Assert.DoesNotContain(PlayerData.instance!.playerCars, c => c.type == CarType.Harvester);
+        Click("PlayButton");
+        Assert.True(Shown("SteeringPage")); // a fresh start asks again
         GameSettings.Load();
         Assert.Equal(0.25f, GameSettings.musicVolume);
         Assert.Equal(0.25f, PlayerPrefs.GetFloat("settings.musicVolume"));

@@ -91,7 +91,7 @@ public class SaveDataTests
     }
 
     [Fact]
-    public void PositionsFromAFreeRideSceneAreKeptThroughTheMenuUntilTheGameRestarts()
+    public void PositionsFromAFreeRideSceneAreKeptThroughTheMenuAndARestartAndComeBackInFreeRide()
     {
         using var world = new ProfileWorld();
         PlayerData.GameRegime = GameRegime.Free;
@@ -103,7 +103,15 @@ public class SaveDataTests
         Assert.Equal([new(7, 0, 7), Vector3.Zero], world.ReadSaveFile().carPositions!.Select(p => p.V3));
 
         world.Restart();
-        world.profile.SaveData();
+        PlayerData.GameRegime = GameRegime.Free;
+        world.profile.SaveData(); // the menu's save before it loads free ride
+        Assert.Equal([new(7, 0, 7), Vector3.Zero], world.ReadSaveFile().carPositions!.Select(p => p.V3));
+        var scene = world.Game(views: 2);
+        world.profile.LoadData();
+        Assert.Equal(new Vector3(7, 0, 7), scene.views[0].position);
+
+        world.Menu();
+        world.profile.ClearData();
         Assert.Null(world.ReadSaveFile().carPositions);
     }
 
