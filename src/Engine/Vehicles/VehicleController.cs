@@ -19,6 +19,10 @@ public sealed class VehicleController : Behaviour
     public float maxReverseSpeed = 12f;
     /// <summary>Pull of the engine in the top gear, as an acceleration of the vehicle's own mass (m/s^2).</summary>
     public float acceleration = 1.4f;
+    /// <summary>Coming below this speed (m/s) with neither pedal pressed, the brakes hold the vehicle where it stands.</summary>
+    public const float HoldBelowSpeed = 0.2f;
+    private bool _holding;
+
     /// <summary>Deceleration full brakes ask for (m/s^2); the tyres' grip caps what they get.</summary>
     public float brakeDeceleration = 6f;
     public float maxSteerAngle = 35f;
@@ -196,6 +200,11 @@ public sealed class VehicleController : Behaviour
             : 0f;
         float brakeForce = mass * brakeDeceleration * brakeUpgradeFactor;
         float drag = !engineRunning ? 0.35f : drivePedal <= 0f ? 0.05f : 0f; // a stopped engine holds the drive train
+        // Stopped with no pedal pressed, the machine holds itself as a tractor's drive does, instead of rolling off
+        // down a bank; it stays held until a pedal is pressed again.
+        if (drivePedal > 0f || brakePedal > 0f) _holding = false;
+        else if (MathF.Abs(along) < HoldBelowSpeed) _holding = true;
+        if (_holding) drag = 1f;
         // Downhill the engine holds the machine near its top speed instead of letting it run away.
         if (along > top) drag = MathF.Max(drag, Math.Clamp((along - top) / (0.1f * top), 0f, 1f));
         float perWheelBrake = brakeForce / _wheels.Count;

@@ -42,6 +42,8 @@ public sealed class TerrainRecipe
     public float noiseHeight;
     /// <summary>Ground this far around fields, buildings, zones and roads is levelled to 0.</summary>
     public float flatMargin;
+    /// <summary>Ground this far round each parked implement and trailer is level too: it stands, and is backed up to, on the flat.</summary>
+    public float parkingRadius;
     /// <summary>Hills rise from <see cref="EdgeData.half"/> outwards to this height.</summary>
     public float rimHeight;
 }

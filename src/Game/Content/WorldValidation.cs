@@ -37,6 +37,7 @@ internal static class WorldValidation
         c.NotNegative(t.noiseScale, "terrain", "noiseScale");
         c.NotNegative(t.noiseHeight, "terrain", "noiseHeight");
         c.NotNegative(t.flatMargin, "terrain", "flatMargin");
+        c.NotNegative(t.parkingRadius, "terrain", "parkingRadius");
         c.NotNegative(t.rimHeight, "terrain", "rimHeight");
         float half = w.edges!.half;
         c.Positive(half, "edges", "half");

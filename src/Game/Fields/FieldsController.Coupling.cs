@@ -8,17 +8,24 @@ using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Fields;
 
-// Coupling and uncoupling the implement nearest the tractor through its joint, and the couple button.
+// Coupling and uncoupling the implement the tractor has backed up to through its joint, and the couple button.
 public sealed partial class FieldsController
 {
     public const string AntiSpaceColliderName = "AnitSpaceCollider";
     public const string DroppedOnUncouplingName = "UF1801";
+    /// <summary>The implement's zone where the tractor's hitch must stand to couple it, and the hitch points' name.</summary>
+    public const string CouplingZoneName = "TrailerZone", HitchName = Art.Implements.ImplementParts.Hitch;
     private const float AlignmentToCouple = 0.8f;
     internal const string LineUpHint = "Back straight up to the implement, facing away from it, to couple it.";
     private const float FreezeSeconds = 0.5f;
 
     private bool _traktorNearTrailer;
     private PlayerTrailer? _currentTrailer;
+    private BoxCollider?[] _zones = [];
+    private Transform?[] _hitches = [];
+
+    /// <summary>The hitch the tractor is backing up to, updated every frame while nothing is coupled.</summary>
+    public HitchGuide guide { get; private set; }
 
     public bool TraktorNearTrailer
     {
@@ -30,45 +37,77 @@ public sealed partial class FieldsController
         }
     }
 
-    /// <summary>Coupled: the button stays to uncouple; otherwise it shows only when the tractor lines up with the nearest implement.</summary>
+    /// <summary>Coupled: the button stays to uncouple; otherwise it shows only when the tractor lines up with the implement.</summary>
     internal static bool CoupleButtonShown(bool coupled, float alignment) => coupled || alignment > AlignmentToCouple;
+
+    public override void Update() => EvaluateCoupleButton();
 
     private void EvaluateCoupleButton()
     {
+        guide = currentInstrument is null ? FindGuide() : default;
         if (plugUnplugInstrument is null) return;
-        bool shown;
-        if (currentInstrument is not null) shown = true;
-        else
-        {
-            var vehicle = GameManager.instance?.playerTransform;
-            var closest = Closest();
-            shown = vehicle is not null && closest is not null
-                && CoupleButtonShown(false, Vector3.Dot(vehicle.forward, closest.transform.forward));
-        }
+        bool shown = currentInstrument is not null || guide.canCouple;
         if (plugUnplugInstrument.gameObject.activeSelf != shown) plugUnplugInstrument.gameObject.SetActive(shown);
-        // In the zone but turned the wrong way: say why the button does not come (the line drops repeats).
-        if (!shown && _traktorNearTrailer) GameManager.instance?.popupInfo?.Show(LineUpHint);
+        // Beside the implement but turned the wrong way: say why the button does not come (the line drops repeats).
+        if (!shown && _traktorNearTrailer && guide.implement is not null && !guide.linedUp) GameManager.instance?.popupInfo?.Show(LineUpHint);
     }
 
     /// <summary>
-    /// The implement nearest the driven vehicle; on a tie the earlier one. The combine's header is listed so that
-    /// it can become the working implement, but it is part of the combine and never coupled to a tractor.
+    /// The implement whose hitch is nearest the tractor's, how far and how square the tractor stands to it, and
+    /// whether it may couple: only while the tractor's hitch stands in that implement's coupling zone and the
+    /// tractor faces as the implement does. The combine's header is listed so that it can become the working
+    /// implement, but it is part of the combine and never coupled to a tractor.
     /// </summary>
-    private TraktorInstrument? Closest()
+    private HitchGuide FindGuide()
     {
         var vehicle = GameManager.instance?.playerTransform;
-        if (vehicle is null || instrumentTransforms.Length == 0) return null;
-        var at = vehicle.position;
-        int best = -1;
+        if (vehicle is null || instrumentTransforms.Length == 0) return default;
+        if (_instruments.Length != instrumentTransforms.Length) CollectInstruments();
+        var from = VehicleHitch(vehicle);
+        HitchGuide best = default;
         float bestDistance = float.PositiveInfinity;
         for (int i = 0; i < instrumentTransforms.Length; i++)
         {
             var t = instrumentTransforms[i];
-            if (t is null || _instruments[i] is not { type: not TraktorInstrumentType.Harvester }) continue;
-            float d = Vector3.DistanceSquared(t.position, at);
-            if (d < bestDistance) { bestDistance = d; best = i; }
+            if (t is null || _instruments[i] is not { type: not TraktorInstrumentType.Harvester } instrument) continue;
+            var hitch = _hitches[i]?.position ?? t.position;
+            float distance = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(hitch.X, hitch.Z));
+            bool inZone = _zones[i] is { } zone && zone.enabled && zone.gameObject.activeInHierarchy && Holds(zone, from);
+            // The implement whose zone holds the hitch wins over a nearer hitch whose zone does not.
+            bool better = best.implement is null || (inZone && !best.inZone) || (inZone == best.inZone && distance < bestDistance);
+            if (!better) continue;
+            float alignment = Vector3.Dot(vehicle.forward, t.forward);
+            best = new HitchGuide(instrument, hitch, t.forward, distance, AngleOff(vehicle.forward, t.forward), inZone,
+                CoupleButtonShown(false, alignment));
+            bestDistance = distance;
         }
-        return best >= 0 ? _instruments[best] : null;
+        return best;
+    }
+
+    /// <summary>The driven vehicle's hitch point, or its own position if it has none; looked up without allocating, every frame.</summary>
+    private static Vector3 VehicleHitch(Transform vehicle)
+    {
+        for (int i = 0; i < vehicle.childCount; i++)
+        {
+            var child = vehicle.GetChild(i);
+            if (child.gameObject.name == HitchName) return child.position;
+        }
+        return vehicle.position;
+    }
+
+    /// <summary>Whether the point lies inside the box over the ground (its height does not matter: the ground may slope).</summary>
+    private static bool Holds(BoxCollider zone, Vector3 point)
+    {
+        var local = zone.transform.InverseTransformPoint(point) - zone.center;
+        var half = zone.size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    /// <summary>The turn in degrees between two directions over the ground.</summary>
+    private static float AngleOff(Vector3 a, Vector3 b)
+    {
+        float turn = MathF.Atan2(a.X * b.Z - a.Z * b.X, a.X * b.X + a.Z * b.Z);
+        return MathF.Abs(turn) * 180f / MathF.PI;
     }
 
     public void UnplugOrPlugInstrument()
@@ -79,9 +118,11 @@ public sealed partial class FieldsController
 
     private void Couple()
     {
+        // Only what the tractor has backed up to right now: never from afar, never the neighbour.
         var vehicle = GameManager.instance?.playerTransform;
-        var instrument = Closest();
-        if (vehicle is null || instrument is null) return;
+        var found = FindGuide();
+        if (vehicle is null || !found.canCouple) return;
+        var instrument = found.implement!;
         currentInstrument = instrument;
         instrument.transform.rotation = vehicle.rotation;
         var joint = instrument.GetComponent<ConfigurableJoint>();

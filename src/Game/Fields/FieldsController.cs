@@ -55,8 +55,15 @@ public sealed partial class FieldsController : Behaviour
 
     private void CollectInstruments()
     {
-        _instruments = new TraktorInstrument?[instrumentTransforms.Length];
-        for (int i = 0; i < instrumentTransforms.Length; i++) _instruments[i] = instrumentTransforms[i]?.gameObject.GetComponent<TraktorInstrument>();
+        int n = instrumentTransforms.Length;
+        (_instruments, _zones, _hitches) = (new TraktorInstrument?[n], new BoxCollider?[n], new Transform?[n]);
+        for (int i = 0; i < n; i++)
+        {
+            var t = instrumentTransforms[i];
+            _instruments[i] = t?.gameObject.GetComponent<TraktorInstrument>();
+            _zones[i] = t?.Find(CouplingZoneName)?.gameObject.GetComponent<BoxCollider>();
+            _hitches[i] = t?.Find(HitchName);
+        }
     }
 
     private void OnCarChanged()

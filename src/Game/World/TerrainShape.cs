@@ -8,8 +8,8 @@ namespace Fieldwork.Game.World;
 
 /// <summary>
 /// The ground's heights from the world's recipe: rolling noise that is levelled where the farm works (fields,
-/// buildings, zones, roads) and rises into hills beyond the edge fence. Heights are read back from the same grid
-/// the terrain collider uses, so what stands on the ground stands on what is driven on.
+/// buildings, zones, roads, the implements' parking) and rises into hills beyond the edge fence. Heights are read
+/// back from the same grid the terrain collider uses, so what stands on the ground stands on what is driven on.
 /// </summary>
 public sealed class TerrainShape
 {
@@ -71,6 +71,8 @@ public sealed class TerrainShape
         foreach (var b in w.buildings) Footprint(b.at, b.size);
         foreach (var z in w.zones) if (z.kind != nameof(CarEvents.Forest)) Footprint(z.at, z.size);
         foreach (var s in w.sellPoints) Footprint(s.at, s.size);
+        var parking = new Vector2(w.terrain!.parkingRadius);
+        if (parking.X > 0f) foreach (var m in w.implements) flats.Add((WorldParts.Xz(m.at) - parking, WorldParts.Xz(m.at) + parking));
         return flats;
     }
 

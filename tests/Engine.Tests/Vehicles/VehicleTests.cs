@@ -171,9 +171,10 @@ public class VehicleTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AVehicleWhoseControllerIsOffStandsOnItsBrakesOnASlope(bool offFromTheStart)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void AVehicleStandsStillOnASlopeWithNoPedalPressedWhetherParkedOrDriven(bool offFromTheStart, bool parkAfterASecond)
     {
         VehicleController tractor = null!;
         using var host = HeadlessHost.World(_ =>
@@ -187,8 +188,8 @@ public class VehicleTests
             tractor.enabled = !offFromTheStart;
         });
         host.Seconds(1f);
-        tractor.enabled = false;
-        host.Seconds(1f); // one that idled down the slope first comes to a stop
+        if (parkAfterASecond) tractor.enabled = false;
+        host.Seconds(1f); // one that crept down the slope first comes to a stop
         var at = tractor.transform.position;
         host.Seconds(3f);
         Assert.True(Vector3.Distance(at, tractor.transform.position) < 0.05f, $"rolled {Vector3.Distance(at, tractor.transform.position)} m");

@@ -117,6 +117,7 @@ public class CargoTests
         zone.transform.SetParent(farm.Instrument(Plow).transform, false);
         var checker = zone.AddComponent<TrailerZoneChecker>();
         var tractorBox = farm.tractor.AddComponent<BoxCollider>();
+        farm.tractor.transform.position = farm.HitchOf(Plow);
         farm.Step();
         checker.OnTriggerStay(tractorBox);
         Assert.True(farm.fc.TraktorNearTrailer && button.gameObject.activeSelf);

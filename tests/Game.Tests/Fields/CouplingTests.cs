@@ -26,12 +26,12 @@ public class CouplingTests
     public void TheZoneShowsTheButtonWhenTheTractorFacesAsTheImplementDoesAndOtherwiseSaysHowToLineUp(float yawDegrees, bool shown)
     {
         using var farm = new FarmFixture(implements: [Plow]);
-        var button = UiBuilder.Button("PlugButton", UiBuilder.Canvas(), "Couple", Color.white);
-        farm.fc.plugUnplugInstrument = button;
+        var button = Button(farm);
         var line = new GameObject("Popup").AddComponent<PopupInfo>();
         line.label = UiBuilder.Label("Label", line.transform, "", 20, Color.white);
         line.gameObject.SetActive(false);
         farm.gm.popupInfo = line;
+        farm.tractor.transform.position = farm.HitchOf(Plow) + new Vector3(0f, 0f, 0.5f);
         farm.tractor.transform.eulerAngles = new Vector3(0f, yawDegrees, 0f);
         farm.fc.TraktorNearTrailer = true;
         Assert.Equal(shown, button.gameObject.activeSelf);
@@ -39,25 +39,78 @@ public class CouplingTests
     }
 
     [Fact]
-    public void CouplingTakesTheNearestImplementTurnsItWithTheTractorAndTellsTheGame()
+    public void CouplingTakesTheImplementWhoseZoneHoldsTheHitchNotTheNeighbourNearerTheTractorTurnsItAndTellsTheGame()
     {
-        using var farm = new FarmFixture(implements: [Plow, Seeder]);
+        using var farm = new FarmFixture(implements: [Seeder, Sprinkler]);
+        var seeder = farm.Instrument(Seeder);
+        seeder.transform.position = Vector3.Zero;
+        farm.Instrument(Sprinkler).transform.position = new Vector3(4.5f, 0f, 0f);
         int pluged = 0;
         farm.fc.TrailerPluged += () => pluged++;
-        farm.tractor.transform.position = new Vector3(0f, 0f, 9f); // nearer the seeder at z = 10
-        farm.tractor.transform.eulerAngles = new Vector3(0f, 30f, 0f);
+        // Backed in at a slant: the hitch inside the seeder's zone, the tractor's body swung over toward the sprinkler.
+        var hitch = new GameObject(FieldsController.HitchName);
+        hitch.transform.SetParent(farm.tractor.transform, false);
+        hitch.transform.localPosition = new Vector3(0f, 0f, -2.55f);
+        farm.tractor.transform.eulerAngles = new Vector3(0f, 35f, 0f);
+        farm.tractor.transform.position = new Vector3(1f, 0f, 3f) + farm.tractor.transform.forward * 2.55f;
+        Assert.True(Vector3.Distance(farm.tractor.transform.position, new Vector3(4.5f, 0f, 0f))
+            < Vector3.Distance(farm.tractor.transform.position, Vector3.Zero));
         var anti = new GameObject(FieldsController.AntiSpaceColliderName);
-        anti.transform.SetParent(farm.Instrument(Seeder).transform, false);
+        anti.transform.SetParent(seeder.transform, false);
         var antiBox = anti.AddComponent<BoxCollider>();
 
         farm.fc.UnplugOrPlugInstrument();
 
-        Assert.Same(farm.Instrument(Seeder), farm.fc.currentInstrument);
+        Assert.Same(seeder, farm.fc.currentInstrument);
         Assert.Equal((Seeder, 1), (farm.fc.type, pluged));
         Assert.Same(farm.Record(Seeder), farm.fc.CurrentTrailer);
-        Assert.True(Quaternion.Dot(farm.tractor.transform.rotation, farm.Instrument(Seeder).transform.rotation) > 0.9999f);
-        Assert.Equal(new Vector3(0f, 0f, 10f), farm.Instrument(Seeder).transform.position);
+        Assert.True(Quaternion.Dot(farm.tractor.transform.rotation, seeder.transform.rotation) > 0.9999f);
+        Assert.Equal(Vector3.Zero, seeder.transform.position);
         Assert.False(antiBox.enabled);
+    }
+
+    /// <summary>Where the tractor's hitch stands from the plough's (metres sideways, metres ahead) and whether Couple shows and couples there.</summary>
+    [Theory]
+    [InlineData(0f, 0.4f, 0f, true)]
+    [InlineData(1.1f, 1.9f, 30f, true)]
+    [InlineData(0f, -0.7f, 0f, true)]
+    [InlineData(0f, 2.1f, 0f, false)]
+    [InlineData(1.3f, 0.5f, 0f, false)]
+    [InlineData(0f, 20f, 0f, false)]
+    public void TheButtonShowsAndCouplesOnlyWhileTheHitchStandsInTheZoneLinedUp(float side, float ahead, float yaw, bool couples)
+    {
+        using var farm = new FarmFixture(implements: [Plow]);
+        var button = Button(farm);
+        farm.tractor.transform.eulerAngles = new Vector3(0f, yaw, 0f);
+        farm.tractor.transform.position = farm.HitchOf(Plow) + new Vector3(side, 0f, ahead);
+        farm.Step();
+        Assert.Equal(couples, button.gameObject.activeSelf);
+        Assert.Equal(couples, farm.fc.guide.canCouple);
+        Assert.Equal(new Vector2(side, ahead).Length(), farm.fc.guide.distance, 3);
+        Assert.Equal(yaw, farm.fc.guide.degreesOff, 3);
+
+        farm.fc.UnplugOrPlugInstrument();
+        Assert.Equal(couples, farm.fc.currentInstrument is not null);
+    }
+
+    [Fact]
+    public void TheButtonGoesTheMomentTheTractorDrivesOutOfTheZoneAndTheKeyThenCouplesNothing()
+    {
+        using var farm = new FarmFixture(implements: [Fertilizer]);
+        var button = Button(farm);
+        var parked = farm.Instrument(Fertilizer).transform.position;
+        farm.tractor.transform.position = farm.HitchOf(Fertilizer) + new Vector3(0f, 0f, 0.5f);
+        farm.fc.TraktorNearTrailer = true;
+        Assert.True(button.gameObject.activeSelf);
+
+        // Out of the zone, still facing the way the spreader does, 20 m on.
+        farm.tractor.transform.position += new Vector3(0f, 0f, 20f);
+        farm.Step();
+        Assert.False(button.gameObject.activeSelf);
+        farm.fc.TraktorNearTrailer = false;
+        farm.fc.UnplugOrPlugInstrument();
+        Assert.Null(farm.fc.currentInstrument);
+        Assert.Equal(parked, farm.Instrument(Fertilizer).transform.position);
     }
 
     [Theory]
@@ -127,8 +180,17 @@ public class CouplingTests
         Assert.Null(farm.fc.currentInstrument);
 
         // A tractor beside the combine couples the plough, not the combine's header.
+        farm.tractor.transform.position = farm.HitchOf(Plow) + new Vector3(0f, 0f, 0.5f);
         header.transform.position = farm.tractor.transform.position;
         farm.fc.UnplugOrPlugInstrument();
         Assert.Same(farm.Instrument(Plow), farm.fc.currentInstrument);
+    }
+
+    private static Button Button(FarmFixture farm)
+    {
+        var button = UiBuilder.Button("PlugButton", UiBuilder.Canvas(), "Couple", Color.white);
+        button.gameObject.SetActive(false);
+        farm.fc.plugUnplugInstrument = button;
+        return button;
     }
 }

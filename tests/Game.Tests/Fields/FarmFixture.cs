@@ -67,6 +67,7 @@ internal sealed class FarmFixture : IDisposable
                 z += 5f;
                 var ti = implement.AddComponent<TraktorInstrument>();
                 ti.type = kind;
+                AddHitchAndZone(implement.transform);
                 instruments.Add(ti);
             }
             fc.instrumentTransforms = [.. instruments.Select(i => i.transform)];
@@ -106,10 +107,29 @@ internal sealed class FarmFixture : IDisposable
 
     public TraktorInstrument Instrument(TraktorInstrumentType kind) => instruments.First(i => i.type == kind);
 
-    /// <summary>Puts the tractor next to <paramref name="kind"/>, lined up with it, and couples through the couple action.</summary>
+    /// <summary>The hitch 2.5 m ahead of the implement and the coupling zone from 0.8 m behind it to 2 m ahead, 1.2 m to each side.</summary>
+    public static void AddHitchAndZone(Transform implement)
+    {
+        var hitch = new GameObject(FieldsController.HitchName);
+        hitch.transform.SetParent(implement, false);
+        hitch.transform.localPosition = new Vector3(0f, 0.55f, 2.5f);
+        var zone = new GameObject(FieldsController.CouplingZoneName);
+        zone.transform.SetParent(implement, false);
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.center = new Vector3(0f, 1.35f, 3.1f);
+        box.size = new Vector3(2.4f, 2.5f, 2.8f);
+    }
+
+    /// <summary>Where <paramref name="kind"/>'s hitch is (the tractor here has no hitch of its own: its position stands for it).</summary>
+    public Vector3 HitchOf(TraktorInstrumentType kind) => Instrument(kind).transform.Find(FieldsController.HitchName)!.position;
+
+    /// <summary>Backs the tractor's hitch up to half a metre short of <paramref name="kind"/>'s, lined up with it, and couples through the couple action.</summary>
     public void Couple(TraktorInstrumentType kind)
     {
-        tractor.transform.position = Instrument(kind).transform.position - new Vector3(0f, 0f, 1f);
+        var implement = Instrument(kind).transform;
+        tractor.transform.rotation = implement.rotation;
+        tractor.transform.position = HitchOf(kind) + implement.forward * 0.5f;
         fc.UnplugOrPlugInstrument();
         Assert.Equal(kind, fc.currentInstrument?.type);
     }

@@ -37,6 +37,20 @@ public class FarmSceneTests
     }
 
     [Fact]
+    public void TheTractorBackedUpToAParkedImplementOnItsBankStaysWhereItStopped()
+    {
+        using var farm = new FarmScene();
+        foreach (var type in (TraktorInstrumentType[])[TraktorInstrumentType.Plow, TraktorInstrumentType.Fertilizer])
+        {
+            farm.BackUpTo(type);
+            var stopped = farm.vehicle.position;
+            farm.host.StepSeconds(3f);
+            Assert.True(Vector3.Distance(stopped, farm.vehicle.position) < 0.2f, $"by the {type}: rolled from {stopped} to {farm.vehicle.position}");
+            Assert.True(farm.fc.guide.canCouple, $"by the {type}: {farm.fc.guide}");
+        }
+    }
+
+    [Fact]
     public void TheCombineHarvestsADugStripUnloadsItIntoATrailerAndTheLoadIsSold()
     {
         using var farm = new FarmScene(level: 6);

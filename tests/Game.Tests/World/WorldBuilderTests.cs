@@ -81,6 +81,13 @@ public sealed class WorldBuilderTests : IDisposable
             Assert.InRange(p.Y, ground - 0.3f, ground + 0.5f);
         }
         foreach (var car in _world.cars) Assert.True(car.transform.up.Y > 0.98f, $"{car.name} is tilted");
+        // Where a tractor stops to couple an implement, the ground is as level as under the implement.
+        foreach (var m in _world.instruments)
+        {
+            var at = m.transform.position;
+            var stop = at + m.transform.forward * 7f;
+            Assert.InRange(_world.ground!.Height(stop.X, stop.Z) - _world.ground.Height(at.X, at.Z), -0.1f, 0.1f);
+        }
     }
 
     [Fact]

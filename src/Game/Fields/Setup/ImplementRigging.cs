@@ -18,7 +18,7 @@ namespace Fieldwork.Game.Fields.Setup;
 /// </summary>
 internal static class ImplementRigging
 {
-    public const string ZoneName = "TrailerZone", CargoName = "Cargo", LowerLevelName = "LowerLevel";
+    public const string CargoName = "Cargo", LowerLevelName = "LowerLevel";
 
     /// <summary>
     /// The working volume in the implement's frame: centre and size, lying just under the ground where the working
@@ -127,15 +127,16 @@ internal static class ImplementRigging
         surface?.gameObject.SetActive(false);
     }
 
-    /// <summary>The zone ahead of the hitch where the tractor may couple, with the highlight and the implement's icon over it.</summary>
+    /// <summary>The zone at the hitch where the tractor's hitch must stand to couple, with the highlight and the implement's icon over it.</summary>
     private static void Zone(Transform t, Vector3 hitch, TraktorInstrumentType type)
     {
-        var zone = new GameObject(ZoneName);
+        var zone = new GameObject(FieldsController.CouplingZoneName);
         zone.transform.SetParent(t, false);
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.center = hitch + new Vector3(0f, 0.8f, 2.2f);
-        box.size = new Vector3(3.4f, 2.5f, 4.4f);
+        // Reach of the tractor's hitch: up to 2 m short of the implement's, 1.2 m to either side.
+        box.center = hitch + new Vector3(0f, 0.8f, 0.6f);
+        box.size = new Vector3(2.4f, 2.5f, 2.8f);
         var highlight = new GameObject(TrailerZoneChecker.HighlightName);
         highlight.transform.SetParent(zone.transform, false);
         highlight.transform.localPosition = new Vector3(0f, 3.4f, 0f);
