@@ -330,9 +330,10 @@ public sealed partial class GameManager : Behaviour, IPlayScene
         panel?.gameObject.SetActive(true);
     }
 
+    /// <summary>The coupled implement's panel. The combine's header is never a tractor's implement, though it is still the working one just after a switch from the combine.</summary>
     public void SetOnIndividualGUI()
     {
-        if (fieldsController?.currentInstrument is { } instrument) SetOnTrailersGUI(instrument.type);
+        if (fieldsController?.currentInstrument is { type: not TraktorInstrumentType.Harvester } instrument) SetOnTrailersGUI(instrument.type);
     }
 
     public void SetActiveIndividualGUI()

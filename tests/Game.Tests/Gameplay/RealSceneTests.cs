@@ -30,6 +30,16 @@ public sealed class RealSceneTests : IDisposable
     {
         PlayerData.GameRegime = regime;
         host.Load("boot", _ => Bootstrap.Ensure());
+        if (regime == GameRegime.Free)
+        {
+            // Both vehicles owned, the tractor taken out, as the garage leaves them.
+            PlayerData.instance!.playerCars =
+            [
+                new PlayerCar(CarType.Traktor, 0, true, 100, 100, 0) { current = true },
+                new PlayerCar(CarType.Harvester, 0, true, 100, 100, 0),
+            ];
+            PlayerData.instance.SaveData();
+        }
         PlayerData.missionLevel = 1;
         PlayerData.tutorialCompleted = 1;
         GameScene.Register();
@@ -67,7 +77,7 @@ public sealed class RealSceneTests : IDisposable
     }
 
     [Fact]
-    public void InFreeRideTheNextVehicleKeyTakesTheCombineAndTheCameraCycleReachesItsCockpit()
+    public void InFreeRideTheNextVehicleKeyTakesTheCombineAndBackAndTheCameraCycleReachesItsCockpit()
     {
         var gm = Open(GameRegime.Free);
         host.StepSeconds(1.5f);
@@ -86,5 +96,10 @@ public sealed class RealSceneTests : IDisposable
         host.Step();
         Assert.NotNull(camera.parent);
         Assert.True(camera.IsChildOf(gm.playerTransform!));
+
+        input.Tap(GameKeys.NextVehicle);
+        host.Step();
+        Assert.Same(tractor, gm.playerCar);
+        Assert.False(gm.individualHarvesterGUI.gameObject.activeSelf); // its panel goes with the combine
     }
 }
