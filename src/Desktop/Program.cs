@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Menu;
+using Fieldwork.Game.Autoplay;
 using Fieldwork.Platform.Window;
 
 namespace Fieldwork.Desktop;
@@ -71,7 +72,7 @@ public static class Program
             try
             {
                 if (options.gallery) GalleryScene.Load();
-                else if (options.autoplay) window.StartGame(() => GameStart.OpenAutoplay(options.level));
+                else if (options.autoplay) window.StartGame(() => AutoplayRun.Watch(options.level));
                 else if (options.level > 0) window.StartGame(() => GameStart.OpenLevel(options.level));
                 else window.StartGame(GameStart.OpenMenu);
                 how = window.Run();

@@ -1,5 +1,4 @@
 using G = Fieldwork.Game.Profile;
-using GF = Fieldwork.Game.Fields;
 using GM = Fieldwork.Game.Model;
 
 namespace SaveFileSupport;
@@ -19,7 +18,7 @@ public static class Samples
             playerLevel = 3, missionLevel = 7, highestLevel = 8, steeringType = 2, tutorialCompleted = 1,
             tutorialCompletedLogging = 0, tutorialCompletedTow = 1, menuSteeringChoose = 0,
             cars = new G.PlayerCar[cars], trailers = new G.PlayerTrailer[trailers],
-            fields = new List<GF.FieldInformation>(),
+            fields = new List<G.FieldInformation>(),
         };
         for (int i = 0; i < cars; i++)
         {
@@ -41,20 +40,20 @@ public static class Samples
                 data.fields.Add(null!);
                 continue;
             }
-            var field = new GF.FieldInformation
+            var field = new G.FieldInformation
             {
                 fieldName = withNulls && k == 2 ? null : "Field" + k,
                 bought = k % 2 == 0, plowedCells = k, sowedCells = 2 * k, botvaCells = 3, cellStep = 2.5f,
             };
             if (!(withNulls && k == 3))
             {
-                field.cells = new GF.FieldCellInformation[rows, columns];
+                field.cells = new G.FieldCellInformation[rows, columns];
                 for (int i = 0; i < rows; i++)
                 {
                     for (int j = 0; j < columns; j++)
                     {
                         if (withNulls && (i + j + k) % 5 == 0) continue;
-                        field.cells[i, j] = new GF.FieldCellInformation { state = (GM.FieldState)((i * columns + j + k) % 8) };
+                        field.cells[i, j] = new G.FieldCellInformation { state = (GM.FieldState)((i * columns + j + k) % 8) };
                     }
                 }
             }
@@ -117,7 +116,7 @@ public static class Samples
         return mirror;
     }
 
-    private static Beetroot.FieldInformation? Mirror(GF.FieldInformation? f)
+    private static Beetroot.FieldInformation? Mirror(G.FieldInformation? f)
     {
         if (f is null) return null;
         var m = new Beetroot.FieldInformation

@@ -19,6 +19,16 @@ public static class AutoplayRun
 {
     public const float Step = 1f / 60f;
 
+    /// <summary>Starts mission <paramref name="level"/> with the scripted player at the wheel, to watch it win.</summary>
+    public static void Watch(int level)
+    {
+        SceneManager.sceneLoaded += scene =>
+        {
+            if (scene.name == PlayerData.PlaySceneName) Autoplayer.Join(new ButtonHands(), PlayerData.missionLevel);
+        };
+        GameStart.OpenLevel(level);
+    }
+
     public static AutoplayResult Play(int level, float maxGameSeconds = 1200f)
     {
         var clock = Stopwatch.StartNew();

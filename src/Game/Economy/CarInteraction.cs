@@ -6,6 +6,7 @@ using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.Economy;
 

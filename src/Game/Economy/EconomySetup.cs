@@ -3,7 +3,8 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
-using Fieldwork.Game.Scenes;
+using Fieldwork.Game.World;
+using Fieldwork.Game.Gameplay;
 
 namespace Fieldwork.Game.Economy;
 
@@ -16,10 +17,8 @@ public static class EconomySetup
 {
     public const string SeedSacks = "SeedSacks", FertilizerSacks = "FertilizerSacks";
 
-    public static void Build(PlayWorld world)
+    public static void Build(PlayWorld world, GameManager gm)
     {
-        var gm = world.gameManager;
-        if (gm is null) return;
         var prices = For(world.content);
         EconomyKeys.Register();
         foreach (var zone in world.zones)

@@ -6,7 +6,6 @@ using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Fields;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.UI;
 using Fieldwork.Game.World;
 

@@ -4,6 +4,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Fields;
 

@@ -3,8 +3,8 @@ using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Fields.Implements;
 using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Scenes;
-using Fieldwork.Game.Vehicles;
+using Fieldwork.Game.World;
+using Fieldwork.Game.Gameplay;
 
 namespace Fieldwork.Game.Fields;
 
@@ -19,11 +19,10 @@ internal sealed record FieldControllerSet(PlowController plow, SeederController 
 /// </summary>
 public static class FieldsSetup
 {
-    public static void Build(PlayWorld world)
+    public static void Build(PlayWorld world, GameManager gm)
     {
-        var gm = world.gameManager;
-        var fc = gm?.fieldsController;
-        if (gm is null || fc is null) return;
+        var fc = gm.fieldsController;
+        if (fc is null) return;
         fc.terrain = world.terrain;
         // The fields' map icons are for the map's camera, not the chase camera.
         if (world.mainCamera is { } cam) cam.cullingMask = cam.cullingMask.value & ~(1 << FieldSiteBuilder.MapLayer);
@@ -43,7 +42,7 @@ public static class FieldsSetup
         Engine.Physics.Collider? unloading = null;
         foreach (var car in world.cars)
         {
-            VehicleDressing.Dress(car.gameObject, world);
+            VehicleDressing.Dress(car.gameObject);
             if (car.type != CarType.Harvester) continue;
             var (header, tubeAnimator, volume) = CombineRigging.Rig(car.gameObject);
             if (header is not null) couplable.Add(header.transform);

@@ -7,6 +7,7 @@ using Fieldwork.Game.Art;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.Gameplay;
 

@@ -8,10 +8,9 @@ using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Art;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Map;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Tasks;
-using Fieldwork.Game.UI;
 using Fieldwork.Game.World;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.Gameplay;
 
@@ -28,7 +27,8 @@ public static class GameplayShell
     /// <summary>The game's sounds, made once a run.</summary>
     public static AudioClip[] Clips => _clips ??= GameSounds.CreateAll();
 
-    public static void Build(PlayWorld world)
+    /// <summary>Builds the driver with its controllers and the HUD; the later stages are wired to the driver it returns.</summary>
+    public static GameManager Build(PlayWorld world)
     {
         GameKeys.Register();
         var audio = BuildAudio();
@@ -65,7 +65,7 @@ public static class GameplayShell
         if (GameObject.Find("Main Camera") is { } camera && hud.cameraButton is { } cameraButton)
             cameraButton.onClick.AddListener(AddCameraCycle(camera).ChangeCamera);
         new GameObject("Help").AddComponent<HelpOverlay>();
-        world.gameManager = gm;
+        return gm;
     }
 
     private static AudioManager BuildAudio()

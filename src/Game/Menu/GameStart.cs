@@ -31,14 +31,4 @@ public static class GameStart
         PlayerData.instance?.SaveData();
         SceneManager.LoadScene(PlayerData.PlaySceneName);
     }
-
-    /// <summary>Starts mission <paramref name="level"/> with the scripted player at the wheel, to watch it win.</summary>
-    public static void OpenAutoplay(int level)
-    {
-        SceneManager.sceneLoaded += scene =>
-        {
-            if (scene.name == PlayerData.PlaySceneName) Autoplay.Autoplayer.Join(new Autoplay.ButtonHands(), PlayerData.missionLevel);
-        };
-        OpenLevel(level);
-    }
 }

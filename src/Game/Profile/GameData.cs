@@ -1,4 +1,3 @@
-using Fieldwork.Game.Fields;
 
 namespace Fieldwork.Game.Profile;
 

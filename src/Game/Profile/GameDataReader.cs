@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using Fieldwork.Engine.Storage;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 using F = Fieldwork.Game.Profile.GameDataFormat;
 

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Fieldwork.Engine.Storage;
-using Fieldwork.Game.Fields;
 using F = Fieldwork.Game.Profile.GameDataFormat;
 
 namespace Fieldwork.Game.Profile;

@@ -1,6 +1,5 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Services;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Profile;

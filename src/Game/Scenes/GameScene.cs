@@ -18,9 +18,9 @@ public static class GameScene
     {
         Bootstrap.Ensure();
         var world = WorldBuilder.Build();
-        GameplayShell.Build(world);
-        FieldsSetup.Build(world);
-        EconomySetup.Build(world);
-        TasksSetup.Build(world);
+        var driver = GameplayShell.Build(world);
+        FieldsSetup.Build(world, driver);
+        EconomySetup.Build(world, driver);
+        TasksSetup.Build(world, driver);
     }
 }

@@ -1,18 +1,18 @@
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.World;
+using Fieldwork.Game.Gameplay;
 
 namespace Fieldwork.Game.Tasks;
 
 /// <summary>Gives the scene's task controller its ladder, zone and arrow, and builds the level's objects and screens.</summary>
 public static class TasksSetup
 {
-    public static void Build(PlayWorld world) => Build(world, MissionLadder.Shipped);
+    public static void Build(PlayWorld world, GameManager gm) => Build(world, gm, MissionLadder.Shipped);
 
-    public static void Build(PlayWorld world, IReadOnlyList<MissionEntry> ladder)
+    public static void Build(PlayWorld world, GameManager gm, IReadOnlyList<MissionEntry> ladder)
     {
-        var gm = world.gameManager ?? throw new InvalidOperationException("the driver's shell is built before the tasks");
         var tasks = gm.taskController ?? throw new InvalidOperationException("the shell has no task controller");
         bool missions = PlayerData.GameRegime == GameRegime.Missions;
         // Free ride plays no level: its stored level (0 for a free-ride-only player) is neither a fault nor changed.

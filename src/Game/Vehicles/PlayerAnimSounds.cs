@@ -1,6 +1,6 @@
 using System.Collections;
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.Vehicles;
 

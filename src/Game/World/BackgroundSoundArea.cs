@@ -1,6 +1,6 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
-using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.World;
 

@@ -6,9 +6,7 @@ using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
-using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Vehicles;
 
 namespace Fieldwork.Game.World;

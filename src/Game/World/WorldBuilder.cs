@@ -5,7 +5,6 @@ using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.World;
 

@@ -4,7 +4,6 @@ using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art.Nature;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.World;
 

@@ -9,22 +9,16 @@ public sealed class LayeringTests
     private static readonly (string a, string b, string why)[] AllowedCycles =
     [
         ("Economy", "Gameplay", "not yet untied"),
-        ("Economy", "Scenes", "not yet untied"),
+        ("Economy", "Menu", "not yet untied"),
         ("Fields", "Gameplay", "not yet untied"),
-        ("Fields", "Profile", "not yet untied"),
-        ("Fields", "Scenes", "not yet untied"),
+        ("Fields", "Tasks", "not yet untied"),
         ("Fields", "World", "not yet untied"),
-        ("Gameplay", "Scenes", "not yet untied"),
         ("Gameplay", "Tasks", "not yet untied"),
-        ("Gameplay", "UI", "not yet untied"),
-        ("Gameplay", "Vehicles", "not yet untied"),
-        ("Gameplay", "World", "not yet untied"),
-        ("Scenes", "Tasks", "not yet untied"),
-        ("Scenes", "World", "not yet untied"),
+        ("Menu", "Tasks", "not yet untied"),
     ];
 
     private static readonly Lazy<NamespaceUse[]> TreeUses = new(() =>
-        [.. SourceUses.Tree(RepoRoot()).SelectMany(f => SourceUses.Of(f.path, f.text))]);
+        [.. SourceUses.Of([.. SourceUses.Tree(RepoRoot())])]);
 
     [Fact]
     public void TheSourcesKeepTheirLayers()
@@ -59,19 +53,28 @@ public sealed class LayeringTests
         { "src/Engine/Engine.csproj", """<ProjectReference Include="../Game/Game.csproj" />""", "the engine uses the game" },
         { "src/Game/Game.csproj", """<PackageReference Include="Raylib-cs" Version="7.0.2" />""", "uses Raylib" },
         { "src/Platform/Platform.csproj", """<ProjectReference Include="../Game/Game.csproj" />""", "the platform uses the game" },
+        { "src/Game/Art/Kit/Mesh.cs", "var smoke = Fields.Setup.FieldParticles.Exhaust(pipe);", "art uses more" },
+        { "src/Engine/Core/Clock.cs", "bool full = Game.Menu.GameSettings.fullscreen;", "the engine uses the game" },
         // What each layer may use.
         { "src/Platform/Audio/Mixer.cs", "using Raylib_cs;\nusing Fieldwork.Engine.Audio;", null },
         { "src/Desktop/Program.cs", "using Fieldwork.Game.Menu;\nusing Raylib_cs;", null },
         { "src/Game/Art/Kit/Mesh.cs", "using Fieldwork.Engine.Core;\nusing Fieldwork.Game.Model;\nusing Fieldwork.Game.Art.Icons;", null },
         { "src/Game/Content/Check.cs", "using Fieldwork.Game.Model;\nusing System.Text.Json;", null },
+        { "src/Engine/Core/Clock.cs", "var events = UI.EventSystem.current;", null },
+        { "src/Game/Art/Kit/Mesh.cs", "var a = Engine.Core.Time.time + Kit.Size.X + Model.Size.Y;", null },
         { "src/Game/Art/Kit/Mesh.cs", "// not Fieldwork.Game.Fields\nstring s = \"Fieldwork.Game.Fields\";", null },
     };
+
+    // Files that make the namespaces a partly qualified name in a planting resolves against.
+    private static readonly (string, string)[] Folders =
+        [.. new[] { "Engine/Core", "Engine/UI", "Game/Fields/Setup", "Game/Menu", "Game/Model", "Game/UI", "Game/Art/Kit" }
+            .Select(f => ($"src/{f}/Any.cs", ""))];
 
     [Theory, MemberData(nameof(Plantings))]
     public void APlantedUseIsCaughtByFileAndLine(string path, string line, string? why)
     {
         string text = "using System.Numerics;\n" + line + "\n";
-        var broken = LayerRules.Broken(SourceUses.Of(path, text)).ToList();
+        var broken = LayerRules.Broken(SourceUses.Of([(path, text), .. Folders])).ToList();
         if (why is null)
         {
             Assert.Empty(broken);
@@ -85,14 +88,15 @@ public sealed class LayeringTests
     [Fact]
     public void ACycleIsReportedWithBothSidesUnlessAllowed()
     {
-        var uses = new[]
+        var files = new[]
         {
             ("src/Game/Fields/Field.cs", "using Fieldwork.Game.Economy;"),
             ("src/Game/Economy/Shop.cs", "using System;\nusing Fieldwork.Game.Fields.Setup;"),
             ("src/Game/Economy/Prices.cs", "using Fieldwork.Game.Model;"),
             ("src/Game/Model/CarType.cs", "namespace Fieldwork.Game.Model;"),
             ("src/Game/Tasks/Task.cs", "using Fieldwork.Game.Economy;"),
-        }.SelectMany(f => SourceUses.Of(f.Item1, f.Item2)).ToList();
+        };
+        var uses = SourceUses.Of(files).ToList();
 
         var cycle = Assert.Single(LayerRules.Cycles(uses));
         Assert.Equal(("Fieldwork.Game.Economy", "Fieldwork.Game.Fields"), (cycle.a, cycle.b));
@@ -113,7 +117,7 @@ public sealed class LayeringTests
     }
 
     private static string Where(NamespaceUse[] uses) =>
-        string.Join(", ", uses.Take(3).Select(u => u.At)) + (uses.Length > 3 ? $" and {uses.Length - 3} more" : "");
+        string.Join(", ", uses.Select(u => u.At).Distinct().Take(3)) + (uses.Length > 3 ? " and more" : "");
 
     private static string Short(string subsystem) => subsystem["Fieldwork.Game.".Length..];
 

@@ -23,6 +23,9 @@ public static partial class SourceUses
     [GeneratedRegex(@"\b(" + Ours + @")\b")]
     private static partial Regex QualifiedName();
 
+    [GeneratedRegex(@"(?<![\w.])[A-Z]\w*(?:\.[A-Z]\w*)+")]
+    private static partial Regex PartlyQualifiedName();
+
     [GeneratedRegex("\"(?:[^\"\\\\]|\\\\.)*\"")]
     private static partial Regex StringLiteral();
 
@@ -47,8 +50,17 @@ public static partial class SourceUses
         }
     }
 
-    public static IEnumerable<NamespaceUse> Of(string path, string text) =>
-        path.EndsWith(".csproj") ? OfProject(path, text) : OfSource(path, text);
+    /// <summary>
+    /// The uses in a set of files. A name qualified from an enclosing namespace (Art.GameSounds in the game) is
+    /// resolved as the compiler does, innermost first, against the namespaces the files' folders make.
+    /// </summary>
+    public static IEnumerable<NamespaceUse> Of(IReadOnlyCollection<(string path, string text)> files)
+    {
+        var known = new HashSet<string>();
+        foreach (var (path, _) in files)
+            for (string ns = NamespaceOf(path); ns.Contains('.'); ns = ns[..ns.LastIndexOf('.')]) known.Add(ns);
+        return files.SelectMany(f => f.path.EndsWith(".csproj") ? OfProject(f.path, f.text) : OfSource(f.path, f.text, known));
+    }
 
     /// <summary>"src/Game/Art/Kit/Mesh.cs" is in Fieldwork.Game.Art.Kit; a project file is its project's root.</summary>
     public static string NamespaceOf(string path)
@@ -57,7 +69,7 @@ public static partial class SourceUses
         return "Fieldwork." + string.Join('.', folders);
     }
 
-    private static IEnumerable<NamespaceUse> OfSource(string path, string text)
+    private static IEnumerable<NamespaceUse> OfSource(string path, string text, HashSet<string> known)
     {
         string user = NamespaceOf(path);
         var lines = text.Split('\n');
@@ -71,9 +83,27 @@ public static partial class SourceUses
                 yield return new NamespaceUse(path, i + 1, user, u.Groups[1].Value);
                 continue;
             }
-            foreach (Match m in QualifiedName().Matches(StringLiteral().Replace(line, "")))
-                if (!line.TrimStart().StartsWith("namespace")) yield return new NamespaceUse(path, i + 1, user, m.Value);
+            if (line.TrimStart().StartsWith("namespace")) continue;
+            line = StringLiteral().Replace(line, "");
+            foreach (Match m in QualifiedName().Matches(line)) yield return new NamespaceUse(path, i + 1, user, m.Value);
+            foreach (Match m in PartlyQualifiedName().Matches(line))
+                if (Resolve(m.Value, user, known) is { } ns) yield return new NamespaceUse(path, i + 1, user, ns);
         }
+    }
+
+    // "Art.Vehicles.TractorModel" in Fieldwork.Game.Fields is Fieldwork.Game.Art.Vehicles: the first enclosing
+    // namespace that has the first part, then as many further parts as are namespaces too.
+    private static string? Resolve(string name, string user, HashSet<string> known)
+    {
+        var parts = name.Split('.');
+        for (string outer = user; outer.Length > 0; outer = outer.Contains('.') ? outer[..outer.LastIndexOf('.')] : "")
+        {
+            string ns = outer + "." + parts[0];
+            if (!known.Contains(ns)) continue;
+            for (int i = 1; i < parts.Length && known.Contains(ns + "." + parts[i]); i++) ns += "." + parts[i];
+            return ns;
+        }
+        return null;
     }
 
     // A project uses the root namespace of each project it references, Raylib_cs for the Raylib package, and its

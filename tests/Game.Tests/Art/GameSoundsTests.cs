@@ -1,9 +1,4 @@
 using Fieldwork.Engine.Audio;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Art;
 
 namespace Fieldwork.Game.Tests.Art;

@@ -1,11 +1,6 @@
 using Fieldwork.Engine.UI;
-using Fieldwork.Game.Art.Buildings;
 using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Kit;
-using Fieldwork.Game.Fields.Implements;
-using Fieldwork.Game.Fields.Setup;
-using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Art;

@@ -1,9 +1,7 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Art.Buildings;
 using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Vehicles;
-using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Art;

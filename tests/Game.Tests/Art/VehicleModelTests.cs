@@ -1,10 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Art.Implements;
-using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Art.Vehicles;
 
 namespace Fieldwork.Game.Tests.Art;

@@ -2,10 +2,8 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art.Buildings;
-using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Art.Nature;
 using Fieldwork.Game.Art.Props;
-using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Art;

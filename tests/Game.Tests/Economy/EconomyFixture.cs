@@ -6,7 +6,6 @@ using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Tests.Gameplay;
 using Fieldwork.Game.World;
 using Task = Fieldwork.Game.Tasks.Task;
@@ -39,7 +38,7 @@ internal sealed class EconomyFixture : IDisposable
             }
             extra?.Invoke(w);
         }, mission);
-        EconomySetup.Build(world);
+        EconomySetup.Build(world, run.gm);
         points = EngineObject.FindObjectsOfType<BuyFieldDialog>();
         workers = EngineObject.FindObjectsOfType<WorkerDialog>();
         // Interstitials fill here, so a zone's request for one shows; on the desktop none ever does.

@@ -7,7 +7,6 @@ using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.World;
 using Task = Fieldwork.Game.Tasks.Task;
 

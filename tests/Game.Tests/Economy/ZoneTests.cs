@@ -2,11 +2,11 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
-using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.World;
 using Task = Fieldwork.Game.Tasks.Task;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.Tests.Economy;
 

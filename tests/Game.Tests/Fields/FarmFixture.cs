@@ -8,6 +8,7 @@ using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.Tests.Fields;
 

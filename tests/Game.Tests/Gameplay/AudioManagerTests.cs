@@ -1,6 +1,7 @@
 using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.Tests.Gameplay;
 

@@ -11,6 +11,7 @@ using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 using Task = Fieldwork.Game.Tasks.Task;
+using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Tests.Gameplay;
 
@@ -85,8 +86,7 @@ internal sealed class PlayFixture : IDisposable
             camera.AddComponent<Camera>();
             camera.AddComponent<ChaseCamera>();
             extra?.Invoke(world);
-            GameplayShell.Build(world);
-            world.gameManager!.taskController!.tasks = [new Task(), mission ?? new Task()];
+            GameplayShell.Build(world).taskController!.tasks = [new Task(), mission ?? new Task()];
         });
         host.Load(PlayerData.PlaySceneName);
         return gm;

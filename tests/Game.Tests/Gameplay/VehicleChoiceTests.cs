@@ -4,6 +4,7 @@ using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Task = Fieldwork.Game.Tasks.Task;
+using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Tests.Gameplay;
 

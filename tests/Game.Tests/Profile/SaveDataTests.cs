@@ -1,7 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 

@@ -3,10 +3,10 @@ using Fieldwork.Engine.Services;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Tests.Profile;
+using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Tests.Tasks;
 
@@ -39,9 +39,9 @@ internal sealed class TaskWorld : IDisposable
         {
             var world = new PlayWorld();
             new GameObject("Field").AddComponent<Fieldwork.Engine.Physics.BoxCollider>().gameObject.AddComponent<Fieldwork.Game.Fields.Field>();
-            GameplayShell.Build(world);
-            GameManager.instance = world.gameManager;
-            TasksSetup.Build(world, ladder);
+            var driver = GameplayShell.Build(world);
+            GameManager.instance = driver;
+            TasksSetup.Build(world, driver, ladder);
         });
         host.Load(PlayerData.PlaySceneName);
         if (closeText) tasks.textManagerCareerRegime!.Close();

@@ -1,10 +1,11 @@
 using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
-using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Tests.Fields;
 using Fieldwork.Game.Vehicles;
+using Fieldwork.Game.Sound;
+using Fieldwork.Game.Fields.Implements;
 
 namespace Fieldwork.Game.Tests.Vehicles;
 

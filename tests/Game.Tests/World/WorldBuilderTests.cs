@@ -5,10 +5,9 @@ using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
-using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.World;
+using Fieldwork.Game.Sound;
 
 namespace Fieldwork.Game.Tests.World;
 

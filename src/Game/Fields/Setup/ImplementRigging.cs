@@ -79,7 +79,7 @@ internal static class ImplementRigging
             }
         }
         if (implement.GetComponent<Animator>() is { } animator && t.Find(ImplementParts.WorkingPart) is { } part)
-            animator.BindTrigger(Vehicles.VehicleAnimations.VEHICLE_WORKS_ANIM_NAME, part, new Vector3(0f, 0.04f, 0f), new Vector3(1.5f, 0f, 0f), 0.25f);
+            animator.BindTrigger(VehicleAnimations.VEHICLE_WORKS_ANIM_NAME, part, new Vector3(0f, 0.04f, 0f), new Vector3(1.5f, 0f, 0f), 0.25f);
         implement.AddComponent<PlayerAnimSounds>();
         Particles(instrument.type, t);
         if (Art.Implements.TrailerModel.IsTrailer(instrument.type)) Cargo(implement, instrument.type);

@@ -3,10 +3,10 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
-using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
+using Fieldwork.Game.UI;
 
-namespace Fieldwork.Game.UI;
+namespace Fieldwork.Game.Gameplay;
 
 /// <summary>
 /// The play scene's interface: the always-there strip (money, pause, the message line and windows) on one

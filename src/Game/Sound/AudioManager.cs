@@ -1,7 +1,7 @@
 using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
 
-namespace Fieldwork.Game.Gameplay;
+namespace Fieldwork.Game.Sound;
 
 /// <summary>
 /// Plays the scene's sounds by name: effects (one-shots and short loops) on one channel, the place's ambience

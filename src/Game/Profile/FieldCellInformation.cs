@@ -1,6 +1,6 @@
 using Fieldwork.Game.Model;
 
-namespace Fieldwork.Game.Fields;
+namespace Fieldwork.Game.Profile;
 
 /// <summary>The stored state of one cell of a field.</summary>
 public sealed class FieldCellInformation

@@ -2,10 +2,8 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.World;
 
-namespace Fieldwork.Game.Scenes;
+namespace Fieldwork.Game.World;
 
 /// <summary>
 /// What the world builder made for a play scene, handed to the stages that wire the game onto it: the driver's
@@ -35,7 +33,4 @@ public sealed class PlayWorld
     public GameObject? towJobArea;
     public GameObject? loggingArea;
     public GameObject? logPile;
-
-    /// <summary>Set by the shell: the scene's driver, with its controllers on it.</summary>
-    public GameManager? gameManager;
 }

@@ -1,6 +1,6 @@
 using Fieldwork.Game.Model;
 
-namespace Fieldwork.Game.Fields;
+namespace Fieldwork.Game.Profile;
 
 /// <summary>The stored state of one field, matched to its field by <see cref="fieldName"/>.</summary>
 public sealed class FieldInformation

@@ -1,7 +1,7 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Model;
 
-namespace Fieldwork.Game.Gameplay;
+namespace Fieldwork.Game.World;
 
 /// <summary>One player vehicle of a play scene; entry i of the driver's list belongs to vehicle record i.</summary>
 public sealed class CarView : Behaviour

@@ -4,7 +4,7 @@ using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 
-namespace Fieldwork.Game.Vehicles;
+namespace Fieldwork.Game.Fields.Implements;
 
 /// <summary>Shakes the working machine and puffs seed or chaff each time it changes a cell.</summary>
 public sealed class VehicleAnimations : Behaviour

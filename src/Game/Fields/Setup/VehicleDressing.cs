@@ -2,9 +2,9 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;
-using Fieldwork.Game.Scenes;
+using Fieldwork.Game.Vehicles;
 
-namespace Fieldwork.Game.Vehicles;
+namespace Fieldwork.Game.Fields.Setup;
 
 /// <summary>Gives a player vehicle its headlights, on the art's lamp points, and its exhaust smoke.</summary>
 public static class VehicleDressing
@@ -12,7 +12,7 @@ public static class VehicleDressing
     // Warm white, dim per unit of intensity: at near (3) and far (8) the ground is lit, not burnt white.
     private static readonly Color LampColor = new(0.2f, 0.19f, 0.16f);
 
-    public static void Dress(GameObject vehicle, PlayWorld world)
+    public static void Dress(GameObject vehicle)
     {
         var t = vehicle.transform;
         var lamps = new List<Light>();
