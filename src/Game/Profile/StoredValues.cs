@@ -1,6 +1,5 @@
 using System.Globalization;
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Profile;

@@ -68,7 +68,7 @@ public class StoredValuesTests
         var (file, loaded, expected, told, gold) = Cases[name];
         using var world = new ProfileWorld();
         PlayerData.GameRegime = GameRegime.Free;
-        world.profile.fieldInfos = [new() { fieldName = "Field", cells = new Fieldwork.Game.Fields.FieldCellInformation[2, 2] }];
+        world.profile.fieldInfos = [new() { fieldName = "Field", cells = new Fieldwork.Game.Profile.FieldCellInformation[2, 2] }];
         foreach (var i in new[] { 0, 1 }) foreach (var j in new[] { 0, 1 }) world.profile.fieldInfos[0].cells![i, j] = new() { state = FieldState.Plowed };
         PlayerData.Gold = gold;
 
