@@ -1,3 +1,4 @@
+using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Platform.Window;
 
 namespace Fieldwork.Desktop;
@@ -24,7 +25,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     public WindowOptions window => new(width, height, fullscreen, sizeGiven, frames, screenshot);
 
     public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N] [--autoplay N]\n"
-        + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide})";
+        + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide}, a level N from 1 to {MissionLadder.LevelCount})";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -44,8 +45,16 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                 case "--size" when Next() is { } s && TryParseSize(s, out width, out height): sized = true; break;
                 case "--fullscreen": full = true; break;
                 case "--gallery": gallery = true; break;
-                case "--level" when int.TryParse(Next(), out level) && level >= 1 && level <= 30: break;
-                case "--autoplay" when int.TryParse(Next(), out level) && level >= 1 && level <= 30: auto = true; break;
+                case "--level" or "--autoplay":
+                    string? given = Next();
+                    if (!int.TryParse(given, out level) || level < 1 || level > MissionLadder.LevelCount)
+                    {
+                        string not = given is null ? "" : $", not \"{given}\"";
+                        error = $"{a} takes a level from 1 to {MissionLadder.LevelCount}{not}\n{Usage}";
+                        return null;
+                    }
+                    auto |= a == "--autoplay";
+                    break;
                 default:
                     error = $"unknown or incomplete argument \"{a}\"\n{Usage}";
                     return null;

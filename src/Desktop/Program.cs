@@ -16,6 +16,9 @@ public static class Program
     /// <summary>A content file is broken; the message names the file, entry and field.</summary>
     public const int BrokenContentExitCode = 5;
 
+    /// <summary>The screenshot asked for on the command line could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 6;
+
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args, out var error);
@@ -51,6 +54,20 @@ public static class Program
             Debug.LogWarning($"The data directory {dataDirectory} cannot be locked ({problem}); saving will say why it fails.");
         using (dataLock)
         {
+            // Watched before the window opens: unwatched, Xlib ends the process on the spot, with no log line.
+            // Xlib allows no more drawing once the X server is gone, but the profile can still be saved.
+            bool opened = false;
+            DisplayGuard.WatchDisplayLoss(() =>
+            {
+                if (!opened)
+                {
+                    Console.Error.WriteLine("Fieldwork: the display was lost while the window opened.");
+                    RunLog.NeverStarted("the display was lost", DisplayGuard.DisplayLostExitCode);
+                    return;
+                }
+                Runtime.RunQuitHooks();
+                RunLog.Ended("the display was lost", DisplayGuard.DisplayLostExitCode);
+            });
             var window = new GameWindow(options.window, new GameWindowSettings(),
                 static () => SceneManager.GetActiveScene().name == Fieldwork.Game.Scenes.GameScene.Name);
             if (!window.Open(out var why))
@@ -59,13 +76,8 @@ public static class Program
                 RunLog.NeverStarted(why!, DisplayGuard.NoDisplayExitCode);
                 return DisplayGuard.NoDisplayExitCode;
             }
+            opened = true;
             RunLog.Started(DisplayGuard.renderer);
-            // Xlib allows no more drawing once the X server is gone, but the profile can still be saved.
-            DisplayGuard.WatchDisplayLoss(() =>
-            {
-                Runtime.RunQuitHooks();
-                RunLog.Ended("the display was lost", DisplayGuard.DisplayLostExitCode);
-            });
 
             string how;
             int code = 0;
@@ -76,6 +88,11 @@ public static class Program
                 else if (options.level > 0) window.StartGame(() => GameStart.OpenLevel(options.level));
                 else window.StartGame(GameStart.OpenMenu);
                 how = window.Run();
+                if (window.screenshotProblem is { } unwritten)
+                {
+                    Console.Error.WriteLine("Fieldwork: the screenshot could not be written: " + unwritten);
+                    (how, code) = ("the screenshot could not be written", ScreenshotFailedExitCode);
+                }
             }
             catch (Exception e)
             {

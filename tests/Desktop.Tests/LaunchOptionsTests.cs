@@ -27,4 +27,25 @@ public sealed class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(args.Split(' '), out var error));
         Assert.Contains("usage:", error);
     }
+
+    [Theory]
+    [InlineData("--level 31", "--level takes a level from 1 to 30, not \"31\"")]
+    [InlineData("--level 0", "--level takes a level from 1 to 30, not \"0\"")]
+    [InlineData("--autoplay 2147483648", "--autoplay takes a level from 1 to 30, not \"2147483648\"")]
+    [InlineData("--level", "--level takes a level from 1 to 30\n")]
+    public void ALevelOutOfRangeIsRefusedNamingTheRange(string args, string message)
+    {
+        Assert.Null(LaunchOptions.Parse(args.Split(' '), out var error));
+        Assert.StartsWith(message, error);
+        Assert.Contains("usage:", error);
+    }
+
+    [Theory]
+    [InlineData("--level 30", 30, false)]
+    [InlineData("--autoplay 1", 1, true)]
+    public void ALevelInRangeIsTaken(string args, int level, bool autoplay)
+    {
+        var o = LaunchOptions.Parse(args.Split(' '), out _);
+        Assert.Equal((level, autoplay), (o!.level, o.autoplay));
+    }
 }

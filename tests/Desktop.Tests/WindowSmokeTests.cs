@@ -53,6 +53,20 @@ public sealed class WindowSmokeTests
         }
     }
 
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWrittenIsSaidAndEndsTheRunWithAnError()
+    {
+        string folder = Path.Combine(Directory.CreateTempSubdirectory("fieldwork-shot-").FullName, "a-folder.png");
+        Directory.CreateDirectory(folder); // a folder where the picture should go
+        try
+        {
+            var run = GameProcess.Run($"--level 1 --frames 2 --screenshot \"{folder}\"", Environment.GetEnvironmentVariable("DISPLAY"));
+            Assert.True(run.exitCode == Program.ScreenshotFailedExitCode, $"exit code {run.exitCode}\n{run.stderr}");
+            Assert.Contains($"Fieldwork: the screenshot could not be written: {folder}", run.stderr);
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(folder)!, true); }
+    }
+
     [Fact]
     public void WithoutADisplayTheGameSaysSoOnceAndExitsWithAnError()
     {

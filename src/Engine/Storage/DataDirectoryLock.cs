@@ -10,6 +10,12 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = "fieldwork.lock";
 
+    /// <summary>
+    /// Taken when <see cref="FileName"/> cannot be opened though the directory can (a folder of that name):
+    /// every copy then meets the same obstacle and locks this one instead, so a second copy is still refused.
+    /// </summary>
+    public const string FallbackFileName = "fieldwork.lock.file";
+
     private readonly FileStream _file;
 
     private DataDirectoryLock(FileStream file) => _file = file;
@@ -33,12 +39,30 @@ public sealed class DataDirectoryLock : IDisposable
     public static Outcome TryAcquire(string directory, out DataDirectoryLock? held, out string? problem)
     {
         held = null;
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return Outcome.Unavailable;
+        }
+        var outcome = TryLock(Path.Combine(directory, FileName), out var file, out problem);
+        if (outcome == Outcome.Unavailable)
+            outcome = TryLock(Path.Combine(directory, FallbackFileName), out file, out _);
+        if (outcome != Outcome.Acquired) return outcome;
         problem = null;
-        FileStream file;
+        held = new DataDirectoryLock(file!);
+        AtomicFile.RemoveLeftovers(directory);
+        return Outcome.Acquired;
+    }
+
+    private static Outcome TryLock(string path, out FileStream? file, out string? problem)
+    {
+        file = null;
+        problem = null;
         try
         {
-            Directory.CreateDirectory(directory);
-            file = new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return Outcome.Acquired;
         }
         catch (IOException e) when (IsLockedByAnother(e))
         {
@@ -50,9 +74,6 @@ public sealed class DataDirectoryLock : IDisposable
             problem = e.Message;
             return Outcome.Unavailable;
         }
-        held = new DataDirectoryLock(file);
-        AtomicFile.RemoveLeftovers(directory);
-        return Outcome.Acquired;
     }
 
     public void Dispose() => _file.Dispose();

@@ -394,24 +394,31 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly List<SpriteRenderer> _staleSprites = new();
 
     /// <summary>Writes the screenshots asked for this frame from what is on screen now.</summary>
-    public void WriteScreenshots()
+    /// <summary>Writes the screenshots asked for this frame; why one could not be written, or null.</summary>
+    public string? WriteScreenshots()
     {
-        if (_screenshots.Count == 0) return;
+        if (_screenshots.Count == 0) return null;
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
+        string? problem = null;
         foreach (var f in _screenshots)
         {
             string path = Path.GetFullPath(f);
+            string? why;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                if (!Raylib.ExportImage(img, path)) Engine.Core.Debug.LogError("Screenshot could not be written: " + path);
+                why = Raylib.ExportImage(img, path) ? null : path;
             }
-            catch (IOException e) { Engine.Core.Debug.LogError($"Screenshot could not be written: {path}: {e.Message}"); }
-            catch (UnauthorizedAccessException e) { Engine.Core.Debug.LogError($"Screenshot could not be written: {path}: {e.Message}"); }
+            catch (IOException e) { why = $"{path}: {e.Message}"; }
+            catch (UnauthorizedAccessException e) { why = $"{path}: {e.Message}"; }
+            if (why is null) continue;
+            Engine.Core.Debug.LogError("Screenshot could not be written: " + why);
+            problem ??= why;
         }
         Raylib.UnloadImage(img);
         _screenshots.Clear();
+        return problem;
     }
 
     public void Unload()

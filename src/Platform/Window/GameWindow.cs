@@ -39,6 +39,9 @@ public sealed class GameWindow
         _playing = playing;
     }
 
+    /// <summary>Why the screenshot the options ask for could not be written; null when it was, or none was asked.</summary>
+    public string? screenshotProblem { get; private set; }
+
     public RaylibRenderer renderer => _renderer ?? throw new InvalidOperationException("the window is not open");
 
     /// <summary>
@@ -110,6 +113,7 @@ public sealed class GameWindow
             frame++;
             bool last = _options.frames > 0 && frame >= _options.frames;
             float dt = frame == 1 ? 1f / 60f : GetFrameTime();
+            string? unwritten = null;
             BeginDrawing();
             try
             {
@@ -120,11 +124,17 @@ public sealed class GameWindow
                 Runtime.Frame(dt);
                 _ui!.Draw();
                 _readout!.Draw(_showFps, _cost, _renderer!);
-                _renderer!.WriteScreenshots();
+                unwritten = _renderer!.WriteScreenshots();
             }
-            catch (Exception e) { Debug.LogException(e, $"Drawing frame {frame}"); }
+            catch (Exception e)
+            {
+                Debug.LogException(e, $"Drawing frame {frame}");
+                unwritten = $"frame {frame} could not be drawn";
+            }
             finally { EndDrawing(); }
-            if (last) return $"after the {frame} frames asked for";
+            if (!last) continue;
+            if (_options.screenshot is not null) screenshotProblem = unwritten;
+            return $"after the {frame} frames asked for";
         }
     }
 

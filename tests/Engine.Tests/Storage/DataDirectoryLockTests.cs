@@ -8,9 +8,12 @@ public sealed class DataDirectoryLockTests : IDisposable
 
     public void Dispose() => Directory.Delete(Path.GetDirectoryName(_dir)!, true);
 
-    [Fact]
-    public void ASecondHolderIsRefusedUntilTheFirstLetsGo()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a folder where the lock file goes: the lock moves, and still keeps a second copy out
+    public void ASecondHolderIsRefusedUntilTheFirstLetsGo(bool folderInTheLocksPlace)
     {
+        if (folderInTheLocksPlace) Directory.CreateDirectory(Path.Combine(_dir, DataDirectoryLock.FileName));
         Assert.Equal(DataDirectoryLock.Outcome.Acquired, DataDirectoryLock.TryAcquire(_dir, out var first, out _));
         using (first)
         {
