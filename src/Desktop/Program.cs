@@ -35,6 +35,7 @@ public static class Program
         {
             _ = GameContent.Shipped; // checked before any window or scene exists
             _ = Fieldwork.Game.Tasks.Ladder.MissionLadder.Shipped;
+            _ = Fieldwork.Game.Controls.KeyBindings.Shipped;
         }
         catch (ContentException e)
         {

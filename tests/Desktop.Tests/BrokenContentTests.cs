@@ -20,17 +20,21 @@ public sealed class BrokenContentTests : IDisposable
         Directory.Delete(_data, true);
     }
 
-    [Fact]
-    public void ABrokenContentFileStopsTheGameWithOneLineBeforeAnythingIsBuiltOrSaved()
+    [Theory]
+    [InlineData("world.json", "\"kind\": \"Refilling\"", "\"kind\": \"Petrol\"",
+        "content/world.json: zones[3] \"RefillZone\", kind: \"Petrol\" is not one of Refilling,")]
+    [InlineData("keys.json", "\"keys\": [\"Q\"]", "\"keys\": [\"Qq\"]",
+        "content/keys.json: groups[0] \"driving\", actions[11] \"couple\", keys: \"Qq\" is not one of")]
+    public void ABrokenContentFileStopsTheGameWithOneLineBeforeAnythingIsBuiltOrSaved(string file, string from, string to, string message)
     {
-        string world = Path.Combine(_game, "content", "world.json");
-        File.WriteAllText(world, File.ReadAllText(world).Replace("\"kind\": \"Refilling\"", "\"kind\": \"Petrol\""));
+        string path = Path.Combine(_game, "content", file);
+        File.WriteAllText(path, File.ReadAllText(path).Replace(from, to));
 
         var run = GameProcess.Run("--level 1 --frames 5", display: null, _data, gameDirectory: _game);
 
         Assert.Equal(Program.BrokenContentExitCode, run.exitCode);
         var line = Assert.Single(run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("Fieldwork: content/world.json: zones[3] \"RefillZone\", kind: \"Petrol\" is not one of Refilling,", line);
+        Assert.StartsWith("Fieldwork: " + message, line);
         Assert.Empty(Directory.GetFiles(_data, "*.dat")); // no profile written: the game never got as far as a scene
     }
 }

@@ -66,7 +66,7 @@ public sealed class GalleryCamera : Behaviour
         transform.position = center + Vector3.Transform(new Vector3(0, 0, -distance), rotation);
         transform.LookAt(center);
 
-        if (KeyMap.Pressed(GameAction.Screenshot))
+        if (KeyMap.Pressed(EngineActions.Screenshot))
         {
             string name = $"gallery-{(_focus < 0 ? "all" : exhibits[_focus].name.ToLowerInvariant().Replace(' ', '-'))}.png";
             ScreenCapture.CaptureScreenshot(name);

@@ -18,6 +18,7 @@ public static class GalleryScene
 
     public static void Load()
     {
+        Fieldwork.Game.Controls.KeyBindings.Ensure(); // F9 takes the gallery's pictures
         SceneManager.Register(Name, Build);
         SceneManager.LoadScene(Name);
     }

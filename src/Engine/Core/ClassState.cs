@@ -36,6 +36,7 @@ public static class ClassState
         Text.measure = new ApproximateTextMeasure();
         Canvas.enabledCanvases.Clear();
         InputSystem.Forget();
+        KeyMap.RestoreDefaults();
 
         Action[] resets;
         lock (Gate) resets = Resets.ToArray();

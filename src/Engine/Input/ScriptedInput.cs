@@ -29,6 +29,10 @@ public sealed class ScriptedInput : IInputBackend
     public ScriptedInput Release(KeyCode key) => Queue(s => s.SetKey(key, false));
     public ScriptedInput Tap(KeyCode key) => Press(key).Release(key);
 
+    /// <summary>Taps the first key bound to <paramref name="action"/> now.</summary>
+    public ScriptedInput Tap(string action) =>
+        Tap(KeyMap.Find(action) is { keys.Length: > 0 } a ? a.keys[0] : throw new ArgumentException($"No key is bound to \"{action}\"", nameof(action)));
+
     public ScriptedInput MovePointer(Vector2 position) => Queue(s => s.SetPointer(position));
     public ScriptedInput PointerDown(int button = 0) => Queue(s => s.SetMouseButton(button, true));
     public ScriptedInput PointerUp(int button = 0) => Queue(s => s.SetMouseButton(button, false));

@@ -138,7 +138,7 @@ public sealed class VehicleController : Behaviour
 
     public override void Update()
     {
-        if (canControl && input is null && KeyMap.Pressed(GameAction.EngineStartStop)) KillOrStartEngine();
+        if (canControl && input is null && KeyMap.Pressed(EngineActions.Engine)) KillOrStartEngine();
     }
 
     public override void FixedUpdate()

@@ -20,7 +20,6 @@ public static class EconomySetup
     public static void Build(PlayWorld world, GameManager gm)
     {
         var prices = For(world.content);
-        EconomyKeys.Register();
         foreach (var zone in world.zones)
         {
             var interaction = zone.gameObject.AddComponent<CarInteraction>();
@@ -58,7 +57,6 @@ public static class EconomySetup
     public static GameObject BuildMenuGarage(Menu.MenuController menu, GameObject menuPages)
     {
         var prices = Prices.Shipped;
-        EconomyKeys.Register();
         var garage = GaragePanel.Build(prices, GarageStage.Build(MenuStage, 0f, prices.garage.Select(v => v.type)));
         garage.menu = menu;
         garage.hiddenWhileOpen = menuPages;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.UI;
 
@@ -48,7 +49,7 @@ internal static class FieldDialogs
         dialog.coinSprite = UiIcons.coin;
         dialog.moneyMessage = Note(panel, name + "MoneyNote");
         (dialog.acceptButton, dialog.denyButton) = YesNo(panel, yes, no, "Yes", "No");
-        dialog.closeButton = Widgets.Button(ok, panel, "OK", BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), EconomyKeys.Accept,
+        dialog.closeButton = Widgets.Button(ok, panel, "OK", BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
             () => { panel.gameObject.SetActive(false); GameManager.instance?.Play(); });
         panel.gameObject.SetActive(false);
         return dialog;
@@ -60,7 +61,7 @@ internal static class FieldDialogs
         Widgets.Icon("HarvestIcon", panel, FieldIcons.combine, TopCentre, new Vector2(-200f, 30f), 64f);
         Widgets.Label("HarvestText", panel, $"The worker has harvested the field and sold the crop: +{pay}", TopCentre, new Vector2(40f, 24f),
             new Vector2(420f, 90f), UiStyle.BodySize + 2).resizeTextForBestFit = true;
-        Widgets.Button(HarvestOk, panel, "OK", BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), EconomyKeys.Accept,
+        Widgets.Button(HarvestOk, panel, "OK", BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
             () => { panel.gameObject.SetActive(false); GameManager.instance?.Play(); });
         panel.gameObject.SetActive(false);
         return panel.gameObject;
@@ -81,6 +82,6 @@ internal static class FieldDialogs
     }
 
     private static (Button yes, Button no) YesNo(Image panel, string yes, string no, string yesCaption, string noCaption) =>
-        (Widgets.Button(yes, panel, yesCaption, BottomLeft, new Vector2(40f, -24f), new Vector2(220f, 52f), EconomyKeys.Accept),
-         Widgets.Button(no, panel, noCaption, BottomRight, new Vector2(-40f, -24f), new Vector2(220f, 52f), EconomyKeys.Deny));
+        (Widgets.Button(yes, panel, yesCaption, BottomLeft, new Vector2(40f, -24f), new Vector2(220f, 52f), GameKeys.Confirm),
+         Widgets.Button(no, panel, noCaption, BottomRight, new Vector2(-40f, -24f), new Vector2(220f, 52f), GameKeys.Back));
 }

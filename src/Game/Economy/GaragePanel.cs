@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Economy;
@@ -40,12 +41,12 @@ internal static class GaragePanel
         garage.BreaksText = Figure(figures, "BreaksText", 50f);
         garage.TiresText = Figure(figures, "TiresText", 88f);
 
-        garage.LeftButton = Widgets.Button(LeftButton, root, "<", LeftMiddle, new Vector2(24f, 0f), new Vector2(70f, 90f), EconomyKeys.Previous,
+        garage.LeftButton = Widgets.Button(LeftButton, root, "<", LeftMiddle, new Vector2(24f, 0f), new Vector2(70f, 90f), GameKeys.Previous,
             fontSize: 40);
-        garage.RightButton = Widgets.Button(RightButton, root, ">", RightMiddle, new Vector2(-24f, 0f), new Vector2(70f, 90f), EconomyKeys.Next,
+        garage.RightButton = Widgets.Button(RightButton, root, ">", RightMiddle, new Vector2(-24f, 0f), new Vector2(70f, 90f), GameKeys.Next,
             fontSize: 40);
 
-        var buy = Widgets.Button(BuyButton, root, "", BottomCentre, new Vector2(0f, -24f), new Vector2(260f, 64f), EconomyKeys.Accept,
+        var buy = Widgets.Button(BuyButton, root, "", BottomCentre, new Vector2(0f, -24f), new Vector2(260f, 64f), GameKeys.Confirm,
             fontSize: UiStyle.TitleSize + 4);
         garage.BuyButton = buy;
         garage.CostText = buy.transform.Find("Text")!.gameObject.GetComponent<Text>();
@@ -53,10 +54,10 @@ internal static class GaragePanel
         garage.CoinSpriteImage = Widgets.Icon("GarageCoin", coinHolder, UiIcons.coin, LeftMiddle, Vector2.Zero, 34f);
 
         garage.Earn = Widgets.Button(EarnButton, root, $"Advert  +{prices.garageAdvertReward}", BottomLeft, new Vector2(24f, -24f),
-            new Vector2(220f, 52f), EconomyKeys.Earn, fontSize: UiStyle.SmallSize + 2);
-        garage.CloseButton = Widgets.Button(CloseButton, root, "Back", BottomRight, new Vector2(-24f, -24f), new Vector2(160f, 52f), EconomyKeys.Deny);
+            new Vector2(220f, 52f), GameKeys.Advert, fontSize: UiStyle.SmallSize + 2);
+        garage.CloseButton = Widgets.Button(CloseButton, root, "Back", BottomRight, new Vector2(-24f, -24f), new Vector2(160f, 52f), GameKeys.Back);
         var upgrades = Widgets.Button(UpgradesButton, root, "Upgrades", BottomRight, new Vector2(-200f, -24f), new Vector2(180f, 52f),
-            EconomyKeys.Upgrades);
+            GameKeys.Upgrades);
         garage.cheatButton = Widgets.Button(CheatButton, root, $"+{prices.developmentMoney}", TopLeft, new Vector2(332f, 22f), new Vector2(130f, 48f),
             fontSize: UiStyle.SmallSize + 2);
 
@@ -90,17 +91,17 @@ internal static class UpgradePanel
         up.advertReward = prices.upgradeAdvertReward;
         Widgets.Label("Title", panel, "Upgrades", TopCentre, new Vector2(0f, 14f), new Vector2(300f, 40f), UiStyle.TitleSize + 4);
         up.moneyText = EconomyUi.Money("UpgradeMoney", panel, new Vector2(24f, 18f));
-        (up.engineLevelText, up.engineText, up.engineButton) = Row(panel, "Engine", 80f, EngineButton, EconomyKeys.First);
-        (up.breaksLevelText, up.breaksText, up.breaksButton) = Row(panel, "Brakes", 150f, BrakesButton, EconomyKeys.Second);
-        (up.steerLevelText, up.steerText, up.towButton) = Row(panel, "Steering", 220f, SteeringButton, EconomyKeys.Third);
+        (up.engineLevelText, up.engineText, up.engineButton) = Row(panel, "Engine", 80f, EngineButton, GameKeys.Choice1);
+        (up.breaksLevelText, up.breaksText, up.breaksButton) = Row(panel, "Brakes", 150f, BrakesButton, GameKeys.Choice2);
+        (up.steerLevelText, up.steerText, up.towButton) = Row(panel, "Steering", 220f, SteeringButton, GameKeys.Choice3);
         up.Earn = Widgets.Button(EarnButton, panel, $"Advert  +{prices.upgradeAdvertReward}", new Vector2(0f, 1f), new Vector2(24f, -20f),
-            new Vector2(220f, 50f), EconomyKeys.Earn, fontSize: UiStyle.SmallSize + 2);
+            new Vector2(220f, 50f), GameKeys.Advert, fontSize: UiStyle.SmallSize + 2);
         up.closeButton = Widgets.Button(CloseButton, panel, "Done", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(160f, 50f),
-            EconomyKeys.Deny);
+            GameKeys.Back);
         return up;
     }
 
-    private static (Text level, Text price, Button buy) Row(Image panel, string title, float y, string buttonName, KeyCode key)
+    private static (Text level, Text price, Button buy) Row(Image panel, string title, float y, string buttonName, string key)
     {
         var row = Widgets.Panel(title + "Row", panel, TopLeft, new Vector2(24f, y), new Vector2(552f, 60f), UiStyle.Panel);
         Widgets.Label(title + "Title", row, title, TopLeft, new Vector2(16f, 0f), new Vector2(140f, 60f), UiStyle.TitleSize, TextAnchor.MiddleLeft);

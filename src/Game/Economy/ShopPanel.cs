@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Economy;
@@ -28,17 +29,17 @@ internal static class ShopPanel
         shop.fertilizerPrice = prices.fertilizer;
         shop.advertReward = prices.shopAdvertReward;
         shop.moneyText = money;
-        (shop.seedsButton, shop.seedsPriceText) = Card(panel, "Seeds", "Seeds", "Fills every seeder", FieldIcons.seed, 30f, SeedsButton, EconomyKeys.First);
+        (shop.seedsButton, shop.seedsPriceText) = Card(panel, "Seeds", "Seeds", "Fills every seeder", FieldIcons.seed, 30f, SeedsButton, GameKeys.Choice1);
         (shop.fertilizerButton, shop.fertilizerPriceText) = Card(panel, "Fertilizer", "Fertiliser", "Fills the spreader", FieldIcons.fertiliser, 320f,
-            FertilizerButton, EconomyKeys.Second);
+            FertilizerButton, GameKeys.Choice2);
         shop.earnButton = Widgets.Button(EarnButton, panel, $"Watch an advert  +{prices.shopAdvertReward}", new Vector2(0f, 1f), new Vector2(30f, -24f),
-            new Vector2(300f, 52f), EconomyKeys.Earn, fontSize: UiStyle.SmallSize + 2);
+            new Vector2(300f, 52f), GameKeys.Advert, fontSize: UiStyle.SmallSize + 2);
         shop.homeButton = Widgets.Button(CloseButton, panel, "Back to the farm", new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(230f, 52f),
-            EconomyKeys.Accept);
+            GameKeys.Confirm);
         return shop;
     }
 
-    private static (Button buy, Text price) Card(Image panel, string name, string title, string hint, Sprite icon, float x, string buttonName, KeyCode key)
+    private static (Button buy, Text price) Card(Image panel, string name, string title, string hint, Sprite icon, float x, string buttonName, string key)
     {
         var card = Widgets.Panel(name + "Card", panel, TopLeft, new Vector2(x, 84f), new Vector2(270f, 190f), UiStyle.Panel);
         Widgets.Icon(name + "Icon", card, icon, TopLeft, new Vector2(16f, 16f), 56f);

@@ -1,6 +1,7 @@
 using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Tasks;
 
 namespace Fieldwork.Game.Gameplay;
@@ -21,8 +22,8 @@ public sealed class GameControls : Behaviour
     public override void Update()
     {
         if (gameManager is null) return;
-        if (KeyMap.Pressed(GameAction.Horn)) horn?.PlayOneShot(hornClip);
-        if (Input.GetKeyDown(GameKeys.ResetVehicle) && Time.timeScale > 0f) VehicleReset.Reset(gameManager);
+        if (KeyMap.Pressed(GameKeys.Horn)) horn?.PlayOneShot(hornClip);
+        if (KeyMap.Pressed(GameKeys.ResetVehicle) && Time.timeScale > 0f) VehicleReset.Reset(gameManager);
     }
 
     /// <summary>The pause button: the level's pause menu where there is one (it also answers Esc), else time stops and goes on.</summary>

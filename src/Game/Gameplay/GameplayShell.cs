@@ -30,7 +30,6 @@ public static class GameplayShell
     /// <summary>Builds the driver with its controllers and the HUD; the later stages are wired to the driver it returns.</summary>
     public static GameManager Build(PlayWorld world)
     {
-        GameKeys.Register();
         var audio = BuildAudio();
 
         var go = new GameObject("GameManager");

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.UI;
 
@@ -62,12 +63,13 @@ public static class HudBuilder
 
         // Esc is the pause menu's own key: the badge only names it.
         parts.pauseButton = Widgets.Button("Pause", common, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(120f, 48f),
-            KeyCode.None, action: GameAction.Pause, shortcut: false);
+            GameKeys.Pause, shortcut: false);
         parts.pauseButton.transform.Find("Text")!.gameObject.GetComponent<RectTransform>()!.offsetMin = new Vector2(30f, 0f);
         Widgets.Icon("PauseIcon", parts.pauseButton, UiIcons.pause, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 26f);
         var hint = Widgets.Panel("HelpHint", common, TopRight, new Vector2(-148f, 22f), new Vector2(96f, 36f));
         hint.raycastTarget = false;
-        Widgets.Label("HelpHintText", hint, "F1  keys", UiStyle.SmallSize);
+        Widgets.Label("HelpHintText", hint, "Keys", UiStyle.SmallSize);
+        Widgets.KeyBadge(hint, EngineActions.Help, shortcut: false);
 
     }
 
@@ -141,14 +143,14 @@ public static class HudBuilder
 
         // The engine's lights and camera keys press these buttons too.
         var lights = Widgets.Button("Lights", common, "", BottomLeft, new Vector2(166f, -156f), new Vector2(56f, 46f),
-            KeyCode.None, gm.ChangeLight, GameAction.Lights);
+            GameKeys.Lights, gm.ChangeLight);
         gm.lightOff = LightIcon(lights, "LightOff", LightStates.OFF);
         gm.lightNear = LightIcon(lights, "LightNear", LightStates.NEAR);
         gm.lightFar = LightIcon(lights, "LightFar", LightStates.FAR);
         gm.lightNear.SetActive(false);
         gm.lightFar.SetActive(false);
         parts.cameraButton = Widgets.Button("Camera", common, "", BottomLeft, new Vector2(228f, -156f), new Vector2(56f, 46f),
-            KeyCode.None, action: GameAction.ChangeCamera, shortcut: false);
+            GameKeys.Camera, shortcut: false);
         Widgets.Icon("CameraIcon", parts.cameraButton, UiIcons.camera, Centre, Vector2.Zero, 32f);
     }
 
@@ -186,7 +188,7 @@ public static class HudBuilder
     {
         var row = panel.Find("Buttons") ?? panel;
         int index = row.childCount;
-        var key = index < GameKeys.PanelButtons.Length ? GameKeys.PanelButtons[index] : KeyCode.None;
+        var key = index < GameKeys.PanelButtons.Length ? GameKeys.PanelButtons[index] : "";
         return Widgets.Button(name, row.gameObject.GetComponent<RectTransform>()!, caption, TopLeft,
             new Vector2(index * (PanelButtonWidth + PanelButtonGap), 0f), new Vector2(PanelButtonWidth, PanelButtonHeight), key, onClick);
     }
@@ -198,7 +200,7 @@ public static class HudBuilder
         gm.sellButton = Action(controls, "SellButton", "Sell", -140f, size, GameKeys.Sell);
         gm.shopButton = Action(controls, "ShopButton", "Shop", -80f, size, GameKeys.Shop);
         gm.garageButton = Action(controls, "GarageButton", "Garage", -20f, size, GameKeys.Garage);
-        var refill = Action(controls, "InteractionButton", "Refuel", 40f, size, GameKeys.Refill);
+        var refill = Action(controls, "InteractionButton", "Refuel", 40f, size, GameKeys.Refuel);
         Widgets.Icon("RefuelIcon", refill, UiIcons.fuel, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 28f);
         gm.interactionButtonGO = refill.gameObject;
         gm.interactionSubTextGO = SubText(refill);
@@ -208,7 +210,7 @@ public static class HudBuilder
         gm.interactionRepairSubTextGO = SubText(repair);
     }
 
-    private static Button Action(Canvas controls, string name, string caption, float y, Vector2 size, KeyCode key)
+    private static Button Action(Canvas controls, string name, string caption, float y, Vector2 size, string key)
     {
         var button = Widgets.Button(name, controls, caption, RightMiddle, new Vector2(-16f, y), size, key);
         button.gameObject.SetActive(false);

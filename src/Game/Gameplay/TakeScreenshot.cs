@@ -20,7 +20,7 @@ public sealed class TakeScreenshot : Behaviour
 
     public override void Update()
     {
-        if (KeyMap.Pressed(GameAction.Screenshot)) Take();
+        if (KeyMap.Pressed(EngineActions.Screenshot)) Take();
     }
 
     /// <summary>The name the next screenshot gets; names already taken are skipped.</summary>

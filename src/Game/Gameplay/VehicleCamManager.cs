@@ -2,6 +2,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Gameplay;
@@ -65,7 +66,7 @@ public sealed class VehicleCamManager : Behaviour
 
     public override void Update()
     {
-        if (KeyMap.Pressed(GameAction.ChangeCamera)) ChangeCamera();
+        if (KeyMap.Pressed(GameKeys.Camera)) ChangeCamera();
     }
 
     /// <summary>Back to the chase view.</summary>

@@ -89,12 +89,13 @@ public sealed class MenuController : Behaviour
 
     /// <summary>
     /// Clears the profile as the profile itself does (its files set aside, a fresh one written), so nothing
-    /// earned comes back at the next load. The settings are written back, they are not progress.
+    /// earned comes back at the next load. The settings and keys are written back, they are not progress.
     /// </summary>
     public void ClearData()
     {
         PlayerData.instance?.ClearData();
         GameSettings.Save();
+        Controls.KeyBindings.Save();
         if (loadButton is not null) loadButton.interactable = PlayerData.tutorialCompleted != 0;
     }
 

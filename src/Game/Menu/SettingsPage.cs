@@ -9,9 +9,11 @@ using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Menu;
 
-/// <summary>The settings page: window size, fullscreen, master and music volume, the picture settings and the list of keys.</summary>
+/// <summary>The settings page: window size, fullscreen, master and music volume, the picture settings and the keys, each rebindable.</summary>
 public static class SettingsPage
 {
+    public const string RestoreKeysName = "RestoreKeys";
+
     public static void Build(Component page, Action back)
     {
         var top = new Vector2(0f, 0f);
@@ -37,12 +39,9 @@ public static class SettingsPage
         Toggle(page, "ViewDistanceButton", 384f, () => $"View distance: {picture.viewDistance}%", picture.NextViewDistance);
         Toggle(page, "EffectsButton", 438f, () => "Effects: " + (picture.effects ? "on" : "off"), () => picture.effects = !picture.effects);
 
-        Panels.Label("KeysHeading", page, "Keys (F1 in the game)", 20, top, new Vector2(370f, 70f), new Vector2(360f, 30f), TextAnchor.MiddleLeft, Panels.Gold);
-        // The list grows with the game's keys: it shrinks to stay above the Back button.
-        var keyList = Panels.Label("KeyList", page, KeyMap.helpText, 13, top, new Vector2(370f, 102f), new Vector2(370f, 375f), TextAnchor.UpperLeft);
-        keyList.resizeTextForBestFit = true;
-        keyList.resizeTextMinSize = 9;
-        keyList.resizeTextMaxSize = 13;
+        Panels.Label("KeysHeading", page, "Keys (F1 in the game)", 20, top, new Vector2(370f, 66f), new Vector2(200f, 32f), TextAnchor.MiddleLeft, Panels.Gold);
+        var keys = KeyBindingList.Build(page, new Vector2(370f, 104f), 370f);
+        Panels.Button(RestoreKeysName, page, "Restore defaults (Del)", top, new Vector2(570f, 66f), new Vector2(170f, 32f), keys.RestoreDefaults, 14);
 
         Panels.Button("SettingsBack", page, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), back);
     }

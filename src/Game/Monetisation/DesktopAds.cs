@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Monetisation;
@@ -262,7 +263,7 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
         ads.countdownText = Widgets.Label("AdvertCountdown", card, "", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f),
             new Vector2(200f, 40f), UiStyle.TitleSize);
         Widgets.Button("AdvertCloseButton", card, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 48f),
-            KeyCode.Return, ads.Close);
+            GameKeys.Confirm, ads.Close);
         ads.panel = cover.gameObject;
         ads.panel.SetActive(false);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
@@ -10,7 +11,7 @@ using Fieldwork.Game.UI;
 namespace Fieldwork.Game.Scenes;
 
 /// <summary>
-/// What lives for the whole run: the profile, the advert manager and the screenshot key. Every scene builder calls
+/// What lives for the whole run: the key map, the profile, the advert manager and the screenshot key. Every scene builder calls
 /// <see cref="Ensure"/> first, so whichever scene opens the game creates them and later scenes find them.
 /// </summary>
 public static class Bootstrap
@@ -20,6 +21,7 @@ public static class Bootstrap
 
     public static void Ensure()
     {
+        KeyBindings.Ensure();
         if (!PlayerData.instance) new GameObject("PlayerData").AddComponent<PlayerData>();
         if (!RuvoAdsManager.Instance) BuildAdverts();
         if (!TakeScreenshot.instance) new GameObject("Screenshots").AddComponent<TakeScreenshot>();
@@ -46,6 +48,6 @@ public static class Bootstrap
         cover.rectTransform.Fill();
         var card = Widgets.Panel("FakeAdCard", cover, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 240f), UiStyle.PanelSolid);
         Widgets.Label("FakeMessageText", card, "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 60f), UiStyle.TitleSize);
-        Widgets.Button("CloseButton", card, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(180f, 48f), KeyCode.Return);
+        Widgets.Button("CloseButton", card, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(180f, 48f), GameKeys.Confirm);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.UI;
 
@@ -67,7 +68,7 @@ public static class LevelScreens
         component.textObject = backdrop.gameObject;
         component.textMessage = label;
         var ok = Panels.Button(TaskTextPanel.CloseButtonName, panel, "OK", new Vector2(0.5f, 1f), new Vector2(0f, -20f), ButtonSize, component.Close);
-        ok.gameObject.AddComponent<KeyShortcut>().key = GameKeys.Confirm;
+        Widgets.KeyBadge(ok, GameKeys.Confirm);
         backdrop.gameObject.SetActive(false);
         return component;
     }
@@ -83,16 +84,17 @@ public static class LevelScreens
         if (next)
         {
             win.nextLevelButton = Panels.Button("WinNext", panel, "Next level", new Vector2(0.5f, 1f), new Vector2(0f, -96f), ButtonSize, gm.NextLevel);
-            Panels.Button("WinRestart", panel, "Play again", new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart);
-            Panels.Button("WinMenu", panel, "Main menu", new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu);
+            Widgets.KeyBadge(win.nextLevelButton, GameKeys.Confirm);
+            Widgets.KeyBadge(Panels.Button("WinRestart", panel, "Play again", new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart), GameKeys.Restart);
+            Widgets.KeyBadge(Panels.Button("WinMenu", panel, "Main menu", new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu), GameKeys.MainMenu);
         }
         else
         {
-            Panels.Button("TaskCompleteOK", panel, "Continue", new Vector2(0.5f, 1f), new Vector2(0f, -24f), ButtonSize, () =>
+            Widgets.KeyBadge(Panels.Button("TaskCompleteOK", panel, "Continue", new Vector2(0.5f, 1f), new Vector2(0f, -24f), ButtonSize, () =>
             {
                 backdrop.gameObject.SetActive(false);
                 gm.Play();
-            });
+            }), GameKeys.Confirm);
         }
         backdrop.gameObject.SetActive(false);
         return win;
@@ -104,8 +106,8 @@ public static class LevelScreens
         var panel = Panels.Panel("LoseScreenPanel", backdrop, Center, Vector2.Zero, new Vector2(560f, 260f));
         Panels.Label("Heading", panel, "LEVEL FAILED", 40, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 56f), color: Panels.Bad);
         Panels.Label("Hint", panel, "Try again: the level starts over.", 22, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(520f, 40f));
-        Panels.Button("LoseRestart", panel, "Try again", new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart);
-        Panels.Button("LoseMenu", panel, "Main menu", new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu);
+        Widgets.KeyBadge(Panels.Button("LoseRestart", panel, "Try again", new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart), GameKeys.Restart);
+        Widgets.KeyBadge(Panels.Button("LoseMenu", panel, "Main menu", new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu), GameKeys.MainMenu);
         backdrop.gameObject.SetActive(false);
         return backdrop.gameObject;
     }
@@ -118,9 +120,10 @@ public static class LevelScreens
         var pause = canvas.gameObject.AddComponent<PauseMenu>();
         pause.panel = backdrop.gameObject;
         pause.taskText = text;
-        Panels.Button("PauseResume", panel, "Resume (Esc)", new Vector2(0.5f, 0f), new Vector2(0f, 86f), ButtonSize, pause.Resume);
-        Panels.Button("PauseRestart", panel, "Restart level", new Vector2(0.5f, 0f), new Vector2(0f, 150f), ButtonSize, gm.Restart);
-        Panels.Button("PauseMainMenu", panel, "Main menu", new Vector2(0.5f, 0f), new Vector2(0f, 214f), ButtonSize, gm.Menu);
+        // The pause menu answers the pause key itself (it also closes the task text).
+        Widgets.KeyBadge(Panels.Button("PauseResume", panel, "Resume", new Vector2(0.5f, 0f), new Vector2(0f, 86f), ButtonSize, pause.Resume), GameKeys.Pause, shortcut: false);
+        Widgets.KeyBadge(Panels.Button("PauseRestart", panel, "Restart level", new Vector2(0.5f, 0f), new Vector2(0f, 150f), ButtonSize, gm.Restart), GameKeys.Restart);
+        Widgets.KeyBadge(Panels.Button("PauseMainMenu", panel, "Main menu", new Vector2(0.5f, 0f), new Vector2(0f, 214f), ButtonSize, gm.Menu), GameKeys.MainMenu);
         var settings = Panels.Panel("PauseSettingsPage", backdrop, Center, Vector2.Zero, new Vector2(760f, 560f));
         Menu.SettingsPage.Build(settings, () =>
         {
@@ -130,11 +133,11 @@ public static class LevelScreens
         settings.gameObject.SetActive(false);
         pause.buttons = panel.gameObject;
         pause.settings = settings.gameObject;
-        Panels.Button("PauseSettings", panel, "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 278f), ButtonSize, () =>
+        Widgets.KeyBadge(Panels.Button("PauseSettings", panel, "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 278f), ButtonSize, () =>
         {
             panel.gameObject.SetActive(false);
             settings.gameObject.SetActive(true);
-        });
+        }), GameKeys.Settings);
         backdrop.gameObject.SetActive(false);
         return pause;
     }

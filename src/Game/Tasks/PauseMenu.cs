@@ -1,5 +1,6 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 
 namespace Fieldwork.Game.Tasks;
@@ -21,7 +22,7 @@ public sealed class PauseMenu : Behaviour
 
     public override void Update()
     {
-        if (!KeyMap.Pressed(GameAction.Pause)) return;
+        if (!KeyMap.Pressed(GameKeys.Pause)) return;
         if (taskText is { isOpen: true }) taskText.Close();
         else if (isOpen) Resume();
         else Open();

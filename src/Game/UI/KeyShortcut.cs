@@ -5,20 +5,24 @@ using Fieldwork.Engine.UI;
 namespace Fieldwork.Game.UI;
 
 /// <summary>
-/// Presses the button on its object when its key goes down, while the button is shown and pressable. One press
-/// works one panel: when buttons on several canvases answer the same key, only those on the topmost canvas are
-/// pressed (closing an advert with Return leaves the task text under it open), and while a panel has taken the
-/// keys (<see cref="TakeKeysBelow"/>) nothing under it answers any.
+/// A button's key: its badge shows the action's key as bound now, and (with <see cref="presses"/>) the key
+/// presses the button while it is shown and pressable. One press works one panel: when buttons on several
+/// canvases answer the same action, only those on the topmost canvas are pressed (closing an advert with
+/// Return leaves the task text under it open), and while a panel has taken the keys
+/// (<see cref="TakeKeysBelow"/>) nothing under it answers any.
 /// </summary>
 public sealed class KeyShortcut : Behaviour
 {
-    public KeyCode key;
-    /// <summary>An engine action instead of a plain key (the pause key, for one).</summary>
-    public GameAction? action;
+    public string action = "";
+    /// <summary>False where something else answers the key (the pause menu answers Esc itself).</summary>
+    public bool presses = true;
+    public Text? badgeText;
+    public Image? badge;
 
     private Button? _button;
     private Canvas? _canvas;
     private int _pressedFrame = -1;
+    private int _shownVersion = -1;
 
     // The shortcuts pressed this frame; they decide among themselves in LateUpdate, once every Update has run.
     private static readonly List<KeyShortcut> Pressed = new();
@@ -45,8 +49,8 @@ public sealed class KeyShortcut : Behaviour
 
     public override void Update()
     {
-        bool down = action is { } a ? KeyMap.Pressed(a) : key != KeyCode.None && Input.GetKeyDown(key);
-        if (!down || _button is null || !_button.IsInteractable()) return;
+        if (_shownVersion != KeyMap.version) ShowKey();
+        if (!presses || !KeyMap.Pressed(action) || _button is null || !_button.IsInteractable()) return;
         if (_keysTakenBelow is { } taken && order < taken) return;
         int frame = Time.frameCount;
         if (_pressedListFrame != frame)
@@ -63,7 +67,21 @@ public sealed class KeyShortcut : Behaviour
         if (_pressedFrame != Time.frameCount) return;
         _pressedFrame = -1;
         foreach (var other in Pressed)
-            if (other.order > order && other.key == key && other.action == action) return;
+            if (other.order > order && other.action == action) return;
         if (_button is not null && _button.IsInteractable()) _button.onClick.Invoke();
+    }
+
+    /// <summary>The badge names the first key; its width follows the name.</summary>
+    public void ShowKey()
+    {
+        _shownVersion = KeyMap.version;
+        if (badgeText is null || badge is null) return;
+        string name = KeyMap.FirstKeyName(action) ?? "";
+        badge.gameObject.SetActive(name.Length > 0);
+        if (badgeText.text == name) return;
+        badgeText.text = name;
+        float width = Widgets.BadgeWidth(name);
+        badge.sprite = RoundedSprites.For(width, Widgets.BadgeHeight, Widgets.BadgeRadius);
+        badge.rectTransform.sizeDelta = new System.Numerics.Vector2(width, Widgets.BadgeHeight);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Controls;
 
 namespace Fieldwork.Game.UI;
 
@@ -52,21 +53,15 @@ public static class Widgets
     }
 
     /// <summary>
-    /// A rounded button whose first child is its caption "Text"; <paramref name="key"/> presses it too and
-    /// shows in a badge at its top-right corner (without <paramref name="shortcut"/> the badge only names a key
-    /// that something else answers).
+    /// A rounded button whose first child is its caption "Text"; the <paramref name="action"/>'s key presses it
+    /// too and shows in a badge at its top-right corner (without <paramref name="shortcut"/> the badge only names
+    /// a key that something else answers).
     /// </summary>
     public static Button Button(string name, Component parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
-        KeyCode key, Action? onClick = null, GameAction? action = null, int fontSize = UiStyle.BodySize, bool shortcut = true)
+        string action, Action? onClick = null, int fontSize = UiStyle.BodySize, bool shortcut = true)
     {
         var button = Button(name, parent, caption, anchor, offset, size, onClick, fontSize);
-        var keyName = action is { } a ? KeyMap.KeyName(KeyMap.bindings[(int)a].keys[0]) : key != KeyCode.None ? KeyMap.KeyName(key) : null;
-        if (keyName is null) return button;
-        Badge(button, keyName);
-        if (!shortcut) return button;
-        var keys = button.gameObject.AddComponent<KeyShortcut>();
-        keys.key = key;
-        keys.action = action;
+        KeyBadge(button, action, shortcut);
         return button;
     }
 
@@ -82,13 +77,27 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>The key's name in a small tag over the top-right corner.</summary>
-    private static void Badge(Component button, string keyName)
+    /// <summary>
+    /// Gives any button the <paramref name="action"/>'s key: its name in a small tag over the top-right corner,
+    /// kept to the binding of the moment, and (with <paramref name="shortcut"/>) the key pressing the button.
+    /// </summary>
+    public static KeyShortcut KeyBadge(Component button, string action, bool shortcut = true)
     {
-        float width = 14f + 9f * keyName.Length;
-        var badge = UiBuilder.Image("Key", button, UiStyle.Badge, RoundedSprites.For(width, 20f, 5));
-        badge.rectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(width, 20f));
+        KeyBindings.Ensure(); // a panel built on its own (a test's, the gallery's) still has the game's keys
+        var badge = UiBuilder.Image("Key", button, UiStyle.Badge);
+        badge.rectTransform.Place(new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(BadgeWidth(""), BadgeHeight));
         badge.raycastTarget = false;
-        Label("KeyText", badge, keyName, 13, TextAnchor.MiddleCenter, UiStyle.BadgeText);
+        var keys = button.gameObject.AddComponent<KeyShortcut>();
+        keys.action = action;
+        keys.presses = shortcut;
+        keys.badge = badge;
+        keys.badgeText = Label("KeyText", badge, "", 13, TextAnchor.MiddleCenter, UiStyle.BadgeText);
+        keys.ShowKey();
+        return keys;
     }
+
+    public const float BadgeHeight = 20f;
+    public const int BadgeRadius = 5;
+
+    public static float BadgeWidth(string keyName) => 14f + 9f * keyName.Length;
 }

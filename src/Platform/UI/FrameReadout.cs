@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Fieldwork.Engine.Input;
 using Fieldwork.Platform.Rendering;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
@@ -44,19 +45,21 @@ public sealed class FrameReadout
         }
         if (visible || notice)
         {
-            if (_settings.Changed((settings.renderScale, settings.viewDistance, settings.effects)))
-                _settings.Set($"3D {settings.renderScale} % (F5)  view {settings.viewDistance} % (F7)  effects {(settings.effects ? "on" : "off")} (F8)");
+            if (_settings.Changed((settings.renderScale, settings.viewDistance, settings.effects, KeyMap.version)))
+                _settings.Set($"3D {settings.renderScale} % ({Key(EngineActions.RenderScale)})  view {settings.viewDistance} % ({Key(EngineActions.ViewDistance)})  effects {(settings.effects ? "on" : "off")} ({Key(EngineActions.Effects)})");
             y = DrawLine(_settings, px, y, pad);
         }
         if (renderer.overdrawView)
         {
             var o = renderer.overdraw;
-            var key = ((int)MathF.Round(o.perPixel * 100), (int)MathF.Round(o.perDrawnPixel * 100), (int)MathF.Round(o.shadedAgain * 100));
+            var key = ((int)MathF.Round(o.perPixel * 100), (int)MathF.Round(o.perDrawnPixel * 100), (int)MathF.Round(o.shadedAgain * 100), KeyMap.version);
             if (_overdraw.Changed(key))
-                _overdraw.Set($"Overdraw (F4): {o.perDrawnPixel:F2} shaded per drawn pixel, {o.shadedAgain:P0} shaded again, {o.perPixel:F2} per pixel");
+                _overdraw.Set($"Overdraw ({Key(EngineActions.OverdrawView)}): {o.perDrawnPixel:F2} shaded per drawn pixel, {o.shadedAgain:P0} shaded again, {o.perPixel:F2} per pixel");
             DrawLine(_overdraw, px, y, pad);
         }
     }
+
+    private static string Key(string action) => KeyMap.FirstKeyName(action) ?? "";
 
     private float DrawLine(Line line, int px, float y, float pad)
     {

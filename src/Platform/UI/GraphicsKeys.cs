@@ -10,9 +10,9 @@ public static class GraphicsKeys
     public static void Handle(RaylibRenderer renderer)
     {
         var settings = GraphicsSettings.current;
-        if (KeyMap.Pressed(GameAction.RenderScale)) settings.NextRenderScale();
-        if (KeyMap.Pressed(GameAction.ViewDistance)) settings.NextViewDistance();
-        if (KeyMap.Pressed(GameAction.Effects)) settings.effects = !settings.effects;
-        if (KeyMap.Pressed(GameAction.OverdrawView)) renderer.overdrawView = !renderer.overdrawView;
+        if (KeyMap.Pressed(EngineActions.RenderScale)) settings.NextRenderScale();
+        if (KeyMap.Pressed(EngineActions.ViewDistance)) settings.NextViewDistance();
+        if (KeyMap.Pressed(EngineActions.Effects)) settings.effects = !settings.effects;
+        if (KeyMap.Pressed(EngineActions.OverdrawView)) renderer.overdrawView = !renderer.overdrawView;
     }
 }

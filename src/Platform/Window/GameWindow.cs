@@ -117,8 +117,8 @@ public sealed class GameWindow
             BeginDrawing();
             try
             {
-                if (KeyMap.Pressed(GameAction.Fullscreen)) ToggleFullscreenWindow();
-                if (KeyMap.Pressed(GameAction.FrameRate)) _showFps = !_showFps;
+                if (KeyMap.Pressed(EngineActions.Fullscreen)) ToggleFullscreenWindow();
+                if (KeyMap.Pressed(EngineActions.FrameRate)) _showFps = !_showFps;
                 GraphicsKeys.Handle(_renderer!);
                 if (last && _options.screenshot is { } shot) ScreenCapture.CaptureScreenshot(shot);
                 Runtime.Frame(dt);

@@ -8,24 +8,25 @@ public sealed class KeyMapTests : IDisposable
     private readonly HeadlessHost _host = HeadlessHost.World(_ => { });
     private readonly ScriptedInput _input = ScriptedInput.Install();
 
+    public KeyMapTests() => TestKeys.Configure();
+
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData(KeyCode.W, GameAction.Accelerate)]
-    [InlineData(KeyCode.DownArrow, GameAction.Reverse)]
-    [InlineData(KeyCode.Space, GameAction.Brake)]
-    [InlineData(KeyCode.E, GameAction.EngineStartStop)]
-    [InlineData(KeyCode.C, GameAction.ChangeCamera)]
-    [InlineData(KeyCode.L, GameAction.Lights)]
-    [InlineData(KeyCode.H, GameAction.Horn)]
-    [InlineData(KeyCode.F9, GameAction.Screenshot)]
-    [InlineData(KeyCode.Escape, GameAction.Pause)]
-    public void DefaultKeyTriggersItsActionAndNoOther(KeyCode key, GameAction action)
+    [InlineData(KeyCode.W, EngineActions.Accelerate)]
+    [InlineData(KeyCode.DownArrow, EngineActions.Reverse)]
+    [InlineData(KeyCode.Space, EngineActions.Handbrake)]
+    [InlineData(KeyCode.E, EngineActions.Engine)]
+    [InlineData(KeyCode.C, "camera")]
+    [InlineData(KeyCode.F9, EngineActions.Screenshot)]
+    [InlineData(KeyCode.F1, EngineActions.Help)]
+    public void AKeyTriggersItsActionAndNoOther(KeyCode key, string action)
     {
         _input.Press(key);
         _host.Step();
-        foreach (var a in Enum.GetValues<GameAction>())
-            Assert.Equal(a == action, KeyMap.Pressed(a));
+        foreach (var a in KeyMap.actions)
+            Assert.Equal(a.id == action, KeyMap.Pressed(a.id));
+        Assert.False(KeyMap.Pressed("no such action"));
     }
 
     [Theory]
@@ -45,16 +46,79 @@ public sealed class KeyMapTests : IDisposable
         _input.Gamepad(true).GamepadAxis(GamepadAxis.RightTrigger, 0.75f).GamepadButton(GamepadButton.North, true);
         _host.Step();
         Assert.Equal(0.75f, KeyMap.throttle, 5);
-        Assert.True(KeyMap.Pressed(GameAction.ChangeCamera));
+        Assert.True(KeyMap.Pressed("camera"));
+    }
+
+    [Theory]
+    // A new key becomes the first and the arrows beside stay; the action's own second key moves to the front.
+    [InlineData(EngineActions.Accelerate, KeyCode.I, true, null, new[] { KeyCode.I, KeyCode.UpArrow })]
+    [InlineData(EngineActions.Accelerate, KeyCode.UpArrow, true, null, new[] { KeyCode.UpArrow, KeyCode.W })]
+    // Refused: the key serves another action of the group, or one live everywhere.
+    [InlineData(EngineActions.Accelerate, KeyCode.C, false, "camera", new[] { KeyCode.W, KeyCode.UpArrow })]
+    [InlineData("camera", KeyCode.F1, false, EngineActions.Help, new[] { KeyCode.C })]
+    [InlineData(EngineActions.Help, KeyCode.E, false, EngineActions.Engine, new[] { KeyCode.F1 })]
+    // Allowed: a panel's key may be a driving key, the two are never live together.
+    [InlineData("next", KeyCode.D, true, null, new[] { KeyCode.D })]
+    public void ARebindTakesAFreeKeyAndRefusesAClash(string action, KeyCode key, bool taken, string? clash, KeyCode[] after)
+    {
+        int version = KeyMap.version;
+        Assert.Equal(taken, KeyMap.TryRebind(action, key, out var with));
+        Assert.Equal(clash, with?.id);
+        Assert.Equal(after, KeyMap.Find(action)!.keys);
+        Assert.Equal(taken, KeyMap.version != version);
     }
 
     [Fact]
-    public void HelpListsEveryActionWithItsKeys()
+    public void AReboundKeyDrivesAndTheOldOneNoLongerDoes()
     {
-        var lines = KeyMap.helpText.Split('\n');
-        foreach (var b in KeyMap.bindings)
-            Assert.Contains(lines, l => l.StartsWith(b.label + ": ") && l.Contains(KeyMap.KeyName(b.keys[0])));
-        Assert.Contains("Screenshot: F9", KeyMap.helpText);
-        Assert.Contains("Pause: Esc", KeyMap.helpText);
+        Assert.True(KeyMap.TryRebind(EngineActions.Accelerate, KeyCode.I, out _));
+        _input.Press(KeyCode.W);
+        _host.Step();
+        Assert.Equal(0f, KeyMap.throttle);
+        _input.Release(KeyCode.W).Press(KeyCode.I);
+        _host.Step();
+        Assert.Equal(1f, KeyMap.throttle);
+
+        KeyMap.RestoreDefaults();
+        Assert.Equal([KeyCode.W, KeyCode.UpArrow], KeyMap.Find(EngineActions.Accelerate)!.keys);
+    }
+
+    [Fact]
+    public void ARuntimeResetPutsTheDefaultKeysBackAndKeepsTheMap()
+    {
+        Assert.True(KeyMap.TryRebind("camera", KeyCode.V, out _));
+        Runtime.Reset();
+        Assert.Equal([KeyCode.C], KeyMap.Find("camera")!.keys);
+    }
+
+    [Fact]
+    public void WhileAKeyIsBeingChosenNoActionAnswersItToTheEndOfThatFrame()
+    {
+        KeyMap.listening = true;
+        _input.Press(KeyCode.C);
+        _host.Step();
+        Assert.False(KeyMap.Pressed("camera"));
+        KeyMap.listening = false; // the key was taken in this frame
+        Assert.False(KeyMap.Pressed("camera"));
+        _input.Release(KeyCode.C);
+        _host.Step();
+        _input.Press(KeyCode.C);
+        _host.Step();
+        Assert.True(KeyMap.Pressed("camera"));
+    }
+
+    [Fact]
+    public void HelpListsEachGroupUnderItsTitleWithTheKeysOfTheMoment()
+    {
+        var lines = KeyMap.helpLines;
+        Assert.Equal("Driving", lines[0]);
+        Assert.Contains("Accelerate: W / Up", lines);
+        Assert.Contains("Handbrake: Space (pad South)", lines);
+        Assert.True(lines.ToList().IndexOf("Everywhere") < lines.ToList().IndexOf("Screenshot: F9"));
+        Assert.Equal("Orbit camera (C): drag with the mouse", lines[^1]);
+
+        Assert.True(KeyMap.TryRebind("camera", KeyCode.V, out _));
+        Assert.Contains("Change camera: V (pad North)", KeyMap.helpLines);
+        Assert.Equal("Orbit camera (V): drag with the mouse", KeyMap.helpLines[^1]);
     }
 }

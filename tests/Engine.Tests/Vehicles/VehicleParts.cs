@@ -17,6 +17,7 @@ public class VehicleParts
             PhysicsScene.Ground(400f);
             tractor = VehicleRig.BuildDriveable(new GameObject("Tractor"), TestRigs.Tractor);
         });
+        Input.TestKeys.Configure();
         var keys = ScriptedInput.Install();
         host.Seconds(1f);
         keys.Press(KeyCode.W).Press(KeyCode.D);

@@ -68,9 +68,9 @@ public sealed class AdvertTests : IDisposable
         var presses = new List<string>();
         var under = UiBuilder.Canvas("Under", 10);
         Fieldwork.Game.UI.Widgets.Button("UnderReturn", under, "Close", new(0.5f, 0.5f), new(-100f, 0f), new(150f, 50f),
-            Fieldwork.Engine.Input.KeyCode.Return, () => presses.Add("Return"));
+            Fieldwork.Game.Controls.GameKeys.Confirm, () => presses.Add("Return"));
         Fieldwork.Game.UI.Widgets.Button("UnderBuy", under, "Buy", new(0.5f, 0.5f), new(100f, 0f), new(150f, 50f),
-            Fieldwork.Engine.Input.KeyCode.Alpha1, () => presses.Add("1"));
+            Fieldwork.Game.Controls.GameKeys.Choice1, () => presses.Add("1"));
         run.host.Step();
         manager.ShowRewarded();
         foreach (var key in (Fieldwork.Engine.Input.KeyCode[])[Fieldwork.Engine.Input.KeyCode.Alpha1, Fieldwork.Engine.Input.KeyCode.Return])

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
@@ -12,24 +13,13 @@ namespace Fieldwork.Game.Tests.Gameplay;
 public class ControlsTests
 {
     [Fact]
-    public void TheHelpListsTheGamesOwnKeysAfterTheEngines()
-    {
-        GameKeys.Register();
-        GameKeys.Register();
-        var lines = KeyMap.helpText.Split('\n');
-        Assert.Single(lines, l => l == "Next vehicle: Tab");
-        Assert.Contains("At a zone: sell / shop / garage / refuel / repair: X / B / G / F / T", lines);
-        Assert.Contains("Implement controls: 1 / 2 / 3 / 4 / 5", lines);
-        Assert.True(Array.IndexOf(lines, "Fullscreen: F11") < Array.IndexOf(lines, "Next vehicle: Tab"));
-    }
-
-    [Fact]
     public void AButtonsKeyPressesItOnlyWhileItIsShownAndPressable()
     {
         using var host = HeadlessHost.World(_ => { });
         var input = ScriptedInput.Install();
+        KeyBindings.Ensure();
         int pressed = 0;
-        var button = Widgets.Button("Go", Widgets.Canvas("C"), "Go", Vector2.Zero, Vector2.Zero, new Vector2(100, 40), KeyCode.G, () => pressed++);
+        var button = Widgets.Button("Go", Widgets.Canvas("C"), "Go", Vector2.Zero, Vector2.Zero, new Vector2(100, 40), GameKeys.Garage, () => pressed++);
         Assert.Equal("G", button.transform.Find("Key/KeyText")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal("Text", button.transform.GetChild(0).gameObject.name); // the caption stays the first child
         host.Step();
@@ -52,7 +42,7 @@ public class ControlsTests
         foreach (var (name, order) in new[] { ("Task", 20), ("Message", 120) })
         {
             var button = Widgets.Button(name, Widgets.Canvas(name + "Canvas", order), "OK", Vector2.Zero, Vector2.Zero, new Vector2(100, 40),
-                KeyCode.Return);
+                GameKeys.Confirm);
             button.onClick.AddListener(() =>
             {
                 pressed.Add(name);

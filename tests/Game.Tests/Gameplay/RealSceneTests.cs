@@ -3,6 +3,7 @@ using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;

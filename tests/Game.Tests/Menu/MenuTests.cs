@@ -204,7 +204,6 @@ public sealed class MenuTests : IDisposable
         GameSettings.Load();
         Assert.True(GameSettings.fullscreen);
         Assert.Equal(1600, GameSettings.windowWidth);
-        Assert.Contains("Pause: Esc", GameObject.Find("KeyList")!.GetComponent<Text>()!.text);
         Click("EffectsButton");
         Assert.False(Fieldwork.Engine.Rendering.GraphicsSettings.current.effects);
         Assert.Equal("Effects: off", GameObject.Find("EffectsButton")!.GetComponentInChildren<Text>()!.text);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Fields.Implements;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.UI;
@@ -11,7 +12,6 @@ namespace Fieldwork.Game.Fields.Setup;
 /// <summary>The farming controls on the driver's HUD: each implement panel's button with its icon, and the couple button.</summary>
 internal static class FieldsHud
 {
-    public const KeyCode CoupleKey = KeyCode.Q;
     private static readonly Vector2 TopLeft = new(0f, 0f), BottomRight = new(1f, 1f);
 
     public static void Build(GameManager gm, FieldsController fc, FieldControllerSet controllers)
@@ -27,16 +27,16 @@ internal static class FieldsHud
 
         if (gm.commonCarGUI?.GetComponent<RectTransform>() is { } common)
         {
-            var couple = Widgets.Button("PlugButton", common, "Couple", BottomRight, new Vector2(-16f, -16f), new Vector2(190f, 50f), CoupleKey);
+            var couple = Widgets.Button("PlugButton", common, "Couple", BottomRight, new Vector2(-16f, -16f), new Vector2(190f, 50f), GameKeys.Couple);
             couple.gameObject.SetActive(false);
             fc.plugUnplugInstrument = couple;
             couple.gameObject.AddComponent<CoupleCaption>();
-            var horn = Widgets.Button("HornButton", common, "Horn", BottomRight, new Vector2(-220f, -76f), new Vector2(190f, 50f));
+            // The horn key is the play scene's own (it sounds without the button too): the badge only names it.
+            var horn = Widgets.Button("HornButton", common, "Horn", BottomRight, new Vector2(-220f, -76f), new Vector2(190f, 50f), GameKeys.Horn, shortcut: false);
             var source = horn.gameObject.AddComponent<Engine.Audio.AudioSource>();
             source.clip = System.Array.Find(GameplayShell.Clips, c => c.name == Art.GameSounds.Horn);
             horn.gameObject.AddComponent<Vehicles.HornButton>().hornBtn = horn;
         }
-        KeyMap.AddHelpLine("Couple / uncouple the implement behind the tractor", CoupleKey);
     }
 
     private static void Button(Transform? panel, string name, string caption, ImplementController controller)

@@ -1,0 +1,165 @@
+using System.Text.RegularExpressions;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
+using Fieldwork.Engine.Storage;
+using Fieldwork.Game.Content;
+
+namespace Fieldwork.Game.Controls;
+
+/// <summary>
+/// The controls: content/keys.json read and checked through the content loader, handed to the engine's key
+/// map, with the player's own keys from the preferences over the file's. A rebinding is saved at once.
+/// </summary>
+public static partial class KeyBindings
+{
+    public const string File = "keys.json";
+    private const string PreferencePrefix = "keys.";
+
+    private static KeysData? _shipped;
+    private static bool _ready;
+
+    /// <summary>The shipped keys, read once per run; throws <see cref="ContentException"/>.</summary>
+    public static KeysData Shipped => _shipped ??= Load(ContentFile.ShippedDirectory);
+
+    /// <summary>Every action the code asks for: each must be in the file, and the file may hold no other.</summary>
+    public static IEnumerable<string> KnownActions => EngineActions.All.Concat(GameKeys.All);
+
+    public static KeysData Load(string directory)
+    {
+        var data = ContentFile.Read(directory, File, KeysJsonContext.Default.KeysData);
+        Validate(data);
+        return data;
+    }
+
+    /// <summary>The shipped keys in the engine's map and the player's over them; once per run, again after a reset.</summary>
+    public static void Ensure()
+    {
+        if (_ready) return;
+        Use(Shipped);
+        _ready = true;
+    }
+
+    /// <summary>The map from <paramref name="data"/>, with the player's stored keys over it.</summary>
+    public static void Use(KeysData data)
+    {
+        KeyMap.Configure(Actions(data), data.notes);
+        LoadPreferences();
+    }
+
+    /// <summary>Binds <paramref name="key"/> to the action and saves it; a clash is refused and named.</summary>
+    public static bool Rebind(string id, KeyCode key, out KeyAction? clash)
+    {
+        if (!KeyMap.TryRebind(id, key, out clash)) return false;
+        Save();
+        return true;
+    }
+
+    public static void RestoreDefaults()
+    {
+        KeyMap.RestoreDefaults();
+        Save();
+    }
+
+    /// <summary>Writes the player's keys: one preference per action that differs from the file. Also after a profile is cleared.</summary>
+    public static void Save()
+    {
+        foreach (var a in KeyMap.actions)
+        {
+            if (a.isDefault) PlayerPrefs.DeleteKey(PreferencePrefix + a.id);
+            else PlayerPrefs.SetString(PreferencePrefix + a.id, string.Join(' ', a.keys));
+        }
+        PlayerPrefs.Save();
+    }
+
+    private static void LoadPreferences()
+    {
+        foreach (var a in KeyMap.actions)
+        {
+            string stored = PlayerPrefs.GetString(PreferencePrefix + a.id);
+            if (stored.Length == 0) continue;
+            var keys = stored.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ParseKey).ToArray();
+            if (!KeyMap.Assign(a.id, keys)) Debug.LogWarning($"The stored keys \"{stored}\" of \"{a.id}\" are not keys; its default is kept");
+        }
+        // Stored keys are applied together (moving a key from one action to another is two changes); an action
+        // whose stored keys then clash gets the file's back.
+        while (KeyMap.actions.FirstOrDefault(a => !a.isDefault && a.keys.Any(k => KeyMap.ClashFor(a, k) is not null)) is { } clash)
+        {
+            Debug.LogWarning($"The stored keys of \"{clash.id}\" clash with another action's; its default is back");
+            KeyMap.RestoreDefault(clash.id);
+        }
+    }
+
+    private static KeyCode ParseKey(string name) =>
+        Enum.TryParse<KeyCode>(name, out var k) && Enum.IsDefined(k) && !int.TryParse(name, out _) ? k : KeyCode.None;
+
+    private static IEnumerable<KeyAction> Actions(KeysData data)
+    {
+        foreach (var g in data.groups)
+        {
+            var group = new KeyGroup(g.id, g.title, g.everywhere);
+            foreach (var a in g.actions)
+                yield return new KeyAction(a.id, a.label, group, [.. a.keys.Select(Enum.Parse<KeyCode>)], [.. a.pad.Select(Enum.Parse<GamepadButton>)]);
+        }
+    }
+
+    public static void Validate(KeysData data)
+    {
+        var c = new ContentCheck(File);
+        c.That(data.groups.Count > 0, "", "groups", "must list at least one group");
+        var known = KnownActions.ToHashSet(StringComparer.Ordinal);
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        // Every key and pad button with the action and group it serves, to find a clash.
+        var used = new List<(string input, string entry, KeyGroupData group)>();
+        for (int gi = 0; gi < data.groups.Count; gi++)
+        {
+            var g = data.groups[gi];
+            string ge = ContentCheck.Entry("groups", gi, g?.id);
+            c.Present(g, ge, "");
+            c.Named(g!.id, ge, "id");
+            c.Named(g.title, ge, "title");
+            for (int ai = 0; ai < g.actions.Count; ai++)
+            {
+                var a = g.actions[ai];
+                string e = ge + ", " + ContentCheck.Entry("actions", ai, a?.id);
+                c.Present(a, e, "");
+                c.Named(a!.id, e, "id");
+                c.That(known.Contains(a.id), e, "id", $"\"{a.id}\" is not an action of the game (misspelt?)");
+                c.That(seen.TryAdd(a.id, e), e, "id", $"\"{a.id}\" is given by {seen.GetValueOrDefault(a.id)} too");
+                c.Named(a.label, e, "label");
+                c.That(a.keys is { Length: > 0 }, e, "keys", "must list at least one key");
+                foreach (var k in a.keys)
+                {
+                    c.That(k != nameof(KeyCode.None), e, "keys", "\"None\" is not a key");
+                    c.Enum<KeyCode>(k, e, "keys");
+                    Clash(c, used, "key " + k, e, g);
+                }
+                foreach (var p in a.pad)
+                {
+                    c.Enum<GamepadButton>(p, e, "pad");
+                    Clash(c, used, "pad button " + p, e, g);
+                }
+            }
+        }
+        c.Unique(data.groups.Select((g, i) => (g.id, ContentCheck.Entry("groups", i, g.id))), "id");
+        foreach (var id in known) c.That(seen.ContainsKey(id), "", "groups", $"binds no keys to the action \"{id}\"");
+        for (int i = 0; i < data.notes.Count; i++)
+            foreach (Match m in Placeholder().Matches(data.notes[i] ?? ""))
+                c.That(seen.ContainsKey(m.Groups[1].Value), ContentCheck.Entry("notes", i), "", $"\"{{{m.Groups[1].Value}}}\" is not an action of this file");
+    }
+
+    private static void Clash(ContentCheck c, List<(string input, string entry, KeyGroupData group)> used, string input, string entry, KeyGroupData group)
+    {
+        foreach (var (otherInput, otherEntry, otherGroup) in used)
+            if (otherInput == input && (otherGroup == group || otherGroup.everywhere || group.everywhere))
+                c.That(false, entry, input.StartsWith("key", StringComparison.Ordinal) ? "keys" : "pad",
+                    $"the {input} already serves {otherEntry}, which is live at the same time");
+        used.Add((input, entry, group));
+    }
+
+    [GeneratedRegex(@"\{([^{}]+)\}")]
+    private static partial Regex Placeholder();
+
+    internal static void ResetClassState() => _ready = false;
+
+    static KeyBindings() => ClassState.Register(ResetClassState);
+}
