@@ -6,6 +6,7 @@ using Fieldwork.Game.Autoplay;
 using Fieldwork.Game.Menu;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Bench;
 

@@ -2,9 +2,9 @@ using Fieldwork.Desktop.Gallery;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Menu;
 using Fieldwork.Game.Autoplay;
 using Fieldwork.Platform.Window;
+using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Desktop;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
-using Fieldwork.Game.Menu;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.Autoplay;
 

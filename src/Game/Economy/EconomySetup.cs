@@ -2,7 +2,6 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Gameplay;
 
@@ -27,8 +26,8 @@ public static class EconomySetup
             interaction.refillValue = prices.refill;
             interaction.repairValue = prices.repair;
         }
-        foreach (var implement in world.instruments)
-            if (implement.GetComponent<TraktorInstrument>() is { } i && CarInteraction.IsContainer(i.type)) AddCargo(implement);
+        foreach (var (implement, type) in world.instruments)
+            if (CarInteraction.IsContainer(type)) AddCargo(implement);
 
         var shop = ShopPanel.Build(prices);
         gm.shopMenu = shop.gameObject;
@@ -54,11 +53,11 @@ public static class EconomySetup
     /// The garage of the main menu: free ride starts from it with the vehicle taken out. Returns the panel; showing
     /// it hides <paramref name="menuPages"/> until it closes.
     /// </summary>
-    public static GameObject BuildMenuGarage(Menu.MenuController menu, GameObject menuPages)
+    public static GameObject BuildMenuGarage(Action startGame, GameObject menuPages)
     {
         var prices = Prices.Shipped;
         var garage = GaragePanel.Build(prices, GarageStage.Build(MenuStage, 0f, prices.garage.Select(v => v.type)));
-        garage.menu = menu;
+        garage.startGame = startGame;
         garage.hiddenWhileOpen = menuPages;
         return garage.gameObject;
     }

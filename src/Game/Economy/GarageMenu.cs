@@ -3,7 +3,6 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.Menu;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
@@ -27,7 +26,8 @@ public sealed class GarageMenu : Behaviour
     public GameObject?[] CarList = [];
     public float[] SpeedList = [];
     public float[] KList = [];
-    public MenuController? menu;
+    /// <summary>Set in the main menu: starts free ride with the vehicle taken out.</summary>
+    public Action? startGame;
     public GameObject? controlsCanvas;
     public int advertReward = 500, developmentMoney = 10000;
     /// <summary>What the garage sells and its figures; the display model of each vehicle kind.</summary>
@@ -176,14 +176,14 @@ public sealed class GarageMenu : Behaviour
             ShowSelectCar();
             return;
         }
-        if (menu is not null)
+        if (startGame is not null)
         {
             PlayerData.Fuel = car.tankVolume;
             PlayerData.MaxFuel = car.MAXTANKVOLUME;
             PlayerData.Durability = car.durability;
             PlayerData.MaxDurability = car.MAXDURABILITY;
             gameObject.SetActive(false); // the menu's pages (and its loading screen) come back
-            menu.StartGame();
+            startGame();
             return;
         }
         ShowGarageCamera(false); // the scene's camera back first: the switch points it at the vehicle taken out

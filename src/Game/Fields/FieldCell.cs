@@ -89,7 +89,7 @@ public sealed class FieldCell : Behaviour
     }
 
     /// <summary>The cell rule for the working implement <paramref name="type"/>.</summary>
-    internal void Work(FieldsController fc, TraktorInstrumentType type, Tasks.TaskController? tasks)
+    internal void Work(FieldsController fc, TraktorInstrumentType type, IDeedCounters? tasks)
     {
         var field = fieldRef!;
         switch (type)

@@ -31,9 +31,9 @@ public static class FieldsSetup
         var tractor = world.cars.Find(c => c.type == CarType.Traktor);
         var hitch = tractor?.transform.Find(Art.Vehicles.TractorModel.Hitch);
         var couplable = new List<Transform>();
-        foreach (var implement in world.instruments)
+        foreach (var (implement, type) in world.instruments)
         {
-            if (implement.GetComponent<TraktorInstrument>() is null) continue;
+            implement.AddComponent<TraktorInstrument>().type = type;
             ImplementRigging.Rig(implement, hitch);
             couplable.Add(implement.transform);
         }

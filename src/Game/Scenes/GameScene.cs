@@ -4,6 +4,7 @@ using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.World;
+using Fieldwork.Game.Menu;
 
 namespace Fieldwork.Game.Scenes;
 
@@ -21,6 +22,6 @@ public static class GameScene
         var driver = GameplayShell.Build(world);
         FieldsSetup.Build(world, driver);
         EconomySetup.Build(world, driver);
-        TasksSetup.Build(world, driver);
+        TasksSetup.Build(world, driver, SettingsPage.Build);
     }
 }

@@ -24,7 +24,8 @@ public static class LevelScreens
         "",
     ];
 
-    public static void Build(GameManager gm, TaskController tasks, string levelTitle, int[] timedLevels, float[] timeLimits, bool firstPlay)
+    /// <param name="settingsPage">Builds the settings onto a page, with the action of its back button.</param>
+    public static void Build(GameManager gm, TaskController tasks, Action<Component, Action> settingsPage, string levelTitle, int[] timedLevels, float[] timeLimits, bool firstPlay)
     {
         var canvas = UiBuilder.Canvas("TasksCanvas", 20);
 
@@ -51,7 +52,7 @@ public static class LevelScreens
         gm.taskCompletionMenu = Win(canvas, "TaskCompleteScreen", "TASK COMPLETE", gm, next: false);
         gm.lose_screen = Lose(canvas, gm);
 
-        var pause = Pause(canvas, gm, text);
+        var pause = Pause(canvas, gm, text, settingsPage);
         pause.endScreens = [gm.winMenu.gameObject, gm.taskCompletionMenu.gameObject, gm.lose_screen];
 
         if (firstPlay) Tutorial(canvas);
@@ -112,7 +113,7 @@ public static class LevelScreens
         return backdrop.gameObject;
     }
 
-    private static PauseMenu Pause(Canvas canvas, GameManager gm, TaskTextPanel text)
+    private static PauseMenu Pause(Canvas canvas, GameManager gm, TaskTextPanel text, Action<Component, Action> settingsPage)
     {
         var backdrop = Panels.Backdrop("PauseMenu", canvas);
         var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, Vector2.Zero, new Vector2(320f, 394f));
@@ -125,7 +126,7 @@ public static class LevelScreens
         Widgets.KeyBadge(Panels.Button("PauseRestart", panel, "Restart level", new Vector2(0.5f, 0f), new Vector2(0f, 150f), ButtonSize, gm.Restart), GameKeys.Restart);
         Widgets.KeyBadge(Panels.Button("PauseMainMenu", panel, "Main menu", new Vector2(0.5f, 0f), new Vector2(0f, 214f), ButtonSize, gm.Menu), GameKeys.MainMenu);
         var settings = Panels.Panel("PauseSettingsPage", backdrop, Center, Vector2.Zero, new Vector2(760f, 560f));
-        Menu.SettingsPage.Build(settings, () =>
+        settingsPage(settings, () =>
         {
             settings.gameObject.SetActive(false);
             panel.gameObject.SetActive(true);

@@ -13,7 +13,7 @@ namespace Fieldwork.Game.Tasks;
 /// here by kind; in Missions the deed of the level's task completes it. The controller's own position is the
 /// centre of the task zone, a trigger sphere on its object, which the guidance arrow points at.
 /// </summary>
-public sealed partial class TaskController : Behaviour
+public sealed partial class TaskController : Behaviour, IDeedCounters
 {
     public const int FullSeeder = 3000;
     public const int FullContainer = 2500;

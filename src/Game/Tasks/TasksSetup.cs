@@ -3,15 +3,18 @@ using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Engine.Core;
 
 namespace Fieldwork.Game.Tasks;
 
 /// <summary>Gives the scene's task controller its ladder, zone and arrow, and builds the level's objects and screens.</summary>
 public static class TasksSetup
 {
-    public static void Build(PlayWorld world, GameManager gm) => Build(world, gm, MissionLadder.Shipped);
+    /// <param name="settingsPage">Builds the settings onto the pause menu's page, with the action of its back button.</param>
+    public static void Build(PlayWorld world, GameManager gm, Action<Component, Action> settingsPage) =>
+        Build(world, gm, settingsPage, MissionLadder.Shipped);
 
-    public static void Build(PlayWorld world, GameManager gm, IReadOnlyList<MissionEntry> ladder)
+    public static void Build(PlayWorld world, GameManager gm, Action<Component, Action> settingsPage, IReadOnlyList<MissionEntry> ladder)
     {
         var tasks = gm.taskController ?? throw new InvalidOperationException("the shell has no task controller");
         bool missions = PlayerData.GameRegime == GameRegime.Missions;
@@ -29,7 +32,7 @@ public static class TasksSetup
 
         var timed = ladder.Where(m => m.timeLimit > 0f).ToArray();
         string title = missions ? $"Level {level}: {entry.title}" : "Free ride";
-        LevelScreens.Build(gm, tasks, title, missions ? [.. timed.Select(m => m.level)] : [], missions ? [.. timed.Select(m => m.timeLimit)] : [],
+        LevelScreens.Build(gm, tasks, settingsPage, title, missions ? [.. timed.Select(m => m.level)] : [], missions ? [.. timed.Select(m => m.timeLimit)] : [],
             firstPlay: missions && level == 1 && PlayerData.tutorialCompleted == 0);
     }
 }

@@ -5,7 +5,6 @@ using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Vehicles;
 
@@ -13,7 +12,7 @@ namespace Fieldwork.Game.World;
 
 /// <summary>
 /// The player's vehicles (each a <see cref="CarView"/> on its own driveable rig, parked: controller off) and
-/// the implements and trailers, each on its rig from vehicles.json with a <see cref="TraktorInstrument"/>.
+/// the implements and trailers, each on its rig from vehicles.json, with its kind for the fields.
 /// </summary>
 internal static class MachinePlacer
 {
@@ -58,8 +57,7 @@ internal static class MachinePlacer
             VehicleRig.Build(go, rig);
             ImplementModels.Build(go, type, WheelLayout.From(rig));
             AddWheels(go);
-            go.AddComponent<TraktorInstrument>().type = type;
-            play.instruments.Add(go);
+            play.instruments.Add(new PlacedImplement(go, type));
         }
     }
 

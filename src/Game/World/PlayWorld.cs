@@ -18,8 +18,8 @@ public sealed class PlayWorld
     /// <summary>The "Main Camera", with the vehicle package's chase camera on it.</summary>
     public Camera? mainCamera;
     public readonly List<CarView> cars = [];
-    /// <summary>Implements and trailers, each with a <c>TraktorInstrument</c> naming its type.</summary>
-    public readonly List<GameObject> instruments = [];
+    /// <summary>Implements and trailers with their kinds; the fields give each its <c>TraktorInstrument</c>.</summary>
+    public readonly List<PlacedImplement> instruments = [];
     /// <summary>Reset points: [0] at the workshop (a broken vehicle), [1] at the fuel station (an empty tank), then others.</summary>
     public readonly List<Transform> resetPoints = [];
     public GameObject? playerMark;

@@ -9,12 +9,8 @@ public sealed class LayeringTests
     private static readonly (string a, string b, string why)[] AllowedCycles =
     [
         ("Economy", "Gameplay", "not yet untied"),
-        ("Economy", "Menu", "not yet untied"),
         ("Fields", "Gameplay", "not yet untied"),
-        ("Fields", "Tasks", "not yet untied"),
-        ("Fields", "World", "not yet untied"),
         ("Gameplay", "Tasks", "not yet untied"),
-        ("Menu", "Tasks", "not yet untied"),
     ];
 
     private static readonly Lazy<NamespaceUse[]> TreeUses = new(() =>

@@ -4,8 +4,8 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Autoplay;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.Menu;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.Tests.Autoplay;
 

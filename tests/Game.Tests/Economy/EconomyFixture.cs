@@ -71,7 +71,7 @@ internal sealed class EconomyFixture : IDisposable
         var go = new GameObject(name) { tag = PlayerVehicle.TrailerTag };
         go.AddComponent<BoxCollider>();
         go.AddComponent<TraktorInstrument>().type = type;
-        world.instruments.Add(go);
+        world.instruments.Add(new PlacedImplement(go, type));
         return go;
     }
 

@@ -5,6 +5,7 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Game.Menu;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.Tests.Menu;
 

@@ -2,8 +2,8 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Autoplay;
-using Fieldwork.Game.Menu;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.Tests.Profile;
 

@@ -7,6 +7,7 @@ using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Tests.Profile;
 using Fieldwork.Game.World;
+using Fieldwork.Game.Menu;
 
 namespace Fieldwork.Game.Tests.Tasks;
 
@@ -41,7 +42,7 @@ internal sealed class TaskWorld : IDisposable
             new GameObject("Field").AddComponent<Fieldwork.Engine.Physics.BoxCollider>().gameObject.AddComponent<Fieldwork.Game.Fields.Field>();
             var driver = GameplayShell.Build(world);
             GameManager.instance = driver;
-            TasksSetup.Build(world, driver, ladder);
+            TasksSetup.Build(world, driver, SettingsPage.Build, ladder);
         });
         host.Load(PlayerData.PlaySceneName);
         if (closeText) tasks.textManagerCareerRegime!.Close();

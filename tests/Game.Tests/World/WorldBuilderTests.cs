@@ -4,7 +4,6 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Sound;
@@ -38,9 +37,9 @@ public sealed class WorldBuilderTests : IDisposable
         Assert.Equal("HeadTracktor", _world.cars.Single(c => c.type == CarType.Traktor).name);
 
         Assert.Equal(w.implements.Select(m => Enum.Parse<TraktorInstrumentType>(m.type)),
-            _world.instruments.Select(i => i.GetComponent<TraktorInstrument>()!.type));
-        Assert.All(_world.instruments, i => Assert.Equal("Trailer", i.tag));
-        Assert.All(_world.instruments, i => Assert.NotNull(i.GetComponent<Rigidbody>()));
+            _world.instruments.Select(i => i.type));
+        Assert.All(_world.instruments, i => Assert.Equal("Trailer", i.gameObject.tag));
+        Assert.All(_world.instruments, i => Assert.NotNull(i.gameObject.GetComponent<Rigidbody>()));
 
         var field = Assert.Single(_world.fieldSites, f => f.name == "Field");
         Assert.True(field.owned);
@@ -71,7 +70,7 @@ public sealed class WorldBuilderTests : IDisposable
     {
         _host.StepSeconds(4f, 1f / 50f);
         var machines = _world.cars.Select(c => (c.transform, _content.world.vehicles[_world.cars.IndexOf(c)].at))
-            .Concat(_world.instruments.Select((m, i) => (m.transform, _content.world.implements[i].at)));
+            .Concat(_world.instruments.Select((m, i) => (m.gameObject.transform, _content.world.implements[i].at)));
         foreach (var (t, at) in machines)
         {
             var p = t.position;
@@ -81,7 +80,7 @@ public sealed class WorldBuilderTests : IDisposable
         }
         foreach (var car in _world.cars) Assert.True(car.transform.up.Y > 0.98f, $"{car.name} is tilted");
         // Where a tractor stops to couple an implement, the ground is as level as under the implement.
-        foreach (var m in _world.instruments)
+        foreach (var (m, _) in _world.instruments)
         {
             var at = m.transform.position;
             var stop = at + m.transform.forward * 7f;

@@ -1,9 +1,9 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Scenes;
+using Fieldwork.Game.Menu;
 
-namespace Fieldwork.Game.Menu;
+namespace Fieldwork.Game.Scenes;
 
 /// <summary>How a run of the game begins: both scenes registered, the settings read, the main menu first.</summary>
 public static class GameStart

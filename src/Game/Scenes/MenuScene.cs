@@ -3,12 +3,12 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Scenes;
 using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.UI;
+using Fieldwork.Game.Menu;
 
-namespace Fieldwork.Game.Menu;
+namespace Fieldwork.Game.Scenes;
 
 /// <summary>
 /// The main menu, scene "menu": a title page, the first-visit steering page, the mode page, the level page with
@@ -68,7 +68,7 @@ public static class MenuScene
             pages.Show(mode.gameObject);
         });
 
-        var garage = Economy.EconomySetup.BuildMenuGarage(menu, canvas.gameObject);
+        var garage = Economy.EconomySetup.BuildMenuGarage(menu.StartGame, canvas.gameObject);
         Panels.Label("Heading", mode, "Choose a mode", 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 44f));
         Panels.Button("MissionsButton", mode, "Missions", new Vector2(0.5f, 0f), new Vector2(0f, 90f), Wide, () =>
         {
