@@ -27,6 +27,9 @@ public sealed class WorkerDialog : Behaviour
     public GameObject? dialogHarviestFinishMessage;
     public Field? field;
     public FieldState stateWhenWorkerFinish;
+    /// <summary>The state a cell must be in for the job to be a player's deed there, and that deed.</summary>
+    public FieldState stateTheJobWorks;
+    public ItemType deedOfTheJob;
     public Sprite? workSprite;
     public string firstPartOfMessage = "";
     public bool blockWorker;
@@ -67,17 +70,18 @@ public sealed class WorkerDialog : Behaviour
     public void WhatWillWorkerDo()
     {
         if (field is null) return;
-        (FieldState state, string? verb, Sprite? icon) job = field.fieldRequiresInstrument switch
+        (FieldState state, string? verb, Sprite? icon, FieldState works, ItemType deed) job = field.fieldRequiresInstrument switch
         {
-            TraktorInstrumentType.Plow => (FieldState.Plowed, "Plow ", field.plowSprite),
-            TraktorInstrumentType.Seeder => (FieldState.Seeded, "Sow ", field.seedSprite),
-            TraktorInstrumentType.Sprinkler => (FieldState.Wet, "Pour ", field.wetSprite),
-            TraktorInstrumentType.Fertilizer => (FieldState.ReadyToBeHarvested, "Fertilize ", field.fertilizeSprite),
-            TraktorInstrumentType.Harvester => (FieldState.Raw, "Harvest the crop ", field.harviestSprite),
-            TraktorInstrumentType.srezalkaBotvi => (FieldState.ReadyToBeDig, "Cut beetroot  ", field.botvaSprite),
-            _ => (FieldState.Raw, null, null),
+            TraktorInstrumentType.Plow => (FieldState.Plowed, "Plow ", field.plowSprite, FieldState.Raw, ItemType.Plowed),
+            TraktorInstrumentType.Seeder => (FieldState.Seeded, "Sow ", field.seedSprite, FieldState.Fertilized, ItemType.Sow),
+            TraktorInstrumentType.Sprinkler => (FieldState.Wet, "Pour ", field.wetSprite, FieldState.Seeded, ItemType.Watered),
+            TraktorInstrumentType.Fertilizer => (FieldState.ReadyToBeHarvested, "Fertilize ", field.fertilizeSprite, FieldState.Plowed, ItemType.Fertilized),
+            TraktorInstrumentType.Harvester => (FieldState.Raw, "Harvest the crop ", field.harviestSprite, FieldState.ReadyToBeDig, ItemType.Harvest),
+            TraktorInstrumentType.srezalkaBotvi => (FieldState.ReadyToBeDig, "Cut beetroot  ", field.botvaSprite, FieldState.ReadyToBeHarvested, ItemType.Dig),
+            _ => (FieldState.Raw, null, null, FieldState.Raw, ItemType.No),
         };
         stateWhenWorkerFinish = job.state;
+        (stateTheJobWorks, deedOfTheJob) = (job.works, job.deed);
         if (job.verb is null) return; // the verb and icon of the previous job stay
         firstPartOfMessage = job.verb;
         workSprite = job.icon;
@@ -124,21 +128,46 @@ public sealed class WorkerDialog : Behaviour
             yield return Second;
         }
         var state = stateWhenWorkerFinish;
+        int deeds = 0;
         if (field is not null)
         {
+            deeds = CellsIn(stateTheJobWorks);
             GameManager.instance?.fieldsController?.SetAllCellsTo(field.name, state, Agriculture.Wheat);
             SetFieldCounter(state);
+            if (state == FieldState.Wet) GrowWateredPlants();
         }
         if (state != FieldState.Raw) PlayerData.Gold -= oneStepOfWorkPrice;
         else PlayerData.Gold += harvestPay;
+        // The cells the job worked count as the player's own deeds would, so a mission can be won by hiring.
+        if (GameManager.instance?.taskController is { } tasks)
+        {
+            if (deedOfTheJob == ItemType.Dig) tasks.Dig += deeds; // the deed counters' increment leaves cutting to its property
+            else tasks.IncrementItem(deedOfTheJob, deeds);
+        }
+        Idle();
+        ShowProgress(null);
+        if (GameManager.instance is { won: true }) yield break; // the win screen says it all
         GameManager.instance?.Pause();
         dialogFinishMessage?.ShowMoneyMessage(false);
         if (state != FieldState.Raw)
             dialogFinishMessage?.ShowMessage(GetMessage(state), EarnedPrefix + oneStepOfWorkPrice.ToString(CultureInfo.InvariantCulture), "",
                 null, null, true, true, workSprite, null, false);
         else dialogHarviestFinishMessage?.SetActive(true);
-        Idle();
-        ShowProgress(null);
+    }
+
+    private int CellsIn(FieldState state)
+    {
+        int n = 0;
+        foreach (var cell in field!.fieldCells)
+            if (cell is not null && cell.state == state) n++;
+        return n;
+    }
+
+    // Watered by the worker, the beet grows as it does behind a sprinkler.
+    private void GrowWateredPlants()
+    {
+        foreach (var cell in field!.fieldCells)
+            if (cell is not null) cell.StartCoroutine(cell.GrowPlant());
     }
 
     /// <summary>The field's counters after a job: all cleared, then the state's own set to the whole field.</summary>

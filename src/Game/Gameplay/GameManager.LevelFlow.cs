@@ -24,6 +24,9 @@ public sealed partial class GameManager
 
     private bool _won;
 
+    /// <summary>The level has been won and its win screen is up.</summary>
+    public bool won => _won;
+
     public void Pause() => Time.timeScale = 0f;
 
     public void Play() => Time.timeScale = 1f;

@@ -215,6 +215,47 @@ public class FieldDealTests
         Assert.Equal(text is null ? 1f : 0f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(TraktorInstrumentType.Plow, FieldState.Raw, ItemType.Plowed)]
+    [InlineData(TraktorInstrumentType.Fertilizer, FieldState.Plowed, ItemType.Fertilized)]
+    [InlineData(TraktorInstrumentType.Seeder, FieldState.Fertilized, ItemType.Sow)]
+    [InlineData(TraktorInstrumentType.Sprinkler, FieldState.Seeded, ItemType.Watered)]
+    [InlineData(TraktorInstrumentType.srezalkaBotvi, FieldState.ReadyToBeHarvested, ItemType.Dig)]
+    [InlineData(TraktorInstrumentType.Harvester, FieldState.ReadyToBeDig, ItemType.Harvest)]
+    public void AJobCountsADeedForEveryCellItWorkedAsThePlayersImplementWould(TraktorInstrumentType need, FieldState before, ItemType deed)
+    {
+        var (f, _) = Hired(need);
+        using var __ = f;
+        var cells = TheField().fieldCells.Cast<FieldCell>().ToArray();
+        foreach (var cell in cells) cell.ChangeStateTo(before);
+        cells[0].ChangeStateTo(before == FieldState.Raw ? FieldState.Seeded : FieldState.Raw); // not the job's to count
+        f.Click(FieldDialogs.HireYes);
+        f.run.host.StepSeconds(11.1f);
+        Assert.Equal(cells.Length - 1, f.gm.taskController!.Count(deed));
+    }
+
+    [Fact]
+    public void AWorkerWhoWatersTheFieldWinsAWateringLevelAndTheBeetGrows()
+    {
+        using var f = Scene(bought: true, regime: GameRegime.Missions, mission: new Task { actionRequired = ItemType.Watered, quantityActionRequired = 10 });
+        f.run.host.StepSeconds(1f);
+        var worker = f.workers.Single();
+        Assert.True(worker.gameObject.activeSelf);
+        TheField().fieldRequiresInstrument = TraktorInstrumentType.Sprinkler;
+        foreach (var cell in TheField().fieldCells) cell.ChangeStateTo(FieldState.Seeded);
+        PlayerData.Gold = 1000;
+        worker.player!.PlayerEnteredTrigger();
+        f.Click(FieldDialogs.HireYes);
+        f.run.host.StepSeconds(11.1f);
+        Assert.True(f.gm.won);
+        Assert.Null(GameObject.Find("WorkerFinishDialog")); // the win screen alone
+        Assert.Equal(0f, Time.timeScale);
+
+        Time.timeScale = 1f;
+        f.run.host.StepSeconds(60f);
+        Assert.All(TheField().fieldCells.Cast<FieldCell>(), c => Assert.Equal(FieldState.ReadyToBeHarvested, c.state));
+    }
+
     [Fact]
     public void TheHireButtonIsGreyedOutWhenTheJobIsNotCovered()
     {
