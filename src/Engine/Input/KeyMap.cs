@@ -149,6 +149,28 @@ public static class KeyMap
     public static string? FirstKeyName(string id) => ById.TryGetValue(id, out var a) && a.keys.Length > 0 ? KeyName(a.keys[0]) : null;
 
     /// <summary>
+    /// A text for the player with each "{id}" of an action the map holds replaced by its first key's name, so
+    /// texts that name keys ("press Couple ({couple})") follow the player's bindings. Other braces stay.
+    /// </summary>
+    public static string Fill(string text)
+    {
+        if (!text.Contains('{')) return text;
+        var sb = new StringBuilder(text.Length);
+        int i = 0;
+        while (i < text.Length)
+        {
+            int open = text.IndexOf('{', i), close = open < 0 ? -1 : text.IndexOf('}', open + 1);
+            if (close < 0) break;
+            sb.Append(text, i, open - i);
+            string id = text.Substring(open + 1, close - open - 1);
+            if (FirstKeyName(id) is { } name) sb.Append(name);
+            else sb.Append(text, open, close - open + 1);
+            i = close + 1;
+        }
+        return sb.Append(text, i, text.Length - i).ToString();
+    }
+
+    /// <summary>
     /// The help overlay's lines: each group's title, then one line per action, "label: keys (pad button)"; then the
     /// notes. Made again after a change of binding.
     /// </summary>

@@ -143,8 +143,8 @@ public static partial class KeyBindings
         c.Unique(data.groups.Select((g, i) => (g.id, ContentCheck.Entry("groups", i, g.id))), "id");
         foreach (var id in known) c.That(seen.ContainsKey(id), "", "groups", $"binds no keys to the action \"{id}\"");
         for (int i = 0; i < data.notes.Count; i++)
-            foreach (Match m in Placeholder().Matches(data.notes[i] ?? ""))
-                c.That(seen.ContainsKey(m.Groups[1].Value), ContentCheck.Entry("notes", i), "", $"\"{{{m.Groups[1].Value}}}\" is not an action of this file");
+            foreach (var id in Placeholders(data.notes[i] ?? ""))
+                c.That(seen.ContainsKey(id), ContentCheck.Entry("notes", i), "", $"\"{{{id}}}\" is not an action of this file");
     }
 
     private static void Clash(ContentCheck c, List<(string input, string entry, KeyGroupData group)> used, string input, string entry, KeyGroupData group)
@@ -155,6 +155,9 @@ public static partial class KeyBindings
                     $"the {input} already serves {otherEntry}, which is live at the same time");
         used.Add((input, entry, group));
     }
+
+    /// <summary>The action names a text for the player refers to as "{id}".</summary>
+    public static IEnumerable<string> Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Groups[1].Value);
 
     [GeneratedRegex(@"\{([^{}]+)\}")]
     private static partial Regex Placeholder();

@@ -16,6 +16,6 @@ public sealed class TextManager : Behaviour
         if (string.IsNullOrEmpty(text) || textObject is null) return;
         textObject.SetActive(true);
         textMessage = textObject.GetComponentInChildren<Text>(includeInactive: true);
-        if (textMessage is not null) textMessage.text = text;
+        if (textMessage is not null) textMessage.text = Engine.Input.KeyMap.Fill(text);
     }
 }

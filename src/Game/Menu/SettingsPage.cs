@@ -39,7 +39,7 @@ public static class SettingsPage
         Toggle(page, "ViewDistanceButton", 384f, () => $"View distance: {picture.viewDistance}%", picture.NextViewDistance);
         Toggle(page, "EffectsButton", 438f, () => "Effects: " + (picture.effects ? "on" : "off"), () => picture.effects = !picture.effects);
 
-        Panels.Label("KeysHeading", page, "Keys (F1 in the game)", 20, top, new Vector2(370f, 66f), new Vector2(200f, 32f), TextAnchor.MiddleLeft, Panels.Gold);
+        Panels.Label("KeysHeading", page, KeyMap.Fill("Keys ({help} in the game)"), 20, top, new Vector2(370f, 66f), new Vector2(200f, 32f), TextAnchor.MiddleLeft, Panels.Gold);
         var keys = KeyBindingList.Build(page, new Vector2(370f, 104f), 370f);
         Panels.Button(RestoreKeysName, page, "Restore defaults (Del)", top, new Vector2(570f, 66f), new Vector2(170f, 32f), keys.RestoreDefaults, 14);
 

@@ -16,11 +16,12 @@ public static class LevelScreens
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(220f, 52f);
 
+    /// <summary>"{id}" stands for that action's key as bound now.</summary>
     public static readonly string[] TutorialTexts =
     [
-        "Welcome to the farm! Drive with W A S D or the arrow keys; Space is the handbrake.",
+        "Welcome to the farm! Drive with {accelerate} {steerLeft} {reverse} {steerRight} or the arrow keys; {handbrake} is the handbrake.",
         "The orange arrow above your vehicle points to where the task is. Follow it.",
-        "Buttons on screen work the implements. F1 lists every key; Esc pauses.",
+        "Buttons on screen work the implements. {help} lists every key; {pause} pauses.",
         "",
     ];
 

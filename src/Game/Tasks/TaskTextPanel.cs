@@ -20,7 +20,7 @@ public sealed class TaskTextPanel : Behaviour
         if (string.IsNullOrEmpty(text) || textObject is null) return;
         textObject.SetActive(true);
         textMessage ??= textObject.GetComponentInChildren<Text>();
-        if (textMessage is not null) textMessage.text = text;
+        if (textMessage is not null) textMessage.text = Engine.Input.KeyMap.Fill(text);
         GameManager.instance?.Pause();
     }
 

@@ -34,7 +34,7 @@ public sealed class TutorialMessages : Behaviour
     {
         if (messageIndex < messages.Length - 1)
         {
-            if (text is not null) text.text = messages[messageIndex];
+            if (text is not null) text.text = Engine.Input.KeyMap.Fill(messages[messageIndex]);
             messageIndex++;
             return;
         }

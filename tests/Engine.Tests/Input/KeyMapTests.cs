@@ -107,6 +107,16 @@ public sealed class KeyMapTests : IDisposable
         Assert.True(KeyMap.Pressed("camera"));
     }
 
+    [Theory]
+    [InlineData("Press ({camera}) or {help}.", "Press (V) or F1.")]
+    [InlineData("{unknown} {camera", "{unknown} {camera")]
+    [InlineData("no keys {}", "no keys {}")]
+    public void APlayersTextNamesTheKeysAsBoundNow(string text, string shown)
+    {
+        Assert.True(KeyMap.TryRebind("camera", KeyCode.V, out _));
+        Assert.Equal(shown, KeyMap.Fill(text));
+    }
+
     [Fact]
     public void HelpListsEachGroupUnderItsTitleWithTheKeysOfTheMoment()
     {

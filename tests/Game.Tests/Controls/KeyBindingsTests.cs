@@ -140,6 +140,17 @@ public sealed class KeyBindingsTests : IDisposable
     }
 
     [Fact]
+    public void TheTextsThatNameKeysNameTheKeysAsBound()
+    {
+        KeyBindings.Ensure();
+        Assert.True(KeyBindings.Rebind(GameKeys.Couple, KeyCode.K, out _));
+        var texts = Fieldwork.Game.Tasks.Ladder.MissionLadder.Shipped.Select(m => m.description).Concat(Fieldwork.Game.Tasks.LevelScreens.TutorialTexts).Select(KeyMap.Fill).ToList();
+        Assert.All(texts, t => Assert.DoesNotContain("{", t));
+        Assert.Contains("Press Couple (K), then Lower / raise (1)", texts[0]);
+        Assert.StartsWith("Welcome to the farm! Drive with W A S D or the arrow keys; Space is the handbrake.", texts[^4]);
+    }
+
+    [Fact]
     public void StoredKeysAreTakenTogetherAndOnesThatClashGetTheirDefaultBack()
     {
         // Couple moved to K and the horn onto the freed Q: a swap in two steps, stored in either order.

@@ -23,6 +23,7 @@ public sealed class LadderContentTests
     {
         { """{"level":2,"description":"d","deed":"Sold","quantity":1}""", "levels[0], level:" },
         { """{"level":1,"description":" ","deed":"Sold","quantity":1}""", "levels[0], description:" },
+        { """{"level":1,"description":"press ({honk})","deed":"Sold","quantity":1}""", "levels[0], description: \"{honk}\" is not an action of keys.json" },
         { """{"level":1,"description":"d","deed":"Sold","quantity":0}""", "levels[0], quantity:" },
         { """{"level":1,"description":"d","deed":"No","quantity":0}""", "levels[0], finish:" },
         { """{"level":1,"description":"d","deed":"Sold","quantity":1,"timeLimit":-1}""", "levels[0], timeLimit:" },

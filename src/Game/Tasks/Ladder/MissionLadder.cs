@@ -1,4 +1,5 @@
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tasks.Ladder;
@@ -33,6 +34,8 @@ public static class MissionLadder
             string entry = ContentCheck.Entry("levels", i);
             check.That(m.level == i + 1, entry, "level", $"is {m.level}; levels are listed in order from 1, so this one is {i + 1}");
             check.Named(m.description, entry, "description");
+            foreach (var id in KeyBindings.Placeholders(m.description))
+                check.That(KeyBindings.KnownActions.Contains(id), entry, "description", $"\"{{{id}}}\" is not an action of {KeyBindings.File}");
             check.That(Enum.IsDefined(m.deed), entry, "deed", "is not a kind of deed");
             check.That(m.quantity >= 0, entry, "quantity", "must not be below 0");
             check.That(m.deed == ItemType.No || m.quantity > 0, entry, "quantity", "is 0, so the first deed of any kind would win the level");
