@@ -73,11 +73,53 @@ public static class Samples
     }
 
     /// <summary>
-    /// The same graph in the stand-in records. The writer of the game stores a list with no spare capacity;
-    /// <paramref name="grownList"/> builds it by adding instead, as a live list usually is.
+    /// The profile with objects held in several places: each vehicle, trailer, field, grid, cell and name
+    /// slot picked at random (from <paramref name="seed"/>) keeps its own object or takes one of its kind seen
+    /// before, next to it or further away.
+    /// </summary>
+    public static G.GameData Shared(G.GameData data, int seed)
+    {
+        var random = new Random(seed);
+        T Pick<T>(List<T> seen, T own) where T : class
+        {
+            if (own is null) return null!; // a null slot stays null
+            if (seen.Count == 0 || random.Next(3) == 0)
+            {
+                seen.Add(own);
+                return own;
+            }
+            return random.Next(2) == 0 ? seen[^1] : seen[random.Next(seen.Count)];
+        }
+        List<G.PlayerCar> cars = [];
+        List<G.PlayerTrailer> trailers = [];
+        List<G.FieldInformation> fields = [];
+        List<G.FieldCellInformation[,]> grids = [];
+        List<G.FieldCellInformation> cells = [];
+        List<string> names = [];
+        for (int i = 0; i < data.cars.Length; i++) data.cars[i] = Pick(cars, data.cars[i]);
+        for (int i = 0; i < data.trailers.Length; i++) data.trailers[i] = Pick(trailers, data.trailers[i]);
+        for (int k = 0; k < data.fields!.Count; k++)
+        {
+            var field = data.fields[k] = Pick(fields, data.fields[k]);
+            if (field is null) continue;
+            if (field.fieldName is not null) field.fieldName = Pick(names, field.fieldName);
+            if (field.cells is null) continue;
+            var grid = field.cells = Pick(grids, field.cells);
+            for (int i = 0; i < grid.GetLength(0); i++)
+                for (int j = 0; j < grid.GetLength(1); j++)
+                    grid[i, j] = Pick(cells, grid[i, j]);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The same graph in the stand-in records, an object held in several places mirrored once. The writer
+    /// of the game stores a list with no spare capacity; <paramref name="grownList"/> builds it by adding
+    /// instead, as a live list usually is.
     /// </summary>
     public static GameData Mirror(G.GameData data, bool grownList = false)
     {
+        var once = new Once();
         var mirror = new GameData
         {
             currentCar = data.currentCar, playerLevel = data.playerLevel, missionLevel = data.missionLevel,
@@ -85,24 +127,24 @@ public static class Samples
             tutorialCompletedLogging = data.tutorialCompletedLogging, tutorialCompletedTow = data.tutorialCompletedTow,
             menuSteeringChoose = data.menuSteeringChoose, seeds = data.seeds, maxSeeds = data.maxSeeds,
             fertilizer = data.fertilizer, maxFertilizer = data.maxFertilizer,
-            cars = data.cars?.Select(c => c is null ? null : new PlayerCar
+            cars = data.cars?.Select(car => once.Of(car, c => new PlayerCar
             {
                 type = (CarType)c.type, engineUpgrade = c.engineUpgrade, brakeUpgrade = c.brakeUpgrade,
                 steerUpgrade = c.steerUpgrade, tankVolume = c.tankVolume, MAXTANKVOLUME = c.MAXTANKVOLUME,
                 durability = c.durability, MAXDURABILITY = c.MAXDURABILITY, _capacity = c.Capacity,
                 _maxCapacity = c.MaxCapacity, price = c.price, bought = c.bought, current = c.current,
-            }).ToArray(),
-            trailers = data.trailers?.Select(t => t is null ? null : new PlayerTrailer
+            })).ToArray(),
+            trailers = data.trailers?.Select(trailer => once.Of(trailer, t => new PlayerTrailer
             {
                 type = (TraktorInstrumentType)t.type, price = t.price, bought = t.bought, current = t.current,
                 _capacity = t.Capacity, _maxCapacity = t.MaxCapacity,
-            }).ToArray(),
+            })).ToArray(),
             carPositions = data.carPositions?.Select(p => new Vector3Serializer { x = p.x, y = p.y, z = p.z }).ToArray(),
             carRotations = data.carRotations?.Select(q => new QuaternionSerializer { x = q.x, y = q.y, z = q.z, w = q.w }).ToArray(),
         };
         if (data.fields is not null)
         {
-            var fields = data.fields.Select(Mirror);
+            var fields = data.fields.Select(field => once.Of(field, f => Mirror(f, once)));
             if (grownList)
             {
                 mirror.fields = new List<Beetroot.FieldInformation?>();
@@ -116,29 +158,42 @@ public static class Samples
         return mirror;
     }
 
-    private static Beetroot.FieldInformation? Mirror(G.FieldInformation? f)
+    /// <summary>Each object of the game's graph mirrored once, so the mirror holds it in the same places.</summary>
+    private sealed class Once
     {
-        if (f is null) return null;
+        private readonly Dictionary<object, object> _mirrored = new(ReferenceEqualityComparer.Instance);
+
+        public T? Of<TFrom, T>(TFrom? from, Func<TFrom, T> make) where TFrom : class where T : class
+        {
+            if (from is null) return null;
+            if (_mirrored.TryGetValue(from, out var known)) return (T)known;
+            var made = make(from);
+            _mirrored.Add(from, made);
+            return made;
+        }
+    }
+
+    private static Beetroot.FieldInformation Mirror(G.FieldInformation f, Once once)
+    {
         var m = new Beetroot.FieldInformation
         {
-            // A copy, so that no two records share a string instance (the formatter would store it once).
-            fieldName = f.fieldName is null ? null : new string(f.fieldName.AsSpan()),
+            // A copy for each name object: the formatter stores one object once, whatever its text.
+            fieldName = once.Of(f.fieldName, n => new string(n.AsSpan())),
             type = (Agriculture)f.type, bought = f.bought, harvestedCells = f.harvestedCells,
             sowedCells = f.sowedCells, plowedCells = f.plowedCells, fertilizedCells = f.fertilizedCells,
             wateredCells = f.wateredCells, botvaCells = f.botvaCells, cellStep = f.cellStep,
         };
-        if (f.cells is not null)
+        m.cells = once.Of(f.cells, cells =>
         {
-            m.cells = new Beetroot.FieldCellInformation?[f.cells.GetLength(0), f.cells.GetLength(1)];
-            for (int i = 0; i < f.cells.GetLength(0); i++)
-            {
-                for (int j = 0; j < f.cells.GetLength(1); j++)
-                {
-                    var c = f.cells[i, j];
-                    if (c is not null) m.cells[i, j] = new() { state = (FieldState)c.state, agriculture = (Agriculture)c.agriculture };
-                }
-            }
-        }
+            var grid = new Beetroot.FieldCellInformation?[cells.GetLength(0), cells.GetLength(1)];
+            for (int i = 0; i < cells.GetLength(0); i++)
+                for (int j = 0; j < cells.GetLength(1); j++)
+                    grid[i, j] = once.Of(cells[i, j], c => new Beetroot.FieldCellInformation
+                    {
+                        state = (FieldState)c.state, agriculture = (Agriculture)c.agriculture,
+                    });
+            return grid;
+        });
         return m;
     }
 }

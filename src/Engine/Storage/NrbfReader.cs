@@ -20,6 +20,7 @@ public sealed class NrbfReader
 
     private readonly IReadOnlyDictionary<SerializationRecordId, SerializationRecord> _records;
     private readonly HashSet<SerializationRecordId> _read;
+    private readonly Dictionary<SerializationRecordId, Array> _rectangular = new();
     private readonly long _streamBytes;
     private long _elementBudget;
 
@@ -49,12 +50,19 @@ public sealed class NrbfReader
             or KeyNotFoundException or InvalidOperationException or InvalidCastException or InvalidDataException;
 
     /// <summary>The record as a class of the given type, or null for a null record.</summary>
-    public ClassRecord? AsClass(SerializationRecord? record, string type)
+    public ClassRecord? AsClass(SerializationRecord? record, string type) => AsClass(record, type, out _);
+
+    /// <summary>
+    /// As <see cref="AsClass(SerializationRecord?, string)"/>; <paramref name="readBefore"/> says that an
+    /// earlier call took the same record (the stream refers to it from several places).
+    /// </summary>
+    public ClassRecord? AsClass(SerializationRecord? record, string type, out bool readBefore)
     {
+        readBefore = false;
         if (record is null) return null;
         if (record is not ClassRecord classRecord || classRecord.TypeName.FullName != type)
             throw new InvalidDataException($"expected {type}, found {record.TypeName.FullName}");
-        _read.Add(record.Id);
+        readBefore = !_read.Add(record.Id);
         return classRecord;
     }
 
@@ -82,16 +90,21 @@ public sealed class NrbfReader
         return record is null ? null : ReadArray(record, itemType);
     }
 
-    /// <summary>A two-dimensional array; <paramref name="arrayType"/> is any type whose name matches the stored one.</summary>
+    /// <summary>
+    /// A two-dimensional array; <paramref name="arrayType"/> is any type whose name matches the stored one.
+    /// An array the stream refers to from several places is materialised once and the same one returned.
+    /// </summary>
     public SerializationRecord?[,]? GetRectangularArray(ClassRecord owner, string member, Type arrayType)
     {
         var record = owner.GetArrayRecord(member);
         if (record is null) return null;
         if (record.Rank != 2 || arrayType.GetArrayRank() != 2)
             throw new InvalidDataException($"{member} is not a two-dimensional array");
+        if (_rectangular.TryGetValue(record.Id, out var read)) return (SerializationRecord?[,])read;
         Spend(ref _elementBudget, (long)record.Lengths[0] * record.Lengths[1]);
         var array = (SerializationRecord?[,])record.GetArray(arrayType);
         _read.Add(record.Id);
+        _rectangular.Add(record.Id, array);
         return array;
     }
 

@@ -6,235 +6,268 @@ namespace Fieldwork.Game.Profile;
 
 /// <summary>
 /// Writes a <see cref="GameData"/> as MS-NRBF, record for record as the classic binary formatter lays out
-/// the same graph: referenced objects are written breadth-first after their owner, so the graph is
-/// written one level at a time. Ids come from one counter in the order of first sight; the records of one
-/// level hold references to the next in order, so each run of child ids is consecutive.
+/// the same graph: an object the graph holds in several places is written once and referred to from the
+/// others; referenced objects are written after their owner, in the order they were first seen
+/// (breadth-first); strings are written where they are first seen.
 /// </summary>
 internal static class GameDataWriter
 {
     public static void Write(Stream stream, GameData data)
     {
-        using var w = new NrbfWriter(stream);
-        int root = w.NewId();
-        w.WriteHeader(root);
-        w.WriteClass(F.GameData, root);
-        w.WriteInt32(data.currentCar);
-        w.WriteInt32(data.playerLevel);
-        w.WriteInt32(data.missionLevel);
-        w.WriteInt32(data.highestLevel);
-        w.WriteInt32(data.steeringType);
-        w.WriteInt32(data.tutorialCompleted);
-        w.WriteInt32(data.tutorialCompletedLogging);
-        w.WriteInt32(data.tutorialCompletedTow);
-        w.WriteInt32(data.menuSteeringChoose);
-        w.WriteInt32(data.seeds);
-        w.WriteInt32(data.maxSeeds);
-        w.WriteInt32(data.fertilizer);
-        w.WriteInt32(data.maxFertilizer);
-        int carsId = Reference(w, data.cars);
-        int trailersId = Reference(w, data.trailers);
-        int fieldsId = Reference(w, data.fields);
-        int positionsId = Reference(w, data.carPositions);
-        int rotationsId = Reference(w, data.carRotations);
-        w.WriteNull(); // the fog of war is never stored
-
-        // The arrays and the list the root refers to.
-        int firstCar = data.cars is null ? 0 : References(w, carsId, "PlayerCar", data.cars);
-        int firstTrailer = data.trailers is null ? 0 : References(w, trailersId, "PlayerTrailer", data.trailers);
-        int itemsId = 0;
-        if (data.fields is not null)
+        var walk = Walk.Rent();
+        try
         {
-            w.WriteClass(F.FieldList, fieldsId);
-            itemsId = w.NewId();
-            w.WriteReference(itemsId);
-            w.WriteInt32(data.fields.Count);
-            w.WriteInt32(0);
+            walk.Write(stream, data);
         }
-        if (data.carPositions is not null) WritePositions(w, positionsId, data.carPositions);
-        if (data.carRotations is not null) WriteRotations(w, rotationsId, data.carRotations);
-
-        // The records those refer to.
-        if (data.cars is not null) WriteCars(w, firstCar, data.cars);
-        if (data.trailers is not null) WriteTrailers(w, firstTrailer, data.trailers);
-        if (data.fields is not null)
+        finally
         {
-            ReadOnlySpan<FieldInformation> fields = CollectionsMarshal.AsSpan(data.fields);
-            int firstField = References(w, itemsId, F.FieldInformationName, fields);
-            var cellsIds = new int[fields.Length];
-            WriteFields(w, firstField, fields, cellsIds);
-            var firstCells = new int[fields.Length];
-            for (int k = 0; k < fields.Length; k++)
+            walk.Return();
+        }
+    }
+
+    /// <summary>The records of a list's item array: an object of their own in the stored graph.</summary>
+    private sealed class ListItems(List<FieldInformation> list)
+    {
+        public readonly List<FieldInformation> list = list;
+    }
+
+    /// <summary>
+    /// One write: the id of every object seen, the objects still to write, and the formatter's one-entry
+    /// cache. Each thread keeps one for its next save, so a save allocates next to nothing.
+    /// </summary>
+    private sealed class Walk
+    {
+        [ThreadStatic] private static Walk? t_spare;
+
+        private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
+        private readonly Queue<(object value, int id)> _pending = new();
+        private object? _previous;
+        private int _previousId;
+        private NrbfWriter _w = null!;
+
+        public static Walk Rent()
+        {
+            var walk = t_spare ?? new Walk();
+            t_spare = null;
+            return walk;
+        }
+
+        public void Return()
+        {
+            _ids.Clear();
+            _pending.Clear();
+            _previous = null;
+            _w = null!;
+            t_spare = this;
+        }
+
+        public void Write(Stream stream, GameData data)
+        {
+            using var w = _w = new NrbfWriter(stream);
+            int root = Id(data, out _);
+            w.WriteHeader(root);
+            w.WriteClass(F.GameData, root);
+            w.WriteInt32(data.currentCar);
+            w.WriteInt32(data.playerLevel);
+            w.WriteInt32(data.missionLevel);
+            w.WriteInt32(data.highestLevel);
+            w.WriteInt32(data.steeringType);
+            w.WriteInt32(data.tutorialCompleted);
+            w.WriteInt32(data.tutorialCompletedLogging);
+            w.WriteInt32(data.tutorialCompletedTow);
+            w.WriteInt32(data.menuSteeringChoose);
+            w.WriteInt32(data.seeds);
+            w.WriteInt32(data.maxSeeds);
+            w.WriteInt32(data.fertilizer);
+            w.WriteInt32(data.maxFertilizer);
+            Reference(data.cars);
+            Reference(data.trailers);
+            Reference(data.fields);
+            Reference(data.carPositions);
+            Reference(data.carRotations);
+            w.WriteNull(); // the fog of war is never stored
+
+            while (_pending.TryDequeue(out var next))
             {
-                if (cellsIds[k] != 0) firstCells[k] = CellReferences(w, cellsIds[k], fields[k].cells!);
-            }
-            for (int k = 0; k < fields.Length; k++)
-            {
-                if (cellsIds[k] != 0) WriteCells(w, firstCells[k], fields[k].cells!);
-            }
-        }
-        w.WriteMessageEnd();
-    }
-
-    /// <summary>A member slot holding a referenced object: a reference now, the object later.</summary>
-    private static int Reference(NrbfWriter w, object? value)
-    {
-        if (value is null)
-        {
-            w.WriteNull();
-            return 0;
-        }
-        int id = w.NewId();
-        w.WriteReference(id);
-        return id;
-    }
-
-    /// <summary>An array of references; returns the id of its first non-null element.</summary>
-    private static int References<T>(NrbfWriter w, int arrayId, string itemType, ReadOnlySpan<T> items) where T : class
-    {
-        w.WriteArray(arrayId, itemType, F.Library, items.Length);
-        int first = 0;
-        for (int i = 0; i < items.Length;)
-        {
-            if (items[i] is null)
-            {
-                int run = 1;
-                while (i + run < items.Length && items[i + run] is null) run++;
-                w.WriteNulls(run);
-                i += run;
-                continue;
-            }
-            int id = w.NewId();
-            if (first == 0) first = id;
-            w.WriteReference(id);
-            i++;
-        }
-        return first;
-    }
-
-    private static int References<T>(NrbfWriter w, int arrayId, string itemType, T[] items) where T : class =>
-        References(w, arrayId, itemType, (ReadOnlySpan<T>)items);
-
-    private static void WritePositions(NrbfWriter w, int arrayId, Vector3Serializer[] positions)
-    {
-        w.WriteArray(arrayId, "Vector3Serializer", F.Library, positions.Length);
-        foreach (var p in positions)
-        {
-            w.WriteClass(F.Vector3Serializer, w.NewValueId());
-            w.WriteSingle(p.x);
-            w.WriteSingle(p.y);
-            w.WriteSingle(p.z);
-        }
-    }
-
-    private static void WriteRotations(NrbfWriter w, int arrayId, QuaternionSerializer[] rotations)
-    {
-        w.WriteArray(arrayId, "QuaternionSerializer", F.Library, rotations.Length);
-        foreach (var q in rotations)
-        {
-            w.WriteClass(F.QuaternionSerializer, w.NewValueId());
-            w.WriteSingle(q.x);
-            w.WriteSingle(q.y);
-            w.WriteSingle(q.z);
-            w.WriteSingle(q.w);
-        }
-    }
-
-    private static void WriteEnum(NrbfWriter w, NrbfClass type, int value)
-    {
-        w.WriteClass(type, w.NewValueId());
-        w.WriteInt32(value);
-    }
-
-    private static void WriteCars(NrbfWriter w, int id, PlayerCar[] cars)
-    {
-        foreach (var car in cars)
-        {
-            if (car is null) continue;
-            w.WriteClass(F.PlayerCar, id++);
-            WriteEnum(w, F.CarType, (int)car.type);
-            w.WriteInt32(car.engineUpgrade);
-            w.WriteInt32(car.brakeUpgrade);
-            w.WriteInt32(car.steerUpgrade);
-            w.WriteSingle(car.tankVolume);
-            w.WriteSingle(car.MAXTANKVOLUME);
-            w.WriteSingle(car.durability);
-            w.WriteSingle(car.MAXDURABILITY);
-            w.WriteInt32(car._capacity);
-            w.WriteInt32(car._maxCapacity);
-            w.WriteInt32(car.price);
-            w.WriteBoolean(car.bought);
-            w.WriteBoolean(car.current);
-        }
-    }
-
-    private static void WriteTrailers(NrbfWriter w, int id, PlayerTrailer[] trailers)
-    {
-        foreach (var trailer in trailers)
-        {
-            if (trailer is null) continue;
-            w.WriteClass(F.PlayerTrailer, id++);
-            WriteEnum(w, F.TraktorInstrumentType, (int)trailer.type);
-            w.WriteInt32(trailer.price);
-            w.WriteBoolean(trailer.bought);
-            w.WriteBoolean(trailer.current);
-            w.WriteInt32(trailer._capacity);
-            w.WriteInt32(trailer._maxCapacity);
-        }
-    }
-
-    /// <summary>Writes the field records; records the id given to each field's grid (0 for none).</summary>
-    private static void WriteFields(NrbfWriter w, int id, ReadOnlySpan<FieldInformation> fields, int[] cellsIds)
-    {
-        for (int k = 0; k < fields.Length; k++)
-        {
-            var field = fields[k];
-            if (field is null) continue;
-            w.WriteClass(F.FieldInformation, id++);
-            if (field.fieldName is null) w.WriteNull();
-            else w.WriteString(w.NewId(), field.fieldName);
-            WriteEnum(w, F.Agriculture, (int)field.type);
-            cellsIds[k] = Reference(w, field.cells);
-            w.WriteBoolean(field.bought);
-            w.WriteInt32(field.harvestedCells);
-            w.WriteInt32(field.sowedCells);
-            w.WriteInt32(field.plowedCells);
-            w.WriteInt32(field.fertilizedCells);
-            w.WriteInt32(field.wateredCells);
-            w.WriteInt32(field.botvaCells);
-            w.WriteSingle(field.cellStep);
-        }
-    }
-
-    private static int CellReferences(NrbfWriter w, int arrayId, FieldCellInformation[,] cells)
-    {
-        int rows = cells.GetLength(0), columns = cells.GetLength(1);
-        w.WriteRectangularArray(arrayId, F.FieldCellInformationName, F.Library, rows, columns);
-        int first = 0;
-        for (int i = 0; i < rows; i++)
-        {
-            for (int j = 0; j < columns; j++)
-            {
-                if (cells[i, j] is null)
+                switch (next.value)
                 {
-                    w.WriteNull();
+                    case PlayerCar[] cars: References(next.id, F.PlayerCar.Name, cars); break;
+                    case PlayerTrailer[] trailers: References(next.id, F.PlayerTrailer.Name, trailers); break;
+                    case List<FieldInformation> fields:
+                        w.WriteClass(F.FieldList, next.id);
+                        Reference(new ListItems(fields));
+                        w.WriteInt32(fields.Count);
+                        w.WriteInt32(0);
+                        break;
+                    case ListItems items:
+                        References(next.id, F.FieldInformationName, (ReadOnlySpan<FieldInformation>)CollectionsMarshal.AsSpan(items.list));
+                        break;
+                    case Vector3Serializer[] positions: WritePositions(next.id, positions); break;
+                    case QuaternionSerializer[] rotations: WriteRotations(next.id, rotations); break;
+                    case PlayerCar car: WriteCar(next.id, car); break;
+                    case PlayerTrailer trailer: WriteTrailer(next.id, trailer); break;
+                    case FieldInformation field: WriteField(next.id, field); break;
+                    case FieldCellInformation[,] cells: CellReferences(next.id, cells); break;
+                    case FieldCellInformation cell: WriteCell(next.id, cell); break;
+                }
+            }
+            w.WriteMessageEnd();
+        }
+
+        /// <summary>
+        /// The formatter's numbering: every lookup of an object takes the next number, which a new object
+        /// keeps and an object seen before only uses up, except a lookup of the very object looked up last,
+        /// which keeps its id and takes nothing.
+        /// </summary>
+        private int Id(object value, out bool isNew)
+        {
+            isNew = false;
+            if (ReferenceEquals(value, _previous)) return _previousId;
+            int next = _w.NewId();
+            ref int id = ref CollectionsMarshal.GetValueRefOrAddDefault(_ids, value, out bool seen);
+            if (!seen)
+            {
+                id = next;
+                isNew = true;
+            }
+            _previous = value;
+            return _previousId = id;
+        }
+
+        /// <summary>A slot holding a referenced object: a reference now, the object later if it is new.</summary>
+        private void Reference(object? value)
+        {
+            if (value is null)
+            {
+                _w.WriteNull();
+                return;
+            }
+            int id = Id(value, out bool isNew);
+            if (isNew) _pending.Enqueue((value, id));
+            _w.WriteReference(id);
+        }
+
+        private void String(string? value)
+        {
+            if (value is null)
+            {
+                _w.WriteNull();
+                return;
+            }
+            int id = Id(value, out bool isNew);
+            if (isNew) _w.WriteString(id, value);
+            else _w.WriteReference(id);
+        }
+
+        private void References<T>(int arrayId, string itemType, ReadOnlySpan<T> items) where T : class
+        {
+            _w.WriteArray(arrayId, itemType, F.Library, items.Length);
+            for (int i = 0; i < items.Length;)
+            {
+                if (items[i] is null)
+                {
+                    int run = 1;
+                    while (i + run < items.Length && items[i + run] is null) run++;
+                    _w.WriteNulls(run);
+                    i += run;
                     continue;
                 }
-                int id = w.NewId();
-                if (first == 0) first = id;
-                w.WriteReference(id);
+                Reference(items[i]);
+                i++;
             }
         }
-        return first;
-    }
 
-    private static void WriteCells(NrbfWriter w, int id, FieldCellInformation[,] cells)
-    {
-        foreach (var cell in cells)
+        private void References<T>(int arrayId, string itemType, T[] items) where T : class =>
+            References(arrayId, itemType, (ReadOnlySpan<T>)items);
+
+        private void WritePositions(int arrayId, Vector3Serializer[] positions)
         {
-            if (cell is null) continue;
-            w.WriteClass(F.FieldCellInformation, id++);
-            WriteEnum(w, F.FieldState, (int)cell.state);
-            WriteEnum(w, F.Agriculture, (int)cell.agriculture);
+            _w.WriteArray(arrayId, F.Vector3Serializer.Name, F.Library, positions.Length);
+            foreach (var p in positions)
+            {
+                _w.WriteClass(F.Vector3Serializer, _w.NewValueId());
+                _w.WriteSingle(p.x);
+                _w.WriteSingle(p.y);
+                _w.WriteSingle(p.z);
+            }
+        }
+
+        private void WriteRotations(int arrayId, QuaternionSerializer[] rotations)
+        {
+            _w.WriteArray(arrayId, F.QuaternionSerializer.Name, F.Library, rotations.Length);
+            foreach (var q in rotations)
+            {
+                _w.WriteClass(F.QuaternionSerializer, _w.NewValueId());
+                _w.WriteSingle(q.x);
+                _w.WriteSingle(q.y);
+                _w.WriteSingle(q.z);
+                _w.WriteSingle(q.w);
+            }
+        }
+
+        private void WriteEnum(NrbfClass type, int value)
+        {
+            _w.WriteClass(type, _w.NewValueId());
+            _w.WriteInt32(value);
+        }
+
+        private void WriteCar(int id, PlayerCar car)
+        {
+            _w.WriteClass(F.PlayerCar, id);
+            WriteEnum(F.CarType, (int)car.type);
+            _w.WriteInt32(car.engineUpgrade);
+            _w.WriteInt32(car.brakeUpgrade);
+            _w.WriteInt32(car.steerUpgrade);
+            _w.WriteSingle(car.tankVolume);
+            _w.WriteSingle(car.MAXTANKVOLUME);
+            _w.WriteSingle(car.durability);
+            _w.WriteSingle(car.MAXDURABILITY);
+            _w.WriteInt32(car._capacity);
+            _w.WriteInt32(car._maxCapacity);
+            _w.WriteInt32(car.price);
+            _w.WriteBoolean(car.bought);
+            _w.WriteBoolean(car.current);
+        }
+
+        private void WriteTrailer(int id, PlayerTrailer trailer)
+        {
+            _w.WriteClass(F.PlayerTrailer, id);
+            WriteEnum(F.TraktorInstrumentType, (int)trailer.type);
+            _w.WriteInt32(trailer.price);
+            _w.WriteBoolean(trailer.bought);
+            _w.WriteBoolean(trailer.current);
+            _w.WriteInt32(trailer._capacity);
+            _w.WriteInt32(trailer._maxCapacity);
+        }
+
+        private void WriteField(int id, FieldInformation field)
+        {
+            _w.WriteClass(F.FieldInformation, id);
+            String(field.fieldName);
+            WriteEnum(F.Agriculture, (int)field.type);
+            Reference(field.cells);
+            _w.WriteBoolean(field.bought);
+            _w.WriteInt32(field.harvestedCells);
+            _w.WriteInt32(field.sowedCells);
+            _w.WriteInt32(field.plowedCells);
+            _w.WriteInt32(field.fertilizedCells);
+            _w.WriteInt32(field.wateredCells);
+            _w.WriteInt32(field.botvaCells);
+            _w.WriteSingle(field.cellStep);
+        }
+
+        // Elements with the last index fastest, each null as its own record (the decoder refuses null runs here).
+        private void CellReferences(int arrayId, FieldCellInformation[,] cells)
+        {
+            _w.WriteRectangularArray(arrayId, F.FieldCellInformationName, F.Library, cells.GetLength(0), cells.GetLength(1));
+            foreach (var cell in cells) Reference(cell);
+        }
+
+        private void WriteCell(int id, FieldCellInformation cell)
+        {
+            _w.WriteClass(F.FieldCellInformation, id);
+            WriteEnum(F.FieldState, (int)cell.state);
+            WriteEnum(F.Agriculture, (int)cell.agriculture);
         }
     }
 }

@@ -16,6 +16,11 @@ public class SaveFileCompatibilityTests
     [InlineData("absent list and positions")]
     [InlineData("null records")]
     [InlineData("null runs")]
+    [InlineData("shared records")]
+    [InlineData("shared at random 1")]
+    [InlineData("shared at random 2")]
+    [InlineData("shared at random 3")]
+    [InlineData("shared at random, with nulls")]
     public void WriterBytesEqualTheFormatters(string graph)
     {
         var data = Graph(graph);
@@ -26,9 +31,12 @@ public class SaveFileCompatibilityTests
     [InlineData("small")]
     [InlineData("ten large fields")]
     [InlineData("absent list and positions")]
+    [InlineData("shared records")]
+    [InlineData("shared at random 1")]
     public void ReaderLoadsWhatTheFormatterWrites(string graph)
     {
         // A grown list has spare capacity (trailing nulls) and a mutation count; both must be honoured.
+        // An object held in several places must be read as one, or writing it again would store it twice.
         var data = Graph(graph);
         Assert.Equal(Written(data), Rewritten(Formatter(Samples.Mirror(data, grownList: true))));
     }
@@ -109,6 +117,20 @@ public class SaveFileCompatibilityTests
                 data.trailers = new PlayerTrailer[310];
                 foreach (int i in new[] { 0, 2, 8, 309 }) data.trailers[i] = new(Fieldwork.Game.Model.TraktorInstrumentType.Plow, i, true, 0, 0);
                 return data;
+            case "shared records":
+                data = Samples.Profile(fields: 3, rows: 2, columns: 3, cars: 3, trailers: 4);
+                data.cars[2] = data.cars[0];
+                data.trailers[1] = data.trailers[3] = data.trailers[0];
+                data.fields![2] = data.fields[0];
+                data.fields[1].cells = data.fields[0].cells;
+                data.fields[1].fieldName = data.fields[0].fieldName;
+                var grid = data.fields[0].cells!;
+                grid[1, 2] = grid[0, 0];
+                return data;
+            case "shared at random, with nulls":
+                return Samples.Shared(Samples.Profile(fields: 6, rows: 4, columns: 5, cars: 5, trailers: 9, withNulls: true), seed: 7);
+            case var random when random.StartsWith("shared at random "):
+                return Samples.Shared(Samples.Profile(fields: 6, rows: 4, columns: 5, cars: 4, trailers: 8), seed: random[^1] - '0');
             default:
                 data = Samples.Profile(fields: 1, rows: 1, columns: 1);
                 data.fields = null;

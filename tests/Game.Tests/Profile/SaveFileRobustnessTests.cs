@@ -74,6 +74,27 @@ public class SaveFileRobustnessTests
         Assert.InRange(profiles, 1, Mutations - 1);
     }
 
+    [Fact]
+    public void ARecordHeldInManyPlacesIsReadOnceInProportionToTheFile()
+    {
+        // Fifty fields on one grid of one cell: read as a copy for each reference, it would be 45,000 records
+        // from a file of a few kilobytes.
+        var data = Samples.Profile(fields: 1, rows: 30, columns: 30);
+        var grid = data.fields![0].cells!;
+        for (int i = 0; i < 30; i++)
+            for (int j = 0; j < 30; j++)
+                grid[i, j] = grid[0, 0];
+        for (int k = 1; k < 50; k++) data.fields.Add(new() { fieldName = "Field" + k, cells = grid });
+        byte[] bytes = Written(data);
+
+        var read = Assert.IsType<GameData>(Read(bytes, out long allocated));
+
+        Assert.InRange(allocated, 0, Bound(bytes.Length));
+        var cells = read.fields![0].cells!;
+        Assert.All(read.fields, f => Assert.Same(cells, f.cells));
+        Assert.Same(cells[0, 0], cells[29, 29]);
+    }
+
     private static long Bound(int length) => AllocationFactor * (long)length + 64 * 1024;
 
     /// <summary>The profile, or the failure that sends the load to recovery. Anything else fails the test.</summary>
