@@ -67,6 +67,12 @@ public sealed class InputState
         Screen.height = Math.Max(1, height);
     }
 
+    public void SetMonitorSize(int width, int height)
+    {
+        Screen.monitorWidth = Math.Max(0, width);
+        Screen.monitorHeight = Math.Max(0, height);
+    }
+
     public void SetGamepadConnected(bool connected)
     {
         if (connected == gamepadConnected) return;

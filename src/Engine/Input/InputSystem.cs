@@ -28,5 +28,6 @@ public sealed class InputSystem : IEngineSystem
         Input.state = new InputState();
         Screen.width = Screen.DefaultWidth;
         Screen.height = Screen.DefaultHeight;
+        Screen.monitorWidth = Screen.monitorHeight = 0;
     }
 }

@@ -8,4 +8,8 @@ public static class Screen
 
     public static int width { get; internal set; } = DefaultWidth;
     public static int height { get; internal set; } = DefaultHeight;
+
+    /// <summary>Size of the monitor the window is on, in pixels; 0 where the backend does not know it.</summary>
+    public static int monitorWidth { get; internal set; }
+    public static int monitorHeight { get; internal set; }
 }

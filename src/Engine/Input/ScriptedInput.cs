@@ -39,6 +39,7 @@ public sealed class ScriptedInput : IInputBackend
     public ScriptedInput Click(Vector2 position) => MovePointer(position).PointerDown().PointerUp();
     public ScriptedInput Scroll(float notches) => Queue(s => s.AddScroll(notches));
     public ScriptedInput ScreenSize(int width, int height) => Queue(s => s.SetScreenSize(width, height));
+    public ScriptedInput MonitorSize(int width, int height) => Queue(s => s.SetMonitorSize(width, height));
 
     public ScriptedInput Gamepad(bool connected) => Queue(s => s.SetGamepadConnected(connected));
     public ScriptedInput GamepadAxis(GamepadAxis axis, float value) => Queue(s => s.SetGamepadAxis(axis, value));

@@ -1,3 +1,4 @@
+using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Storage;
 
 namespace Fieldwork.Game.Menu;
@@ -50,12 +51,32 @@ public static class GameSettings
     public static void SetMasterVolume(float value) => Apply(() => masterVolume = Volume(value));
     public static void SetMusicVolume(float value) => Apply(() => musicVolume = Volume(value));
 
-    /// <summary>The window size after the current one in <see cref="WindowSizes"/>, wrapping round.</summary>
+    /// <summary>
+    /// The size the window-size choice offers next: the one after the window's present size among the sizes that
+    /// fit the monitor (a larger one would only be fitted back), wrapping round; in fullscreen, after the saved one.
+    /// </summary>
     public static (int width, int height) NextWindowSize()
     {
-        int i = Array.IndexOf(WindowSizes, (windowWidth, windowHeight));
-        return WindowSizes[(i + 1) % WindowSizes.Length];
+        var now = shownWindowSize;
+        int fitting = 0, at = -1;
+        var first = now;
+        foreach (var size in WindowSizes)
+        {
+            if (!Fits(size)) continue;
+            if (fitting == 0) first = size;
+            if (at >= 0) return size;
+            if (size == now) at = fitting;
+            fitting++;
+        }
+        // Past the last that fits, or a size of the window's own (dragged by hand): the first that fits.
+        return first;
     }
+
+    /// <summary>The size the window-size choice shows: the window's own, or in fullscreen the saved size it returns to.</summary>
+    public static (int width, int height) shownWindowSize => fullscreen ? (windowWidth, windowHeight) : (Screen.width, Screen.height);
+
+    private static bool Fits((int width, int height) size) =>
+        Screen.monitorWidth <= 0 || (size.width <= Screen.monitorWidth && size.height <= Screen.monitorHeight);
 
     private static float Volume(float v) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
 

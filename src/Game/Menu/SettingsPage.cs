@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
@@ -20,12 +19,12 @@ public static class SettingsPage
         Panels.Label("Heading", page, "Settings", 30, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(700f, 44f));
 
         Button? size = null, full = null;
-        size = Panels.Button("WindowSizeButton", page, SizeCaption(), top, new Vector2(30f, 70f), new Vector2(300f, 48f), () =>
+        size = Panels.Button("WindowSizeButton", page, "", top, new Vector2(30f, 70f), new Vector2(300f, 48f), () =>
         {
             var (w, h) = GameSettings.NextWindowSize();
             GameSettings.SetWindowSize(w, h);
-            Caption(size!, SizeCaption());
         }, 20);
+        size.gameObject.AddComponent<WindowSizeCaption>().caption = size.GetComponentInChildren<Text>();
         full = Panels.Button("FullscreenButton", page, FullCaption(), top, new Vector2(30f, 130f), new Vector2(300f, 48f), () =>
         {
             GameSettings.SetFullscreen(!GameSettings.fullscreen);
@@ -65,9 +64,6 @@ public static class SettingsPage
         slider.SetValueWithoutNotify(value);
         slider.onValueChanged.AddListener(set);
     }
-
-    private static string SizeCaption() =>
-        string.Create(CultureInfo.InvariantCulture, $"Window: {GameSettings.windowWidth} x {GameSettings.windowHeight}");
 
     private static string FullCaption() => "Fullscreen: " + (GameSettings.fullscreen ? "on" : "off");
 

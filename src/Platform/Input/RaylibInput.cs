@@ -44,6 +44,8 @@ public sealed class RaylibInput : IInputBackend
     public void Poll(InputState state)
     {
         state.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+        int monitor = GetCurrentMonitor();
+        state.SetMonitorSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
 
         // The pressed-key queue keeps a press whose release came in the same frame; IsKeyDown then
         // reports the release, so both land in this frame.

@@ -212,6 +212,29 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(90, Fieldwork.Engine.Rendering.GraphicsSettings.current.renderScale);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, 1280, 720)] // nothing larger fits: the choice stays at the window's size
+    [InlineData(1920, 1080, 1280, 720, 1600, 900)]
+    [InlineData(1920, 1080, 1920, 1080, 1280, 720)] // wraps round
+    [InlineData(1920, 1080, 1000, 600, 1280, 720)] // a size dragged by hand: the first that fits
+    public void The_window_size_choice_shows_the_windows_own_size_and_offers_only_sizes_that_fit(
+        int monitorWidth, int monitorHeight, int windowWidth, int windowHeight, int nextWidth, int nextHeight)
+    {
+        Open();
+        GameSettings.SetWindowSize(1600, 900); // saved, but the window was fitted or dragged to another size
+        _input.MonitorSize(monitorWidth, monitorHeight).ScreenSize(windowWidth, windowHeight);
+        _host.Step();
+        Click("SettingsButton");
+        Assert.Equal($"Window: {windowWidth} x {windowHeight}", Caption("WindowSizeButton"));
+        Click("WindowSizeButton");
+        Assert.Equal((nextWidth, nextHeight), (GameSettings.windowWidth, GameSettings.windowHeight));
+        _input.ScreenSize(nextWidth, nextHeight); // the window applies it
+        _host.Step();
+        Assert.Equal($"Window: {nextWidth} x {nextHeight}", Caption("WindowSizeButton"));
+    }
+
+    private static string Caption(string button) => GameObject.Find(button)!.GetComponentInChildren<Text>()!.text;
+
     [Fact]
     public void SetCarType_takes_the_exact_names_only()
     {
