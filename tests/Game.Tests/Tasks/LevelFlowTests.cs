@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Profile;
 
@@ -115,6 +116,31 @@ public sealed class LevelFlowTests
         input.Tap(Fieldwork.Engine.Input.KeyCode.Escape);
         w.host.Step();
         Assert.False(TaskWorld.IsActive("PauseMenu"));
+    }
+
+    [Theory]
+    [InlineData("win", "WinNext", GameKeys.Confirm)]
+    [InlineData("win", "WinRestart", GameKeys.Restart)]
+    [InlineData("win", "WinMenu", GameKeys.MainMenu)]
+    [InlineData("lose", "LoseRestart", GameKeys.Restart)]
+    [InlineData("lose", "LoseMenu", GameKeys.MainMenu)]
+    [InlineData("pause", "PauseRestart", GameKeys.Restart)]
+    [InlineData("pause", "PauseMainMenu", GameKeys.MainMenu)]
+    [InlineData("pause", "PauseSettings", GameKeys.Settings)]
+    public void The_end_and_pause_screens_buttons_answer_their_keys_and_show_them(string screen, string button, string action)
+    {
+        using var w = new TaskWorld(level: 1, highest: 3);
+        var input = Fieldwork.Engine.Input.ScriptedInput.Install();
+        if (screen == "pause") input.Tap(GameKeys.Pause);
+        else (screen == "win" ? w.gm.winMenu!.gameObject : w.gm.lose_screen!).SetActive(true);
+        w.host.Step();
+        var target = TaskWorld.Active(button);
+        Assert.Equal(Fieldwork.Engine.Input.KeyMap.FirstKeyName(action), target.transform.Find("Key/KeyText")!.gameObject.GetComponent<Text>()!.text);
+        int pressed = 0;
+        target.GetComponent<Button>()!.onClick.AddListener(() => pressed++);
+        input.Tap(action);
+        w.host.Step();
+        Assert.Equal(1, pressed);
     }
 
     [Fact]
