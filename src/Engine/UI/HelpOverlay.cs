@@ -5,7 +5,8 @@ using Fieldwork.Engine.Input;
 namespace Fieldwork.Engine.UI;
 
 /// <summary>
-/// A panel listing the controls as bound now over everything else; the help action (F1) shows and hides it. A
+/// A panel listing the controls as bound now over everything else; the help action (F1) shows and hides it, a
+/// click on it hides it. A
 /// long list takes two columns. The panel starts below the frame-rate readout at the top of the window.
 /// Put it on an object of its own: it makes that object a top canvas.
 /// </summary>
@@ -49,6 +50,7 @@ public sealed class HelpOverlay : Behaviour
         var canvas = gameObject.GetComponent<Canvas>() ?? gameObject.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
         var panel = UiBuilder.Image("HelpPanel", this, new Color(0f, 0f, 0f, 0.75f));
+        panel.gameObject.AddComponent<Button>().onClick.AddListener(() => visible = false); // a click closes it too
         _panelRect = panel.rectTransform;
         for (int i = 0; i < _columns.Length; i++)
             _columns[i] = UiBuilder.Label(i == 0 ? "HelpText" : "HelpText2", panel, "", (int)FontSize, Color.white, TextAnchor.UpperLeft);

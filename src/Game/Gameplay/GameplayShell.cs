@@ -63,7 +63,8 @@ public static class GameplayShell
 
         if (GameObject.Find("Main Camera") is { } camera && hud.cameraButton is { } cameraButton)
             cameraButton.onClick.AddListener(AddCameraCycle(camera).ChangeCamera);
-        new GameObject("Help").AddComponent<HelpOverlay>();
+        var help = new GameObject("Help").AddComponent<HelpOverlay>();
+        hud.helpButton?.onClick.AddListener(() => help.visible = !help.visible);
         return gm;
     }
 

@@ -28,6 +28,7 @@ public static class HudBuilder
         public Speedometer? speedometer;
         public Button? pauseButton;
         public Button? cameraButton;
+        public Button? helpButton;
         public Cheats? cheats;
     }
 
@@ -66,10 +67,9 @@ public static class HudBuilder
             GameKeys.Pause, shortcut: false);
         parts.pauseButton.transform.Find("Text")!.gameObject.GetComponent<RectTransform>()!.offsetMin = new Vector2(30f, 0f);
         Widgets.Icon("PauseIcon", parts.pauseButton, UiIcons.pause, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 26f);
-        var hint = Widgets.Panel("HelpHint", common, TopRight, new Vector2(-148f, 22f), new Vector2(96f, 36f));
-        hint.raycastTarget = false;
-        Widgets.Label("HelpHintText", hint, "Keys", UiStyle.SmallSize);
-        Widgets.KeyBadge(hint, EngineActions.Help, shortcut: false);
+        // The list of keys: the help overlay answers its key itself, the click is for the mouse.
+        parts.helpButton = Widgets.Button("HelpHint", common, "Keys", TopRight, new Vector2(-148f, 22f), new Vector2(96f, 36f),
+            EngineActions.Help, fontSize: UiStyle.SmallSize, shortcut: false);
 
     }
 

@@ -99,6 +99,20 @@ public class ControlsTests
     }
 
     [Fact]
+    public void TheKeysButtonOpensTheListOfKeysForTheMouseAndAClickClosesIt()
+    {
+        using var run = new PlayFixture();
+        run.Load([CarType.Traktor]);
+        run.host.Step();
+        var help = EngineObject.FindObjectOfType<HelpOverlay>()!;
+        Assert.Equal("F1", GameObject.Find("HelpHint")!.transform.Find("Key/KeyText")!.gameObject.GetComponent<Text>()!.text);
+        run.Click("HelpHint");
+        Assert.True(help.visible);
+        run.Click("HelpPanel");
+        Assert.False(help.visible);
+    }
+
+    [Fact]
     public void TwoEquallyNearResetPointsGiveTheFirst()
     {
         var a = new GameObject("a").transform;
