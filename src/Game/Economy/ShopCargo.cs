@@ -6,7 +6,7 @@ using Fieldwork.Game.Tasks;
 namespace Fieldwork.Game.Economy;
 
 /// <summary>Goods bought at the shop, carried on a container trailer until delivered home; the sacks show them.</summary>
-public sealed class ShopCargo : Behaviour
+public sealed class ShopCargo : Behaviour, IBoughtCargo
 {
     public GameObject? seedObject;
     public GameObject? fertilizeObject;

@@ -137,7 +137,6 @@ public sealed partial class FieldsController
         }
         type = instrument.type;
         _currentTrailer = TrailerRecord(type);
-        GameManager.instance?.SetOnTrailersGUI(type);
         SetAntiSpaceCollider(instrument, false);
         TrailerPluged?.Invoke();
     }
@@ -161,7 +160,6 @@ public sealed partial class FieldsController
             if (instrument.name.Contains(DroppedOnUncouplingName)) instrument.transform.position -= Vector3.UnitY;
         }
         currentInstrument = null;
-        GameManager.instance?.SetOffTrailersGUI();
         _currentTrailer = null;
         plugUnplugInstrument?.gameObject.SetActive(false);
         TrailerUnpluged?.Invoke();

@@ -12,7 +12,7 @@ namespace Fieldwork.Game.Fields;
 /// whole-field set-ups for tasks and workers, saving the fields, and the price of a load of cargo.
 /// Coupling and the loads are in the other parts of this class.
 /// </summary>
-public sealed partial class FieldsController : Behaviour
+public sealed partial class FieldsController : Behaviour, ICoupling
 {
     public const string MainFieldName = "Field";
 
@@ -26,6 +26,10 @@ public sealed partial class FieldsController : Behaviour
     public Action? TrailerPluged;
     public Action? TrailerUnpluged;
     public Action<TraktorInstrumentType>? FieldChangedByVehicle;
+
+    TraktorInstrumentType? ICoupling.coupled => currentInstrument?.type;
+    event Action ICoupling.Coupled { add => TrailerPluged += value; remove => TrailerPluged -= value; }
+    event Action ICoupling.Uncoupled { add => TrailerUnpluged += value; remove => TrailerUnpluged -= value; }
 
     private TraktorInstrument?[] _instruments = [];
 

@@ -6,7 +6,6 @@ using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
-using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Map;
 using Fieldwork.Game.Model;
@@ -15,6 +14,7 @@ using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Vehicles;
 using Fieldwork.Game.World;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Gameplay;
 
@@ -22,7 +22,7 @@ namespace Fieldwork.Game.Gameplay;
 /// The driver of a play scene: registers itself, puts the player into a vehicle, shows panels and offers the
 /// zones' actions. Level flow, fuel and wear live in the other parts of this class.
 /// </summary>
-public sealed partial class GameManager : Behaviour, IPlayScene
+public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
 {
     public const string SoldFor = "Sold for ";
     public const string DeliveredMessage = "You successfully delivered your purchases.";
@@ -77,6 +77,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene
 
     private Text? containerText, containerFertilizerText, containerSeederText;
     private bool _goldShown;
+    private ImplementPanels? _panels;
 
     /// <summary>Why the scene could not start, when it could not (no vehicle for the chosen type).</summary>
     public string? startFailure { get; private set; }
@@ -85,6 +86,8 @@ public sealed partial class GameManager : Behaviour, IPlayScene
 
     public override void Awake()
     {
+        // First to hear of a change of vehicle or coupling, so the panels switch before anything else reacts.
+        _panels = new ImplementPanels(PanelOf, this, fieldsController);
         instance = this;
         PlayScene.current = this;
         pull?.Init();
@@ -207,6 +210,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene
             particles.gameObject.SetActive(true);
         inDirt = false;
         FollowPlayerCar();
+        SetActiveIndividualGUI();
         if (PlayerData.GameRegime == GameRegime.Missions && taskController?.currentTask.startPosition is { } start && playerTransform is not null)
             playerTransform.SetPositionAndRotation(start.position, start.rotation);
         return true;
@@ -245,7 +249,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene
         if (ControllerOf(playerCar) is { } vc) vc.enabled = true;
     }
 
-    // Camera target, headlights, common interface and the vehicle's panels.
+    // Camera target, headlights and the common interface; the vehicle's panels follow the change of vehicle.
     private void FollowPlayerCar()
     {
         playerTransform = VehicleTransform(playerCar!);
@@ -254,7 +258,6 @@ public sealed partial class GameManager : Behaviour, IPlayScene
         if (playerHeadLights is null) Debug.LogWarning("There's no headlights on player's car");
         commonGUI?.SetActive(true);
         commonCarGUI?.SetActive(true);
-        SetActiveIndividualGUI();
     }
 
     private void SetCurrentPlayerCarInfo()
@@ -290,7 +293,6 @@ public sealed partial class GameManager : Behaviour, IPlayScene
 
     private void SwitchTo(CarView next)
     {
-        TurnOffCarsGUI();
         if (playerCar is not null && ControllerOf(playerCar) is { } old) old.enabled = false;
         playerCar = next;
         ActivatePlayerCar();
@@ -304,51 +306,27 @@ public sealed partial class GameManager : Behaviour, IPlayScene
 
     // --- panels -------------------------------------------------------------------------------------------
 
-    public void TurnOffCarsGUI()
-    {
-        individualHarvesterGUI?.gameObject.SetActive(false);
-        individualFertilizerGUI?.gameObject.SetActive(false);
-        individualSeederGUI?.gameObject.SetActive(false);
-        individualPlowGUI?.gameObject.SetActive(false);
-        individualSprinklerGUI?.gameObject.SetActive(false);
-    }
+    // The implement panels switch themselves on coupling and on a change of vehicle (ImplementPanels).
 
-    public void SetOffTrailersGUI() => TurnOffCarsGUI();
+    public void TurnOffCarsGUI() => _panels?.HideAll();
 
-    public void SetOnTrailersGUI(TraktorInstrumentType type)
-    {
-        var panel = type switch
-        {
-            TraktorInstrumentType.Plow => individualPlowGUI,
-            TraktorInstrumentType.Seeder => individualSeederGUI,
-            TraktorInstrumentType.Sprinkler => individualSprinklerGUI,
-            TraktorInstrumentType.Fertilizer => individualFertilizerGUI,
-            TraktorInstrumentType.Harvester => individualHarvesterGUI,
-            _ => null,
-        };
-        if (type == TraktorInstrumentType.Harvester) Debug.Log("1234567");
-        panel?.gameObject.SetActive(true);
-    }
+    public void SetOffTrailersGUI() => _panels?.HideAll();
 
-    /// <summary>The coupled implement's panel. The combine's header is never a tractor's implement, though it is still the working one just after a switch from the combine.</summary>
-    public void SetOnIndividualGUI()
-    {
-        if (fieldsController?.currentInstrument is { type: not TraktorInstrumentType.Harvester } instrument) SetOnTrailersGUI(instrument.type);
-    }
+    public void SetOnTrailersGUI(TraktorInstrumentType type) => _panels?.Show(type);
 
-    public void SetActiveIndividualGUI()
+    public void SetOnIndividualGUI() => _panels?.ShowCoupled();
+
+    public void SetActiveIndividualGUI() => _panels?.ShowForVehicle();
+
+    private Transform? PanelOf(TraktorInstrumentType type) => type switch
     {
-        switch (playerCar?.type)
-        {
-            case CarType.Harvester:
-                individualHarvesterGUI?.gameObject.SetActive(true);
-                break;
-            case CarType.Traktor:
-                Debug.Log("Here you can set individual GUI for Traktor");
-                SetOnIndividualGUI();
-                break;
-        }
-    }
+        TraktorInstrumentType.Plow => individualPlowGUI,
+        TraktorInstrumentType.Seeder => individualSeederGUI,
+        TraktorInstrumentType.Sprinkler => individualSprinklerGUI,
+        TraktorInstrumentType.Fertilizer => individualFertilizerGUI,
+        TraktorInstrumentType.Harvester => individualHarvesterGUI,
+        _ => null,
+    };
 
     // --- the zones' actions ------------------------------------------------------------------------------
 
@@ -371,7 +349,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene
         if (taskController is not null) taskController.Sold += 1;
     }
 
-    public void SetHomeStore(ShopCargo shopCargo)
+    public void SetHomeStore(IBoughtCargo shopCargo)
     {
         Debug.Log("home");
         if (shopCargo.FertilizerBought || shopCargo.SeedsBought)
@@ -486,6 +464,14 @@ public sealed partial class GameManager : Behaviour, IPlayScene
     {
         if (playerPerson is not null && playerPerson.gameObject.activeInHierarchy) playerMapButton?.gameObject.SetActive(enable);
     }
+
+    // --- the driven vehicle, for the subsystems handed it ----------------------------------------------------
+
+    Transform? IPlayerVehicle.vehicleTransform => playerTransform;
+
+    CarType? IPlayerVehicle.vehicleType => playerCar?.type;
+
+    event Action IPlayerVehicle.Changed { add => CarChanged += value; remove => CarChanged -= value; }
 
     // --- what the profile asks of the play scene ----------------------------------------------------------
 

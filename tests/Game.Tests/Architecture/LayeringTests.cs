@@ -3,14 +3,16 @@ namespace Fieldwork.Game.Tests.Architecture;
 public sealed class LayeringTests
 {
     /// <summary>
-    /// Pairs of game subsystems allowed to use each other, and why. Each one is a knot still to untie: the play
-    /// scene's driver and the subsystems it wires reach each other directly.
+    /// Pairs of game subsystems allowed to use each other, and why. Both are the play scene's driver: GameManager
+    /// holds the scene's fields controller and task controllers as its members (fieldsController, taskController,
+    /// freeRideTaskController, the win screen) and offers the sell action on a CargoContainer, while the farming
+    /// rules and the tasks reach the driver as GameManager.instance. Code added from now on takes the small
+    /// interfaces of the shared model instead (IPlayerVehicle, ICoupling, IDeedCounters, IBoughtCargo).
     /// </summary>
     private static readonly (string a, string b, string why)[] AllowedCycles =
     [
-        ("Economy", "Gameplay", "not yet untied"),
-        ("Fields", "Gameplay", "not yet untied"),
-        ("Gameplay", "Tasks", "not yet untied"),
+        ("Fields", "Gameplay", "the driver holds the fields controller; the farming rules reach the driver"),
+        ("Gameplay", "Tasks", "the driver holds the task controllers and their screens; the tasks reach the driver"),
     ];
 
     private static readonly Lazy<NamespaceUse[]> TreeUses = new(() =>
@@ -113,7 +115,10 @@ public sealed class LayeringTests
     }
 
     private static string Where(NamespaceUse[] uses) =>
-        string.Join(", ", uses.Select(u => u.At).Distinct().Take(3)) + (uses.Length > 3 ? " and more" : "");
+        Where(uses.Select(u => u.At).Distinct().ToArray());
+
+    private static string Where(string[] places) =>
+        string.Join(", ", places.Take(3)) + (places.Length > 3 ? $" and {places.Length - 3} more" : "");
 
     private static string Short(string subsystem) => subsystem["Fieldwork.Game.".Length..];
 
