@@ -29,15 +29,15 @@ internal static class StoredValues
 
     public static void BringIntoRange(GameData data)
     {
-        Level("GameData", "missionLevel", ref data.missionLevel, 0, PlayerData.LastLevel);
-        Level("GameData", "highestLevel", ref data.highestLevel, 1, PlayerData.LastLevel);
-        Level("GameData", "steeringType", ref data.steeringType, 0, 3, outside: 0);
+        Whole("GameData", "missionLevel", ref data.missionLevel, 0, PlayerData.LastLevel);
+        Whole("GameData", "highestLevel", ref data.highestLevel, 1, PlayerData.LastLevel);
+        Whole("GameData", "steeringType", ref data.steeringType, 0, 3, outside: 0);
         Flag("GameData", "tutorialCompleted", ref data.tutorialCompleted, nonZeroMeans: 1);
         Flag("GameData", "tutorialCompletedLogging", ref data.tutorialCompletedLogging, nonZeroMeans: 1);
         Flag("GameData", "tutorialCompletedTow", ref data.tutorialCompletedTow, nonZeroMeans: 1);
         // The menu asks only while it is exactly 1.
         Flag("GameData", "menuSteeringChoose", ref data.menuSteeringChoose, nonZeroMeans: 0);
-        Level("GameData", "currentCar", ref data.currentCar, 0, Math.Max(0, data.cars.Length - 1), outside: 0);
+        Whole("GameData", "currentCar", ref data.currentCar, 0, Math.Max(0, data.cars.Length - 1), outside: 0);
 
         for (int i = 0; i < data.cars.Length; i++) Car($"cars[{i}]", data.cars[i]);
         for (int i = 0; i < data.trailers.Length; i++) Trailer($"trailers[{i}]", data.trailers[i]);
@@ -49,7 +49,7 @@ internal static class StoredValues
     /// <summary>The free-ride money of the preference, in range.</summary>
     public static int Gold(int gold)
     {
-        Level("GoldCurrent", "value", ref gold, -MaxGold, MaxGold);
+        Whole("GoldCurrent", "value", ref gold, -MaxGold, MaxGold);
         return gold;
     }
 
@@ -60,24 +60,24 @@ internal static class StoredValues
             Told(record, "type", ((int)car.type).ToString(CultureInfo.InvariantCulture), "is not a vehicle type", nameof(CarType.Traktor));
             car.type = CarType.Traktor;
         }
-        Level(record, "engineUpgrade", ref car.engineUpgrade, 1, TopUpgrade(PlayerData.EngineUpgrade));
-        Level(record, "brakeUpgrade", ref car.brakeUpgrade, 1, TopUpgrade(PlayerData.BreaksUpgrade));
-        Level(record, "steerUpgrade", ref car.steerUpgrade, 1, TopUpgrade(PlayerData.SteerUpgrade));
+        Whole(record, "engineUpgrade", ref car.engineUpgrade, 1, TopUpgrade(PlayerData.EngineUpgrade));
+        Whole(record, "brakeUpgrade", ref car.brakeUpgrade, 1, TopUpgrade(PlayerData.BreaksUpgrade));
+        Whole(record, "steerUpgrade", ref car.steerUpgrade, 1, TopUpgrade(PlayerData.SteerUpgrade));
         Measure(record, "MAXTANKVOLUME", ref car.MAXTANKVOLUME, 1, FullMeasure, outside: FullMeasure);
         Measure(record, "MAXDURABILITY", ref car.MAXDURABILITY, 1, FullMeasure, outside: FullMeasure);
         // A reading that is no number at all is taken for a full one: the player keeps driving.
         Measure(record, "tankVolume", ref car.tankVolume, 0, car.MAXTANKVOLUME, notANumber: car.MAXTANKVOLUME);
         Measure(record, "durability", ref car.durability, 0, car.MAXDURABILITY, notANumber: car.MAXDURABILITY);
-        Level(record, "_maxCapacity", ref car._maxCapacity, 0, MaxLoad);
-        Level(record, "_capacity", ref car._capacity, 0, car._maxCapacity);
-        Level(record, "price", ref car.price, 0, int.MaxValue);
+        Whole(record, "_maxCapacity", ref car._maxCapacity, 0, MaxLoad);
+        Whole(record, "_capacity", ref car._capacity, 0, car._maxCapacity);
+        Whole(record, "price", ref car.price, 0, int.MaxValue);
     }
 
     private static void Trailer(string record, PlayerTrailer trailer)
     {
-        Level(record, "price", ref trailer.price, 0, int.MaxValue);
-        Level(record, "_maxCapacity", ref trailer._maxCapacity, 0, MaxLoad);
-        Level(record, "_capacity", ref trailer._capacity, 0, trailer._maxCapacity);
+        Whole(record, "price", ref trailer.price, 0, int.MaxValue);
+        Whole(record, "_maxCapacity", ref trailer._maxCapacity, 0, MaxLoad);
+        Whole(record, "_capacity", ref trailer._capacity, 0, trailer._maxCapacity);
     }
 
     private static void Field(string record, FieldInformation field)
@@ -123,7 +123,7 @@ internal static class StoredValues
         }
     }
 
-    private static void Level(string record, string field, ref int value, int min, int max, int? outside = null)
+    private static void Whole(string record, string field, ref int value, int min, int max, int? outside = null)
     {
         if (value >= min && value <= max) return;
         int loaded = outside ?? Math.Clamp(value, min, max);
