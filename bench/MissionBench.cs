@@ -5,7 +5,7 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Game.Autoplay;
 using Fieldwork.Game.Menu;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Bench;
@@ -26,13 +26,13 @@ public static class MissionBench
 
         var clock = Stopwatch.StartNew();
         int won = 0;
-        for (int level = 1; level <= MissionLadder.LevelCount; level++)
+        for (int level = 1; level <= MissionsFile.LevelCount; level++)
         {
             var result = AutoplayRun.Play(level);
             if (result.won) won++;
             Console.WriteLine("  " + result);
         }
-        Console.WriteLine($"autoplay: {won} of {MissionLadder.LevelCount} levels won, {clock.Elapsed.TotalSeconds:F0} s wall for the ladder");
+        Console.WriteLine($"autoplay: {won} of {MissionsFile.LevelCount} levels won, {clock.Elapsed.TotalSeconds:F0} s wall for the ladder");
     }
 
     // The menu up, its level button pressed, frames stepped until the level has drawn its first frame.

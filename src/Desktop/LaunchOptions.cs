@@ -1,4 +1,4 @@
-using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.Content;
 using Fieldwork.Platform.Window;
 
 namespace Fieldwork.Desktop;
@@ -25,7 +25,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     public WindowOptions window => new(width, height, fullscreen, sizeGiven, frames, screenshot);
 
     public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N] [--autoplay N]\n"
-        + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide}, a level N from 1 to {MissionLadder.LevelCount})";
+        + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide}, a level N from 1 to {MissionsFile.LevelCount})";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -47,10 +47,10 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                 case "--gallery": gallery = true; break;
                 case "--level" or "--autoplay":
                     string? given = Next();
-                    if (!int.TryParse(given, out level) || level < 1 || level > MissionLadder.LevelCount)
+                    if (!int.TryParse(given, out level) || level < 1 || level > MissionsFile.LevelCount)
                     {
                         string not = given is null ? "" : $", not \"{given}\"";
-                        error = $"{a} takes a level from 1 to {MissionLadder.LevelCount}{not}\n{Usage}";
+                        error = $"{a} takes a level from 1 to {MissionsFile.LevelCount}{not}\n{Usage}";
                         return null;
                     }
                     auto |= a == "--autoplay";

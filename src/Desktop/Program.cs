@@ -2,6 +2,7 @@ using Fieldwork.Desktop.Gallery;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Autoplay;
 using Fieldwork.Platform.Window;
 using Fieldwork.Game.Scenes;
@@ -31,15 +32,10 @@ public static class Program
         Debug.writeToFile = false;
         using var signals = new StopSignals();
         AppDomain.CurrentDomain.UnhandledException += (_, e) => RunLog.Crashed(e.ExceptionObject);
-        try
+        // Every content file checked whole before any window or scene exists.
+        if (ContentChecker.CheckShipped(KeyBindings.Check) is { } broken)
         {
-            _ = GameContent.Shipped; // checked before any window or scene exists
-            _ = Fieldwork.Game.Tasks.Ladder.MissionLadder.Shipped;
-            _ = Fieldwork.Game.Controls.KeyBindings.Shipped;
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine("Fieldwork: " + e.Message);
+            Console.Error.WriteLine("Fieldwork: " + broken);
             return BrokenContentExitCode;
         }
         // One copy per data directory, for the whole run: two would write over each other's saves.

@@ -23,6 +23,7 @@ public sealed class BrokenContentTests : IDisposable
     [Theory]
     [InlineData("world.json", "\"kind\": \"Refilling\"", "\"kind\": \"Petrol\"",
         "content/world.json: zones[3] \"RefillZone\", kind: \"Petrol\" is not one of Refilling,")]
+    [InlineData("prices.json", "\"refill\": 70,", "", "content/prices.json: refill: is missing")]
     [InlineData("keys.json", "\"keys\": [\"Q\"]", "\"keys\": [\"Qq\"]",
         "content/keys.json: groups[0] \"driving\", actions[11] \"couple\", keys: \"Qq\" is not one of")]
     public void ABrokenContentFileStopsTheGameWithOneLineBeforeAnythingIsBuiltOrSaved(string file, string from, string to, string message)

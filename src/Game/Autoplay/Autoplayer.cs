@@ -6,7 +6,6 @@ using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Game.Tasks;
 
 namespace Fieldwork.Game.Autoplay;
@@ -208,8 +207,8 @@ public sealed class Autoplayer : Behaviour
         var go = new GameObject("Autoplayer");
         var player = go.AddComponent<Autoplayer>();
         player.hands = hands;
-        player.level = MissionLadder.Shipped[levelNumber - 1];
-        player.roads = RoadMap.Of(GameContent.Shipped.world);
+        player.level = GameContent.Current.missions[levelNumber - 1];
+        player.roads = RoadMap.Of(GameContent.Current.world);
         return player;
     }
 }

@@ -4,7 +4,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Game.Fields.Implements;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.Autoplay;
 

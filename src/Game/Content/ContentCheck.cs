@@ -22,23 +22,43 @@ public sealed class ContentCheck(string file)
     public void NotNegative(float value, string entry, string field) =>
         That(value >= 0f && float.IsFinite(value), entry, field, $"must not be below 0 (is {value})");
 
+    /// <summary>A finite number from <paramref name="min"/> to <paramref name="max"/> (NaN and infinity never pass).</summary>
     public void InRange(float value, float min, float max, string entry, string field) =>
         That(value >= min && value <= max, entry, field, $"must be from {min} to {max} (is {value})");
 
-    public void Named(string name, string entry, string field = "name") =>
+    /// <summary>Above 0 and at most <paramref name="max"/>: a size, a mass, a speed.</summary>
+    public void Positive(float value, float max, string entry, string field) =>
+        That(value > 0f && value <= max, entry, field, $"must be above 0 and at most {max} (is {value})");
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>: a price, a count.</summary>
+    public void InRange(int value, int min, int max, string entry, string field) =>
+        That(value >= min && value <= max, entry, field, $"must be from {min} to {max} (is {value})");
+
+    /// <summary>An angle in degrees, within a turn either way.</summary>
+    public void Angle(float value, string entry, string field) => InRange(value, -360f, 360f, entry, field);
+
+    public void Named(string? name, string entry, string field = "name") =>
         That(!string.IsNullOrWhiteSpace(name), entry, field, "must not be empty");
 
     /// <summary>A list of <paramref name="count"/> finite numbers; <paramref name="positive"/> also asks each to be above 0.</summary>
-    public void Numbers(float[]? values, int count, string entry, string field, bool positive = false)
+    public void Numbers(float[]? values, int count, string entry, string field, bool positive = false) =>
+        Numbers(values, count, entry, field, positive ? 0f : -Limit, Limit, positive);
+
+    /// <summary>A list of <paramref name="count"/> numbers from <paramref name="min"/> to <paramref name="max"/> (above <paramref name="min"/> when <paramref name="exclusive"/>).</summary>
+    public void Numbers(float[]? values, int count, string entry, string field, float min, float max, bool exclusive = false)
     {
         That(values is not null && values.Length == count, entry, field,
             $"must be a list of {count} numbers (is {(values is null ? "missing" : values.Length + " long")})");
         foreach (float v in values!)
         {
             That(float.IsFinite(v), entry, field, "must hold finite numbers");
-            if (positive) That(v > 0f, entry, field, $"must hold numbers above 0 (holds {v})");
+            if (exclusive) That(v > min && v <= max, entry, field, $"must hold numbers above {min} and at most {max} (holds {v})");
+            else That(v >= min && v <= max, entry, field, $"must hold numbers from {min} to {max} (holds {v})");
         }
     }
+
+    /// <summary>The largest length or coordinate any content file has reason to hold, in metres.</summary>
+    public const float Limit = 100_000f;
 
     /// <summary>The value is one of an enumeration's names, spelt exactly.</summary>
     public TEnum Enum<TEnum>(string value, string entry, string field) where TEnum : struct, System.Enum

@@ -14,6 +14,8 @@ public sealed class ContentException(string file, string entry, string field, st
 
     private static string Describe(string file, string entry, string field, string problem)
     {
+        // One line, whatever the reader quoted from a broken file.
+        problem = problem.ReplaceLineEndings(" ");
         string where = entry.Length == 0 ? field : field.Length == 0 ? entry : entry + ", " + field;
         return where.Length == 0 ? $"content/{file}: {problem}" : $"content/{file}: {where}: {problem}";
     }

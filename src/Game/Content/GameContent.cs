@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Vehicles;
 
 namespace Fieldwork.Game.Content;
@@ -7,25 +8,45 @@ namespace Fieldwork.Game.Content;
 /// The game's data files, read and checked together: a loaded instance is complete and consistent, so the
 /// scene builders can trust it and a broken file never leaves a half-built scene.
 /// </summary>
+/// <remarks>
+/// A new content file joins in three steps: its shape (a class here, listed in <see cref="ContentJsonContext"/>),
+/// a validation that throws <see cref="ContentException"/> through a <see cref="ContentCheck"/>, and one line in
+/// <see cref="Load"/> that reads and checks it; <see cref="ContentChecker"/> then covers it before the window opens.
+/// </remarks>
 public sealed class GameContent
 {
-    public const string WorldFile = "world.json", VehiclesFile = "vehicles.json";
+    public const string WorldFile = "world.json", VehiclesFile = "vehicles.json", PricesFile = "prices.json", MissionsFile = "missions.json";
 
-    private static GameContent? _shipped;
+    private static GameContent? _shipped, _played;
+
+    static GameContent() => ClassState.Register(static () => _played = null);
 
     public WorldData world { get; }
     public VehiclesData vehicles { get; }
+    public PricesData prices { get; }
+    /// <summary>The mission ladder: <c>missions[n - 1]</c> is level n.</summary>
+    public List<MissionEntry> missions { get; }
     public string directory { get; }
 
-    private GameContent(string directory, WorldData world, VehiclesData vehicles)
+    private GameContent(string directory, WorldData world, VehiclesData vehicles, PricesData prices, List<MissionEntry> missions)
     {
         this.directory = directory;
         this.world = world;
         this.vehicles = vehicles;
+        this.prices = prices;
+        this.missions = missions;
     }
 
     /// <summary>The content next to the executable, read on first use; throws <see cref="ContentException"/>.</summary>
     public static GameContent Shipped => _shipped ??= Load(ContentFile.ShippedDirectory);
+
+    internal static void KeepShipped(GameContent content) => _shipped = content;
+
+    /// <summary>The content the play scene is built from: the shipped files, unless <see cref="Play"/> put other content in their place.</summary>
+    public static GameContent Current => _played ?? Shipped;
+
+    /// <summary>Plays <paramref name="content"/> instead of the shipped files until the runtime is reset (a test's copy of the world).</summary>
+    public static void Play(GameContent content) => _played = content;
 
     /// <summary>Reads and checks every file of <paramref name="directory"/>; throws <see cref="ContentException"/>.</summary>
     public static GameContent Load(string directory)
@@ -34,7 +55,11 @@ public sealed class GameContent
         VehiclesValidation.Check(vehicles);
         var world = ContentFile.Read(directory, WorldFile, ContentJsonContext.Default.WorldData);
         WorldValidation.Check(world, vehicles);
-        return new GameContent(directory, world, vehicles);
+        var prices = ContentFile.Read(directory, PricesFile, ContentJsonContext.Default.PricesData);
+        PricesValidation.Check(prices, world);
+        var missions = ContentFile.Read(directory, MissionsFile, ContentJsonContext.Default.MissionsFile).levels;
+        MissionsValidation.Check(missions, world);
+        return new GameContent(directory, world, vehicles, prices, missions);
     }
 
     public RigData Rig(string name) => vehicles.rigs.First(r => r.name == name);

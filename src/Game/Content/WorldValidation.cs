@@ -15,6 +15,10 @@ internal static class WorldValidation
     public static readonly string[] Surfaces = ["asphalt", "dirt"];
     public static readonly string[] PropKinds = ["rock", "bush"];
 
+    // Bounds of sane figures for a farm world: generous, but far short of what overflows a grid or a mesh.
+    private const float MaxTerrain = 10_000f, MaxNoiseScale = 1f, MaxHeight = 500f, MaxRoadWidth = 50f, MaxCellStep = 20f;
+    private const int MaxPrice = 10_000_000, MaxTrees = 5_000, MaxScattered = 1_000, MaxLogs = 100;
+
     public static void Check(WorldData w, VehiclesData vehicles)
     {
         var c = new ContentCheck(GameContent.WorldFile);
@@ -29,16 +33,16 @@ internal static class WorldValidation
         c.Present(w.terrain, "terrain", "");
         c.Present(w.edges, "edges", "");
         var t = w.terrain!;
-        c.Positive(t.size, "terrain", "size");
-        c.Positive(t.cellSize, "terrain", "cellSize");
+        c.Positive(t.size, MaxTerrain, "terrain", "size");
+        c.Positive(t.cellSize, MaxTerrain, "terrain", "cellSize");
         float samples = t.size / t.cellSize;
         c.That(MathF.Abs(samples - MathF.Round(samples)) < 1e-3f && samples is >= 8 and <= 1024, "terrain", "cellSize",
             $"must divide size into 8 to 1024 whole cells ({t.size} / {t.cellSize} = {samples})");
-        c.NotNegative(t.noiseScale, "terrain", "noiseScale");
-        c.NotNegative(t.noiseHeight, "terrain", "noiseHeight");
-        c.NotNegative(t.flatMargin, "terrain", "flatMargin");
-        c.NotNegative(t.parkingRadius, "terrain", "parkingRadius");
-        c.NotNegative(t.rimHeight, "terrain", "rimHeight");
+        c.InRange(t.noiseScale, 0f, MaxNoiseScale, "terrain", "noiseScale");
+        c.InRange(t.noiseHeight, 0f, MaxHeight, "terrain", "noiseHeight");
+        c.InRange(t.flatMargin, 0f, MaxHeight, "terrain", "flatMargin");
+        c.InRange(t.parkingRadius, 0f, MaxHeight, "terrain", "parkingRadius");
+        c.InRange(t.rimHeight, 0f, MaxHeight, "terrain", "rimHeight");
         float half = w.edges!.half;
         c.Positive(half, "edges", "half");
         c.That(half < t.size * 0.5f, "edges", "half", $"must lie inside the terrain (half of size is {t.size * 0.5f})");
@@ -50,11 +54,12 @@ internal static class WorldValidation
             c.That(MathF.Abs(at[0]) < half && MathF.Abs(at[1]) < half, entry, field,
                 $"[{at[0]}, {at[1]}] lies outside the world's edges (±{half})");
         }
-        void Volume(string list, int i, string name, float[] at, float[] size)
+        void Volume(string list, int i, string name, float[] at, float yaw, float[] size)
         {
             string e = ContentCheck.Entry(list, i, name);
             Inside(at, e, "at");
-            c.Numbers(size, 3, e, "size", positive: true);
+            c.Angle(yaw, e, "yaw");
+            c.Numbers(size, 3, e, "size", 0f, 2f * half, exclusive: true);
         }
         void Volumes(string list, PlacedVolume[] items, bool named)
         {
@@ -62,7 +67,7 @@ internal static class WorldValidation
             {
                 c.Present(items[i], ContentCheck.Entry(list, i), "");
                 if (named) c.Named(items[i].name, ContentCheck.Entry(list, i));
-                Volume(list, i, items[i].name, items[i].at, items[i].size);
+                Volume(list, i, items[i].name, items[i].at, items[i].yaw, items[i].size);
             }
             if (named) c.Unique(items.Select((v, i) => (v.name, ContentCheck.Entry(list, i, v.name))));
         }
@@ -73,7 +78,7 @@ internal static class WorldValidation
             var a = w.soundAreas[i];
             c.Present(a, ContentCheck.Entry("soundAreas", i), "");
             c.OneOf(a.clip, BackgroundLoops.All, ContentCheck.Entry("soundAreas", i), "clip");
-            Volume("soundAreas", i, a.clip, a.at, a.size);
+            Volume("soundAreas", i, a.clip, a.at, 0f, a.size);
         }
 
         for (int i = 0; i < w.roads.Length; i++)
@@ -81,10 +86,12 @@ internal static class WorldValidation
             var r = w.roads[i];
             c.Present(r, ContentCheck.Entry("roads", i), "");
             string e = ContentCheck.Entry("roads", i, r.name);
+            c.Named(r.name, e);
             c.OneOf(r.surface, Surfaces, e, "surface");
-            c.Positive(r.width, e, "width");
+            c.Positive(r.width, MaxRoadWidth, e, "width");
             Line(c, r.points, e, Inside);
         }
+        c.Unique(w.roads.Select((r, i) => (r.name, ContentCheck.Entry("roads", i, r.name))));
 
         for (int i = 0; i < w.buildings.Length; i++)
         {
@@ -93,7 +100,7 @@ internal static class WorldValidation
             string e = ContentCheck.Entry("buildings", i, b.name);
             c.Named(b.name, e);
             c.OneOf(b.kind, BuildingKinds.All, e, "kind");
-            Volume("buildings", i, b.name, b.at, b.size);
+            Volume("buildings", i, b.name, b.at, b.yaw, b.size);
         }
         c.Unique(w.buildings.Select((b, i) => (b.name, ContentCheck.Entry("buildings", i, b.name))));
 
@@ -104,7 +111,7 @@ internal static class WorldValidation
             string e = ContentCheck.Entry("zones", i, z.name);
             c.Named(z.name, e);
             c.Enum<CarEvents>(z.kind, e, "kind");
-            Volume("zones", i, z.name, z.at, z.size);
+            Volume("zones", i, z.name, z.at, z.yaw, z.size);
         }
         c.Unique(w.zones.Select((z, i) => (z.name, ContentCheck.Entry("zones", i, z.name))));
         c.That(w.zones.Any(z => z.kind == nameof(CarEvents.Home)), "zones", "kind", "needs a Home zone: the barn that is the home store");
@@ -119,11 +126,11 @@ internal static class WorldValidation
             c.Present(log.logPile, "logging", "logPile");
             Volumes("logging.area", [log.area!], named: true);
             Inside(log.logPile!.at, "logging", "logPile.at");
-            c.Positive(log.logs, "logging", "logs");
+            c.Angle(log.logPile.yaw, "logging", "logPile.yaw");
+            c.InRange(log.logs, 1, MaxLogs, "logging", "logs");
         }
 
         CheckFields(c, w.fields, half);
-        CheckLayout(c, w);
         CheckMachines(c, w, vehicles, Inside);
 
         c.That(w.resetPoints.Length > 0, "resetPoints", "", "needs at least one reset point");
@@ -131,22 +138,26 @@ internal static class WorldValidation
         {
             c.Present(w.resetPoints[i], ContentCheck.Entry("resetPoints", i), "");
             Inside(w.resetPoints[i].at, ContentCheck.Entry("resetPoints", i), "at");
+            c.Angle(w.resetPoints[i].yaw, ContentCheck.Entry("resetPoints", i), "yaw");
         }
         c.Present(w.mapMarker, "mapMarker", "");
         Inside(w.mapMarker!.at, "mapMarker", "at");
+        c.Angle(w.mapMarker.yaw, "mapMarker", "yaw");
 
         for (int i = 0; i < w.forests.Length; i++)
         {
             var f = w.forests[i];
             c.Present(f, ContentCheck.Entry("forests", i), "");
             string e = ContentCheck.Entry("forests", i, f.name);
+            c.Named(f.name, e);
             Inside(f.at, e, "at");
-            c.Numbers(f.size, 2, e, "size", positive: true);
-            c.NotNegative(f.count, e, "count");
-            c.NotNegative(f.rocks, e, "rocks");
-            c.NotNegative(f.bushes, e, "bushes");
+            c.Numbers(f.size, 2, e, "size", 0f, 2f * half, exclusive: true);
+            c.InRange(f.count, 0, MaxTrees, e, "count");
+            c.InRange(f.rocks, 0, MaxScattered, e, "rocks");
+            c.InRange(f.bushes, 0, MaxScattered, e, "bushes");
             c.InRange(f.conifers, 0f, 1f, e, "conifers");
         }
+        c.Unique(w.forests.Select((f, i) => (f.name, ContentCheck.Entry("forests", i, f.name))));
         for (int i = 0; i < w.treeRows.Length; i++)
         {
             var r = w.treeRows[i];
@@ -169,6 +180,7 @@ internal static class WorldValidation
             var kind = c.Enum<RoadSignKind>(s.kind, e, "kind");
             if (kind == RoadSignKind.Direction) c.Named(s.text, e, "text");
             Inside(s.at, e, "at");
+            c.Angle(s.yaw, e, "yaw");
         }
         for (int i = 0; i < w.props.Length; i++)
         {
@@ -177,9 +189,12 @@ internal static class WorldValidation
             string e = ContentCheck.Entry("props", i, p.kind);
             c.OneOf(p.kind, PropKinds, e, "kind");
             Inside(p.at, e, "at");
+            c.Angle(p.yaw, e, "yaw");
         }
 
         CheckWaypoints(c, w.waypoints, Inside);
+        // Last: the layout measures entries against each other, so every entry's own shape must be sound first.
+        CheckLayout(c, w);
     }
 
     private static void Line(ContentCheck c, float[][] points, string entry, Action<float[], string, string> inside)
@@ -198,8 +213,8 @@ internal static class WorldValidation
             string e = ContentCheck.Entry("fields", i, f.name);
             c.Named(f.name, e);
             c.Numbers(f.min, 2, e, "min");
-            c.Numbers(f.size, 2, e, "size", positive: true);
-            c.Positive(f.cellStep, e, "cellStep");
+            c.Numbers(f.size, 2, e, "size", 0f, 2f * half, exclusive: true);
+            c.Positive(f.cellStep, MaxCellStep, e, "cellStep");
             for (int k = 0; k < 2; k++)
             {
                 float cells = f.size[k] / f.cellStep;
@@ -208,7 +223,7 @@ internal static class WorldValidation
             }
             c.That(f.min[0] > -half && f.min[1] > -half && f.min[0] + f.size[0] < half && f.min[1] + f.size[1] < half,
                 e, "min", $"the field reaches outside the world's edges (±{half})");
-            c.NotNegative(f.price, e, "price");
+            c.InRange(f.price, 0, MaxPrice, e, "price");
             c.Enum<FieldState>(f.startState, e, "startState");
             for (int j = 0; j < i; j++)
             {
@@ -312,9 +327,12 @@ internal static class WorldValidation
             c.That(rigs.TryGetValue(v.rig ?? "", out var rig), e, "rig", $"\"{v.rig}\" is not a rig of {GameContent.VehiclesFile}");
             c.That(rig!.maxSpeed > 0f, e, "rig", $"\"{v.rig}\" has no engine (maxSpeed 0 in {GameContent.VehiclesFile})");
             inside(v.at, e, "at");
+            c.Angle(v.yaw, e, "yaw");
         }
         foreach (var type in System.Enum.GetNames<CarType>())
             c.That(w.vehicles.Any(v => v.type == type), "vehicles", "type", $"needs a vehicle of type {type}");
+        // One machine of each type: the profile's records and the garage know a vehicle by its type.
+        c.Unique(w.vehicles.Select((v, i) => (v.type, ContentCheck.Entry("vehicles", i, v.type))), "type");
 
         for (int i = 0; i < w.implements.Length; i++)
         {
@@ -326,12 +344,14 @@ internal static class WorldValidation
             c.That(kind != TraktorInstrumentType.Harvester, e, "type", "Harvester is the combine's own header, not a machine that can be parked");
             c.That(rigs.ContainsKey(m.rig ?? ""), e, "rig", $"\"{m.rig}\" is not a rig of {GameContent.VehiclesFile}");
             inside(m.at, e, "at");
+            c.Angle(m.yaw, e, "yaw");
         }
         c.Unique(w.implements.Select((m, i) => (m.name, ContentCheck.Entry("implements", i, m.name))));
     }
 
     private static void CheckWaypoints(ContentCheck c, WaypointData[] nodes, Action<float[], string, string> inside)
     {
+        c.That(nodes.Length > 0, "waypoints", "", "must list at least one node: traffic drives the road network");
         for (int i = 0; i < nodes.Length; i++)
         {
             c.Present(nodes[i], ContentCheck.Entry("waypoints", i), "");

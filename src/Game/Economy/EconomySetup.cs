@@ -55,7 +55,7 @@ public static class EconomySetup
     /// </summary>
     public static GameObject BuildMenuGarage(Action startGame, GameObject menuPages)
     {
-        var prices = Prices.Shipped;
+        var prices = GameContent.Shipped.prices;
         var garage = GaragePanel.Build(prices, GarageStage.Build(MenuStage, 0f, prices.garage.Select(v => v.type)));
         garage.startGame = startGame;
         garage.hiddenWhileOpen = menuPages;
@@ -67,8 +67,7 @@ public static class EconomySetup
         prices.garage.Select(v => v.type).Where(t => world.cars.Count == 0 || world.cars.Exists(c => c.type == t));
 
     /// <summary>The prices beside the world's content, or the shipped ones for a scene built without content.</summary>
-    public static PricesData For(GameContent? content) =>
-        content is null || content.directory == ContentFile.ShippedDirectory ? Prices.Shipped : Prices.Load(content.directory, content.world);
+    public static PricesData For(GameContent? content) => (content ?? GameContent.Shipped).prices;
 
     // The art's sacks, half for each good.
     private static void AddCargo(GameObject trailer)

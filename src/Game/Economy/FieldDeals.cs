@@ -4,6 +4,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art.Kit;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.UI;

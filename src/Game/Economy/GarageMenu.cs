@@ -2,6 +2,7 @@ using System.Globalization;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Monetisation;

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.UI;
 

@@ -1,3 +1,4 @@
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Economy;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.UI;
 

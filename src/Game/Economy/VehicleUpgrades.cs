@@ -1,5 +1,6 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
@@ -13,7 +14,7 @@ namespace Fieldwork.Game.Economy;
 public sealed class VehicleUpgrades : Behaviour
 {
     public CarType type;
-    public UpgradeEffect effect = new();
+    public UpgradeEffect effect = new() { engine = 0f, brakes = 0f, steering = 0f }; // none until the prices give theirs
 
     private VehicleController? _vc;
     private float _baseTopSpeed;

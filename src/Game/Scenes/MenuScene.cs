@@ -102,7 +102,7 @@ public static class MenuScene
     {
         Panels.Label("Heading", page, "Missions", 30, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 44f));
         var titles = LevelTitles();
-        var buttons = new LevelButton[MissionLadder.LevelCount];
+        var buttons = new LevelButton[MissionsFile.LevelCount];
         var hint = Panels.Label("LevelHint", page, "Pick an open level", 18, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 30f));
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -141,11 +141,11 @@ public static class MenuScene
 
     private static string[] LevelTitles()
     {
-        try { return [.. MissionLadder.Shipped.Select(m => $"Level {m.level}: {m.title}")]; }
+        try { return [.. GameContent.Shipped.missions.Select(m => $"Level {m.level}: {m.title}")]; }
         catch (ContentException e)
         {
             Debug.LogError(e.Message);
-            return [.. Enumerable.Range(1, MissionLadder.LevelCount).Select(i => "Level " + i)];
+            return [.. Enumerable.Range(1, MissionsFile.LevelCount).Select(i => "Level " + i)];
         }
     }
 
@@ -176,7 +176,7 @@ public static class MenuScene
         screen.bar = bar.rectTransform;
         screen.prepare = () =>
         {
-            try { _ = MissionLadder.Shipped; return null; }
+            try { _ = GameContent.Shipped; return null; }
             catch (ContentException e) { return "The game cannot start: " + e.Message; }
         };
         screen.backButton = Panels.Button("LoadingBack", backdrop, "Back", Center, new Vector2(0f, 90f), new Vector2(200f, 48f),

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.Tasks;
 

@@ -4,6 +4,7 @@ using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.Tasks;
 
@@ -12,7 +13,7 @@ public static class TasksSetup
 {
     /// <param name="settingsPage">Builds the settings onto the pause menu's page, with the action of its back button.</param>
     public static void Build(PlayWorld world, GameManager gm, Action<Component, Action> settingsPage) =>
-        Build(world, gm, settingsPage, MissionLadder.Shipped);
+        Build(world, gm, settingsPage, (world.content ?? GameContent.Shipped).missions);
 
     public static void Build(PlayWorld world, GameManager gm, Action<Component, Action> settingsPage, IReadOnlyList<MissionEntry> ladder)
     {

@@ -16,7 +16,7 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
         PlayScene.current = null;
     }
 
-    public static TheoryData<int> Levels() => [.. TestShard.Take(Enumerable.Range(1, Fieldwork.Game.Tasks.Ladder.MissionLadder.LevelCount))];
+    public static TheoryData<int> Levels() => [.. TestShard.Take(Enumerable.Range(1, Fieldwork.Game.Content.MissionsFile.LevelCount))];
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -144,7 +144,7 @@ public sealed class KeyBindingsTests : IDisposable
     {
         KeyBindings.Ensure();
         Assert.True(KeyBindings.Rebind(GameKeys.Couple, KeyCode.K, out _));
-        var texts = Fieldwork.Game.Tasks.Ladder.MissionLadder.Shipped.Select(m => m.description).Concat(Fieldwork.Game.Tasks.LevelScreens.TutorialTexts).Select(KeyMap.Fill).ToList();
+        var texts = Fieldwork.Game.Content.GameContent.Shipped.missions.Select(m => m.description).Concat(Fieldwork.Game.Tasks.LevelScreens.TutorialTexts).Select(KeyMap.Fill).ToList();
         Assert.All(texts, t => Assert.DoesNotContain("{", t));
         Assert.Contains("Press Couple (K), then Lower / raise (1)", texts[0]);
         Assert.StartsWith("Welcome to the farm! Drive with W A S D or the arrow keys; Space is the handbrake.", texts[^4]);

@@ -3,6 +3,7 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.Tests.Economy;
 
@@ -37,7 +38,7 @@ public class GarageTests
         Assert.Equal("GO     ", garage.CostText!.text);
 
         f.Click(GaragePanel.CloseButton);
-        garage.prices = Prices.Shipped;
+        garage.prices = GameContent.Shipped.prices;
         f.gm.garageMenu.SetActive(true);
         Assert.Equal([CarType.Traktor, CarType.Harvester], f.profile.playerCars.Select(c => c.type));
         Assert.False(f.profile.playerCars[1].bought);

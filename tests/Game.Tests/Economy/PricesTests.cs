@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Economy;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Economy;
@@ -19,7 +18,7 @@ public sealed class PricesTests : IDisposable
     [Fact]
     public void TheShippedPricesAreTheFarmsAndEveryFieldDealIsAWorldField()
     {
-        var p = Prices.Load(ContentFile.ShippedDirectory, GameContent.Shipped.world);
+        var p = GameContent.Load(ContentFile.ShippedDirectory).prices;
         Assert.Equal((70, 120, 150, 100, 150, 500, 500), (p.refill, p.repair, p.seeds, p.fertilizer, p.shopAdvertReward, p.garageAdvertReward,
             p.upgradeAdvertReward));
         Assert.Equal([CarType.Traktor, CarType.Harvester], p.garage.Select(v => v.type));
@@ -28,10 +27,10 @@ public sealed class PricesTests : IDisposable
 
     public static TheoryData<string, string, string> Broken => new()
     {
-        { "refill", "-1", "content/prices.json: refill: must not be below 0 (is -1)" },
+        { "refill", "-1", "content/prices.json: refill: must be from 0 to 10000000 (is -1)" },
         { "garage.0.type", "\"Tractor\"", "content/prices.json: garage[0].type: must be" },
         { "garage.1.type", "\"Traktor\"", "content/prices.json: garage[1], type: \"Traktor\" is used by an earlier entry too" },
-        { "garage.1.k", "0", "content/prices.json: garage[1], k: must be above 0 (is 0)" },
+        { "garage.1.k", "0", "content/prices.json: garage[1], k: must be above 0 and at most 1000 (is 0)" },
         { "fieldDeals.1.field", "\"Nowhere\"", "content/prices.json: fieldDeals[1] \"Nowhere\", field: \"Nowhere\" is not a field of world.json" },
         { "fieldDeals.0.sign", "[1]", "content/prices.json: fieldDeals[0] \"Field\", sign: must be a list of 2 numbers (is 1 long)" },
         { "upgradeEffect.brakes", "2", "content/prices.json: upgradeEffect, brakes: must be from 0 to 1 (is 2)" },
@@ -42,7 +41,7 @@ public sealed class PricesTests : IDisposable
     [MemberData(nameof(Broken))]
     public void ABrokenPricesFileNamesTheEntryAndField(string path, string value, string expected)
     {
-        string file = Path.Combine(_dir, Prices.File);
+        string file = Path.Combine(_dir, GameContent.PricesFile);
         var root = JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         var parts = path.Split('.');
         JsonNode parent = root;
@@ -51,7 +50,7 @@ public sealed class PricesTests : IDisposable
         else parent[parts[^1]] = JsonNode.Parse(value);
         File.WriteAllText(file, root.ToJsonString());
 
-        var e = Assert.Throws<ContentException>(() => Prices.Load(_dir, GameContent.Shipped.world));
+        var e = Assert.Throws<ContentException>(() => GameContent.Load(_dir));
         Assert.StartsWith(expected, e.Message);
     }
 }

@@ -92,7 +92,7 @@ public class UpgradeTests
             vc.brakeDeceleration = rig.brakeDeceleration;
             vc.input = driver;
             var upgrades = go.AddComponent<VehicleUpgrades>();
-            upgrades.effect = Prices.Shipped.upgradeEffect;
+            upgrades.effect = GameContent.Shipped.prices.upgradeEffect;
             upgrades.Apply(record);
         });
         host.StepSeconds(1f, 0.02f);

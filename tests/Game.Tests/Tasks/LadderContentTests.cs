@@ -1,6 +1,6 @@
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Model;
-using Fieldwork.Game.Tasks.Ladder;
 
 namespace Fieldwork.Game.Tests.Tasks;
 
@@ -9,7 +9,7 @@ public sealed class LadderContentTests
     [Fact]
     public void The_shipped_ladder_holds_thirty_levels_teaching_the_crop_order_first()
     {
-        var ladder = MissionLadder.Load(ContentFile.ShippedDirectory);
+        var ladder = GameContent.Load(ContentFile.ShippedDirectory).missions;
         Assert.Equal(30, ladder.Count);
         Assert.Equal(
             [ItemType.Plowed, ItemType.Fertilized, ItemType.Sow, ItemType.Watered, ItemType.Dig, ItemType.LoadedInContainer, ItemType.Sold],
@@ -37,10 +37,12 @@ public sealed class LadderContentTests
     [MemberData(nameof(Broken))]
     public void A_broken_entry_is_refused_with_the_file_entry_and_field_named(string first, string named)
     {
-        var rest = string.Join(",", Enumerable.Range(2, 29).Select(i => $$"""{"level":{{i}},"description":"d","deed":"Sold","quantity":1}"""));
-        var e = Assert.Throws<ContentException>(() => Parse($$"""{"levels":[{{first}},{{rest}}]}"""));
+        // What every level has besides the members under test.
+        const string every = "\"title\":\"t\",\"reward\":1,\"vehicle\":\"Traktor\",";
+        var rest = string.Join(",", Enumerable.Range(2, 29).Select(i => $$"""{{{every}}"level":{{i}},"description":"d","deed":"Sold","quantity":1}"""));
+        var e = Assert.Throws<ContentException>(() => Parse($$"""{"levels":[{{first.Insert(1, every)}},{{rest}}]}"""));
         Assert.Contains(named, e.Message);
-        Assert.StartsWith(MissionLadder.FileName, e.Message);
+        Assert.StartsWith("content/" + GameContent.MissionsFile, e.Message);
     }
 
     [Fact]
@@ -55,8 +57,11 @@ public sealed class LadderContentTests
         var dir = Directory.CreateTempSubdirectory("fieldwork-ladder-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dir, MissionLadder.File), json);
-            return MissionLadder.Load(dir);
+            foreach (var f in Directory.GetFiles(ContentFile.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+            File.WriteAllText(Path.Combine(dir, GameContent.MissionsFile), json);
+            var content = GameContent.Load(dir);
+            KeyBindings.Check(content); // the descriptions' key names
+            return content.missions;
         }
         finally { Directory.Delete(dir, true); }
     }

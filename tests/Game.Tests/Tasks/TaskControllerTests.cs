@@ -127,7 +127,7 @@ public sealed class TaskControllerTests
     [Fact]
     public void A_task_with_a_zone_moves_the_controller_there_and_the_arrow_points_at_it_pitched_60()
     {
-        using var w = new TaskWorld(edit: l => l[0].zone = new Fieldwork.Game.Tasks.Ladder.Place { x = 30f, z = 0f, radius = 12f });
+        using var w = new TaskWorld(edit: l => l[0].zone = new Fieldwork.Game.Content.Place { x = 30f, z = 0f, radius = 12f });
         Assert.True(w.tasks.zone!.enabled);
         Assert.Equal(12f, w.tasks.zone.radius);
         Assert.Equal(30f, w.tasks.transform.position.X, 3);

@@ -3,7 +3,7 @@ using Fieldwork.Engine.Services;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
-using Fieldwork.Game.Tasks.Ladder;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Tests.Profile;
 using Fieldwork.Game.World;
@@ -57,7 +57,7 @@ internal sealed class TaskWorld : IDisposable
     [
         .. Enumerable.Range(1, count).Select(i => new MissionEntry
         {
-            level = i, title = "Level " + i, description = "Do the thing " + i, deed = ItemType.Sold, quantity = 2, reward = 100 * i,
+            level = i, title = "Level " + i, description = "Do the thing " + i, deed = ItemType.Sold, quantity = 2, reward = 100 * i, vehicle = CarType.Traktor,
         }),
     ];
 

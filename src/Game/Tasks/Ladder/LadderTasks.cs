@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.Tasks.Ladder;
 

@@ -14,7 +14,7 @@ public sealed class Places(Terrain? terrain, int level)
         if (!string.IsNullOrWhiteSpace(p.at))
         {
             var go = GameObject.Find(p.at)
-                ?? throw new ContentException(MissionLadder.File, ContentCheck.Entry("levels", level - 1), field, $"the world has no place named \"{p.at}\"");
+                ?? throw new ContentException(GameContent.MissionsFile, ContentCheck.Entry("levels", level - 1), field, $"the world has no place named \"{p.at}\"");
             at = go.transform.position + new Vector3(p.x ?? 0f, 0f, p.z ?? 0f);
         }
         else at = new Vector3(p.x!.Value, 0f, p.z!.Value);

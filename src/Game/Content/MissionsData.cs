@@ -1,26 +1,29 @@
 using System.Text.Json.Serialization;
 using Fieldwork.Game.Model;
 
-namespace Fieldwork.Game.Tasks.Ladder;
+namespace Fieldwork.Game.Content;
 
 /// <summary>content/missions.json: the mission ladder, one entry per level in order from level 1.</summary>
 public sealed class MissionsFile
 {
-    public List<MissionEntry> levels { get; set; } = [];
+    /// <summary>The ladder's length: the menu's level buttons, the tests and the benchmark count on it.</summary>
+    public const int LevelCount = 30;
+
+    public required List<MissionEntry> levels { get; set; }
 }
 
-/// <summary>One level of the ladder as the content file states it.</summary>
+/// <summary>One level of the ladder as the content file states it; what every level has is required.</summary>
 public sealed class MissionEntry
 {
-    public int level { get; set; }
-    public string title { get; set; } = "";
-    public string description { get; set; } = "";
+    public required int level { get; set; }
+    public required string title { get; set; }
+    public required string description { get; set; }
     [JsonConverter(typeof(JsonStringEnumConverter<ItemType>))]
-    public ItemType deed { get; set; }
-    public int quantity { get; set; }
-    public int reward { get; set; }
+    public required ItemType deed { get; set; }
+    public required int quantity { get; set; }
+    public required int reward { get; set; }
     [JsonConverter(typeof(JsonStringEnumConverter<CarType>))]
-    public CarType vehicle { get; set; }
+    public required CarType vehicle { get; set; }
     /// <summary>Where the vehicle starts; absent leaves it where the world put it.</summary>
     public Place? start { get; set; }
     /// <summary>The task zone the arrow points at; absent means no zone and no arrow.</summary>
@@ -50,8 +53,3 @@ public sealed class Place
     public float sizeX { get; set; }
     public float sizeZ { get; set; }
 }
-
-[JsonSourceGenerationOptions(ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
-[JsonSerializable(typeof(MissionsFile))]
-internal sealed partial class MissionsJsonContext : JsonSerializerContext;

@@ -1,0 +1,65 @@
+using Fieldwork.Game.Model;
+
+namespace Fieldwork.Game.Content;
+
+/// <summary>Checks content/missions.json: thirty levels in order, each one winnable as written, its places in the world.</summary>
+internal static class MissionsValidation
+{
+    private const int MaxQuantity = 100_000, MaxReward = 10_000_000;
+    private const float MaxTime = 24f * 3600f, MaxRadius = 200f;
+
+    public static void Check(List<MissionEntry> levels, WorldData world)
+    {
+        var check = new ContentCheck(GameContent.MissionsFile);
+        check.That(levels.Count == MissionsFile.LevelCount, "", "levels", $"holds {levels.Count} entries; the ladder has {MissionsFile.LevelCount}");
+        float half = world.edges!.half;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var m = levels[i];
+            string entry = ContentCheck.Entry("levels", i);
+            check.Present(m, entry, "");
+            check.That(m.level == i + 1, entry, "level", $"is {m.level}; levels are listed in order from 1, so this one is {i + 1}");
+            check.Named(m.title, entry, "title");
+            check.Named(m.description, entry, "description");
+            check.That(Enum.IsDefined(m.deed), entry, "deed", "is not a kind of deed");
+            check.That(Enum.IsDefined(m.vehicle), entry, "vehicle", "is not a vehicle type");
+            check.InRange(m.quantity, 0, MaxQuantity, entry, "quantity");
+            check.That(m.deed == ItemType.No || m.quantity > 0, entry, "quantity", "is 0, so the first deed of any kind would win the level");
+            check.That(m.deed != ItemType.No || m.finish is not null, entry, "finish", "is missing: a level without a deed is won only at a finish");
+            check.That(m.deed != ItemType.No || m.checkpoints.Count > 0, entry, "checkpoints",
+                "is empty: a level without a deed is a route, won by driving it");
+            check.InRange(m.reward, 0, MaxReward, entry, "reward");
+            check.InRange(m.timeLimit, 0f, MaxTime, entry, "timeLimit");
+            CheckPlace(check, m.start, entry, "start", half, needsSize: false);
+            CheckPlace(check, m.zone, entry, "zone", half, needsSize: true);
+            CheckPlace(check, m.finish, entry, "finish", half, needsSize: true);
+            for (int c = 0; c < m.checkpoints.Count; c++)
+            {
+                check.Present(m.checkpoints[c], entry, $"checkpoints[{c}]");
+                CheckPlace(check, m.checkpoints[c], entry, $"checkpoints[{c}]", half, needsSize: true);
+            }
+            for (int c = 0; c < m.loseVolumes.Count; c++)
+            {
+                check.Present(m.loseVolumes[c], entry, $"loseVolumes[{c}]");
+                CheckPlace(check, m.loseVolumes[c], entry, $"loseVolumes[{c}]", half, needsSize: true);
+            }
+            for (int c = 0; c < m.activate.Count; c++) check.Named(m.activate[c], entry, $"activate[{c}]");
+            for (int c = 0; c < m.deactivate.Count; c++) check.Named(m.deactivate[c], entry, $"deactivate[{c}]");
+        }
+    }
+
+    private static void CheckPlace(ContentCheck check, Place? p, string entry, string field, float half, bool needsSize)
+    {
+        if (p is null) return;
+        check.That(!string.IsNullOrWhiteSpace(p.at) || (p.x is not null && p.z is not null), entry, field,
+            "needs \"at\" (a place of the world) or both \"x\" and \"z\"");
+        foreach (var (value, name) in new[] { (p.x, "x"), (p.z, "z") })
+            if (value is { } v) check.InRange(v, -half, half, entry, $"{field}.{name}");
+        check.Angle(p.heading, entry, $"{field}.heading");
+        check.InRange(p.radius, 0f, MaxRadius, entry, $"{field}.radius");
+        check.InRange(p.sizeX, 0f, 2f * half, entry, $"{field}.sizeX");
+        check.InRange(p.sizeZ, 0f, 2f * half, entry, $"{field}.sizeZ");
+        if (needsSize)
+            check.That(p.radius > 0f || (p.sizeX > 0f && p.sizeZ > 0f), entry, field, "needs a \"radius\" or \"sizeX\" and \"sizeZ\" above 0");
+    }
+}

@@ -1,0 +1,61 @@
+using Fieldwork.Game.Model;
+
+namespace Fieldwork.Game.Content;
+
+/// <summary>Checks content/prices.json, and the fields it names against world.json.</summary>
+internal static class PricesValidation
+{
+    // Generous bounds: far above any price the farm asks, far below what overflows a purse of gold.
+    private const int MaxPrice = 10_000_000;
+    private const float MaxFigure = 1_000f;
+
+    public static void Check(PricesData p, WorldData world)
+    {
+        var c = new ContentCheck(GameContent.PricesFile);
+        foreach (var (value, field) in new[]
+                 {
+                     (p.refill, "refill"), (p.repair, "repair"), (p.seeds, "seeds"), (p.fertilizer, "fertilizer"),
+                     (p.shopAdvertReward, "shopAdvertReward"), (p.garageAdvertReward, "garageAdvertReward"),
+                     (p.upgradeAdvertReward, "upgradeAdvertReward"), (p.developmentMoney, "developmentMoney"),
+                     (p.workerJob, "workerJob"), (p.workerHarvestPay, "workerHarvestPay"),
+                 })
+            c.InRange(value, 0, MaxPrice, "", field);
+        c.InRange(p.upgradeEffect.engine, 0f, 1f, "upgradeEffect", "engine");
+        c.InRange(p.upgradeEffect.brakes, 0f, 1f, "upgradeEffect", "brakes");
+        c.InRange(p.upgradeEffect.steering, 0f, 1f, "upgradeEffect", "steering");
+        float half = world.edges!.half;
+        void Inside(float[] at, string entry, string field)
+        {
+            c.Numbers(at, 2, entry, field);
+            c.That(MathF.Abs(at[0]) < half && MathF.Abs(at[1]) < half, entry, field,
+                $"[{at[0]}, {at[1]}] lies outside the world's edges (±{half})");
+        }
+        for (int i = 0; i < p.fieldDeals.Count; i++)
+        {
+            var d = p.fieldDeals[i];
+            c.Present(d, ContentCheck.Entry("fieldDeals", i), "");
+            string e = ContentCheck.Entry("fieldDeals", i, d.field);
+            c.Named(d.field, e, "field");
+            Inside(d.sign, e, "sign");
+            Inside(d.worker, e, "worker");
+            c.That(world.fields.Any(f => f.name == d.field), e, "field", $"\"{d.field}\" is not a field of {GameContent.WorldFile}");
+        }
+        c.Unique(p.fieldDeals.Select((d, i) => (d.field, ContentCheck.Entry("fieldDeals", i, d.field))), "field");
+        Inside(p.garageStage.at, "garageStage", "at");
+        c.Angle(p.garageStage.yaw, "garageStage", "yaw");
+        c.That(p.garage.Count > 0, "", "garage", "must list at least one vehicle");
+        for (int i = 0; i < p.garage.Count; i++)
+        {
+            var v = p.garage[i];
+            string e = ContentCheck.Entry("garage", i);
+            c.Present(v, e, "");
+            c.That(Enum.IsDefined(v.type), e, "type", "is not a vehicle type");
+            c.InRange(v.price, 0, MaxPrice, e, "price");
+            c.Positive(v.speed, MaxFigure, e, "speed");
+            c.Positive(v.k, MaxFigure, e, "k");
+        }
+        c.Unique(p.garage.Select((v, i) => (v.type.ToString(), ContentCheck.Entry("garage", i))), "type");
+        c.That(p.garage[0].type == CarType.Traktor, ContentCheck.Entry("garage", 0), "type",
+            "must be Traktor: a new profile's one vehicle is the tractor, and the garage lists it first");
+    }
+}
