@@ -48,8 +48,9 @@ public sealed class VehicleController : Behaviour
     // Switches.
     /// <summary>While off, the vehicle ignores its driver and holds its brakes.</summary>
     public bool canControl = true;
-    /// <summary>The on-screen steering wheel is the steering input.</summary>
+    /// <summary>The on-screen steering wheel is the steering input (the keys still steer while it is let go).</summary>
     public bool useSteeringWheel;
+    public SteeringWheel? steeringWheel;
     /// <summary>Tilting the device steers (no tilt sensor on a desktop: kept for the settings).</summary>
     public bool useAccelerometerForSteering;
     /// <summary>The tow switch of the driving panel.</summary>
@@ -146,6 +147,7 @@ public sealed class VehicleController : Behaviour
         if (rigid is null || _wheels.Count == 0) return;
         float dt = Time.fixedDeltaTime;
         var driver = canControl ? (input?.Invoke() ?? VehicleInput.FromKeyMap()) : new VehicleInput { handbrake = 1f };
+        if (canControl && useSteeringWheel && steeringWheel is { held: true } wheel && driver.steer == 0f) driver.steer = wheel.value;
         throttleInput = Math.Clamp(driver.throttle, 0f, 1f);
         brakeInput = Math.Clamp(driver.brake, 0f, 1f);
         steerInput = Math.Clamp(driver.steer, -1f, 1f);

@@ -44,6 +44,8 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
     public Button? garageButton;
     public GameObject? garageMenu;
     public GameObject? controlsCanvas;
+    /// <summary>The on-screen wheel, shown when the player chose to steer with it.</summary>
+    public SteeringWheel? steeringWheel;
     public Button? shopButton;
     public GameObject? shopMenu;
     public Button? playerMapButton;
@@ -403,15 +405,21 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
 
     // --- steering, tutorials, lights, messages -------------------------------------------------------------
 
+    /// <summary>The steering of every vehicle of the scene (not only the one driven now, so Tab keeps it); 1 shows the wheel.</summary>
     public void SetStereringType(int i)
     {
         PlayerData.steeringType = i;
-        if (playerTransform?.gameObject.GetComponent<VehicleController>() is not { } vc) return;
-        switch (i)
+        steeringWheel?.gameObject.SetActive(i == 1);
+        foreach (var car in cars)
         {
-            case 1: (vc.useSteeringWheel, vc.useAccelerometerForSteering) = (true, false); break;
-            case 2: (vc.useSteeringWheel, vc.useAccelerometerForSteering) = (false, true); break;
-            case 3: (vc.useSteeringWheel, vc.useAccelerometerForSteering) = (false, false); break;
+            if (ControllerOf(car) is not { } vc) continue;
+            vc.steeringWheel = steeringWheel;
+            switch (i)
+            {
+                case 1: (vc.useSteeringWheel, vc.useAccelerometerForSteering) = (true, false); break;
+                case 2: (vc.useSteeringWheel, vc.useAccelerometerForSteering) = (false, true); break;
+                case 3: (vc.useSteeringWheel, vc.useAccelerometerForSteering) = (false, false); break;
+            }
         }
     }
 

@@ -152,6 +152,26 @@ public static class HudBuilder
         parts.cameraButton = Widgets.Button("Camera", common, "", BottomLeft, new Vector2(228f, -156f), new Vector2(56f, 46f),
             GameKeys.Camera, shortcut: false);
         Widgets.Icon("CameraIcon", parts.cameraButton, UiIcons.camera, Centre, Vector2.Zero, 32f);
+        gm.steeringWheel = SteeringWheel(common);
+    }
+
+    // A rim with a knob that shows the turn, bottom right; hidden unless the player steers with it.
+    private static Engine.Vehicles.SteeringWheel SteeringWheel(Component parent)
+    {
+        const float size = 170f, rim = 26f;
+        var wheel = Widgets.Panel("SteeringWheel", parent, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(size, size), UiStyle.Button);
+        wheel.sprite = RoundedSprites.For(size, size, (int)(size / 2f));
+        var hub = Widgets.Panel("SteeringWheelHub", wheel, Centre, Vector2.Zero, new Vector2(size - 2f * rim, size - 2f * rim), UiStyle.PanelSolid);
+        hub.sprite = RoundedSprites.For(size - 2f * rim, size - 2f * rim, (int)(size / 2f - rim));
+        hub.raycastTarget = false;
+        var knob = Widgets.Panel("SteeringWheelKnob", wheel, Centre, Vector2.Zero, new Vector2(rim, rim), UiStyle.Money);
+        knob.sprite = RoundedSprites.For(rim, rim, (int)(rim / 2f));
+        knob.raycastTarget = false;
+        var control = wheel.gameObject.AddComponent<Engine.Vehicles.SteeringWheel>();
+        control.knob = knob.rectTransform;
+        control.knobRadius = size / 2f - rim / 2f;
+        wheel.gameObject.SetActive(false);
+        return control;
     }
 
     private static GameObject LightIcon(Button lights, string name, LightStates state) =>

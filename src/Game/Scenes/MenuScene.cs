@@ -56,7 +56,7 @@ public static class MenuScene
         Panels.Button("QuitButton", main, "Quit", new Vector2(0.5f, 0f), new Vector2(0f, 310f), Wide, Application.Quit);
 
         Panels.Label("Heading", steering, "How do you steer?", 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 44f));
-        Panels.Label("Hint", steering, KeyMap.Fill("{steerLeft}/{steerRight} or the arrow keys always steer. You can change this later in the game."), 18,
+        Panels.Label("Hint", steering, KeyMap.Fill("{steerLeft}/{steerRight} or the arrow keys always steer. The on-screen wheel turns while you hold it with the mouse and drag."), 18,
             new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(520f, 50f));
         Panels.Button("SteeringKeys", steering, "Keys only", new Vector2(0f, 1f), new Vector2(30f, -40f), new Vector2(230f, 60f), () =>
         {

@@ -66,6 +66,33 @@ public sealed class RealSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheOnScreenWheelShowsWhenChosenAndSteersEveryVehicleWhileHeldWithTheMouse()
+    {
+        PlayerData.steeringType = 1;
+        var gm = Open(GameRegime.Free);
+        host.StepSeconds(1.5f);
+        var wheel = gm.steeringWheel!;
+        Assert.True(wheel.gameObject.activeInHierarchy);
+        var box = wheel.GetComponent<RectTransform>()!.GetScreenRect();
+        var middle = new System.Numerics.Vector2(box.x + box.width / 2f, box.y + box.height / 2f);
+        foreach (var _ in gm.cars)
+        {
+            var vc = gm.playerCar!.GetComponent<VehicleController>()!;
+            input.MovePointer(middle + new System.Numerics.Vector2(box.width / 2f - 4f, 0f)).PointerDown(); // the rim's right side
+            host.StepSeconds(0.1f);
+            Assert.InRange(vc.steerInput, 0.7f, 0.8f); // a quarter turn of the wheel's 120° lock
+            input.MovePointer(middle - new System.Numerics.Vector2(0f, box.height / 2f - 4f)); // dragged back to the top
+            host.StepSeconds(0.1f);
+            Assert.InRange(vc.steerInput, -0.05f, 0.05f);
+            input.MovePointer(middle - new System.Numerics.Vector2(box.width / 2f - 4f, 0f)).PointerUp();
+            host.StepSeconds(0.1f);
+            Assert.Equal(0f, vc.steerInput); // let go: straight again
+            input.Tap(GameKeys.NextVehicle);
+            host.Step();
+        }
+    }
+
+    [Fact]
     public void AMissionStartsInTheTractorWithTheWholeHudAndNoErrors()
     {
         var gm = Open(GameRegime.Missions);
