@@ -50,6 +50,7 @@ public static class FieldsSetup
             unloading ??= volume;
         }
         fc.instrumentTransforms = [.. couplable];
+        HitchGuideMarker.Build(ImplementRigging.CouplingHalfWidth, ImplementRigging.CouplingBehind, ImplementRigging.CouplingAhead);
 
         foreach (var point in world.sellPoints) point.AddComponent<CargoSellPoint>();
 

@@ -57,6 +57,8 @@ public sealed partial class TaskController
         if (fields is null) yield break;
         fields.SetAllCellsTo(TaskFieldName, state, Agriculture.Wheat);
         fields.SetFieldRequirement(type);
+        // The combine carries its own header; anything else has to be fetched first.
+        wantedImplement = type == TraktorInstrumentType.Harvester ? null : type;
     }
 
     private static IEnumerator SetSeedsCount(int capacity)

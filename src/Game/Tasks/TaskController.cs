@@ -31,6 +31,9 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
     public Action? MissionCompleted;
     public Action<ItemType>? ItemIncremented;
 
+    /// <summary>The implement or trailer the level's work needs; the arrow points at it until it is coupled.</summary>
+    public TraktorInstrumentType? wantedImplement;
+
     private Coroutine? _freeRideArrow;
     private Action? _pendingDescription;
 
@@ -148,9 +151,16 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
     {
         while (currentTask.radius != 0f)
         {
-            PointArrowAt(transform.position);
+            PointArrowAt(WantedImplementPosition() ?? transform.position);
             yield return null;
         }
+    }
+
+    private Vector3? WantedImplementPosition()
+    {
+        if (wantedImplement is not { } type || GameManager.instance?.fieldsController is not { } fc) return null;
+        if (fc.currentInstrument?.type == type) return null;
+        return fc.GetInstrumentOfType(type)?.transform.position;
     }
 
     private IEnumerator FreeRideArrow()

@@ -93,6 +93,13 @@ public class CouplingTests
         Assert.Equal(couples, farm.fc.currentInstrument is not null);
     }
 
+    [Theory]
+    [InlineData(21, 12, "2.1 m, 12° off")]
+    [InlineData(4, 2, "0.4 m, square")]
+    [InlineData(120, 3, "12.0 m, 3° off")]
+    public void TheHitchGuideSaysHowFarAndHowSquare(int tenths, int degrees, string text)
+        => Assert.Equal(text, HitchGuideReadout.Figures(tenths, degrees));
+
     [Fact]
     public void TheButtonGoesTheMomentTheTractorDrivesOutOfTheZoneAndTheKeyThenCouplesNothing()
     {

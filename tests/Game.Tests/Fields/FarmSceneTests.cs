@@ -4,6 +4,8 @@ using Fieldwork.Game.Fields.Implements;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.UI;
+using Fieldwork.Engine.Core;
 
 namespace Fieldwork.Game.Tests.Fields;
 
@@ -17,6 +19,9 @@ public class FarmSceneTests
         farm.BackUpTo(TraktorInstrumentType.Plow);
         Assert.True(farm.fc.TraktorNearTrailer);
         Assert.True(farm.fc.plugUnplugInstrument!.gameObject.activeInHierarchy);
+        var readout = EngineObject.FindObjectOfType<HitchGuideReadout>()!;
+        Assert.True(readout.panel!.activeInHierarchy);
+        Assert.Equal(("Plough", UiStyle.Good), (readout.title!.text, readout.figures!.color));
 
         farm.Tap(KeyCode.Q);
         Assert.Same(plough, farm.fc.currentInstrument);
@@ -34,6 +39,28 @@ public class FarmSceneTests
         Assert.Equal(ploughed, farm.gm.taskController!.Plowed);
         // The plough followed behind the tractor all the way.
         Assert.InRange(Vector3.Distance(plough.transform.position, farm.vehicle.position), 3f, 7f);
+    }
+
+    [Fact]
+    public void TheArrowPointsAtThePloughTheLevelWantsUntilItIsCoupledAndThenAtTheField()
+    {
+        using var farm = new FarmScene();
+        var arrow = farm.gm.taskController!.arrow!.transform;
+        var plough = farm.Implement(TraktorInstrumentType.Plow).transform;
+        float Off(Vector3 target)
+        {
+            var to = target - arrow.position;
+            return MathF.Abs(Fieldwork.Game.Autoplay.PursuitDriver.SignedAngle(new Vector2(arrow.forward.X, arrow.forward.Z), new Vector2(to.X, to.Z)));
+        }
+        farm.vehicle.position = new Vector3(-40f, farm.vehicle.position.Y, -8f);
+        farm.host.Step(2);
+        Assert.True(arrow.gameObject.activeInHierarchy);
+        Assert.True(Off(plough.position) < 0.05f, $"{Off(plough.position)} rad off the plough");
+
+        farm.BackUpTo(TraktorInstrumentType.Plow);
+        farm.Tap(KeyCode.Q);
+        farm.host.Step(2);
+        Assert.True(Off(farm.gm.taskController.transform.position) < 0.05f, $"{Off(farm.gm.taskController.transform.position)} rad off the field");
     }
 
     [Fact]

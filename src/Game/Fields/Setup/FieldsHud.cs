@@ -31,12 +31,26 @@ internal static class FieldsHud
             couple.gameObject.SetActive(false);
             fc.plugUnplugInstrument = couple;
             couple.gameObject.AddComponent<CoupleCaption>();
+            GuideReadout(common);
             // The horn key is the play scene's own (it sounds without the button too): the badge only names it.
             var horn = Widgets.Button("HornButton", common, "Horn", BottomRight, new Vector2(-220f, -76f), new Vector2(190f, 50f), GameKeys.Horn, shortcut: false);
             var source = horn.gameObject.AddComponent<Engine.Audio.AudioSource>();
             source.clip = System.Array.Find(GameplayShell.Clips, c => c.name == Art.GameSounds.Horn);
             horn.gameObject.AddComponent<Vehicles.HornButton>().hornBtn = horn;
         }
+    }
+
+    /// <summary>The readout over the couple button: the implement's name, then how far and how square.</summary>
+    private static void GuideReadout(RectTransform common)
+    {
+        var holder = Widgets.Group("HitchGuide", common);
+        var readout = holder.gameObject.AddComponent<HitchGuideReadout>();
+        var panel = Widgets.Panel("HitchGuidePanel", holder, BottomRight, new Vector2(-16f, -76f), new Vector2(190f, 54f));
+        panel.raycastTarget = false;
+        readout.title = Widgets.Label("Implement", panel, "", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(180f, 20f), UiStyle.SmallSize);
+        readout.figures = Widgets.Label("Figures", panel, "", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(180f, 26f));
+        readout.panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
     }
 
     private static void Button(Transform? panel, string name, string caption, ImplementController controller)

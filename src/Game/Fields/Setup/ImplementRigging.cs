@@ -19,6 +19,8 @@ namespace Fieldwork.Game.Fields.Setup;
 internal static class ImplementRigging
 {
     public const string CargoName = "Cargo", LowerLevelName = "LowerLevel";
+    /// <summary>Reach of the tractor's hitch in the coupling zone: metres to either side, behind and ahead of the implement's hitch.</summary>
+    public const float CouplingHalfWidth = 1.2f, CouplingBehind = 0.8f, CouplingAhead = 2f;
 
     /// <summary>
     /// The working volume in the implement's frame: centre and size, lying just under the ground where the working
@@ -134,9 +136,8 @@ internal static class ImplementRigging
         zone.transform.SetParent(t, false);
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        // Reach of the tractor's hitch: up to 2 m short of the implement's, 1.2 m to either side.
-        box.center = hitch + new Vector3(0f, 0.8f, 0.6f);
-        box.size = new Vector3(2.4f, 2.5f, 2.8f);
+        box.center = hitch + new Vector3(0f, 0.8f, (CouplingAhead - CouplingBehind) * 0.5f);
+        box.size = new Vector3(CouplingHalfWidth * 2f, 2.5f, CouplingAhead + CouplingBehind);
         var highlight = new GameObject(TrailerZoneChecker.HighlightName);
         highlight.transform.SetParent(zone.transform, false);
         highlight.transform.localPosition = new Vector3(0f, 3.4f, 0f);
