@@ -15,6 +15,9 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>With a level: the scripted player plays it.</summary>
     public bool autoplay { get; init; }
 
+    /// <summary>With autoplay: the level is played without a window at full speed, and the run ends with its result.</summary>
+    public bool headless { get; init; }
+
     /// <summary>The window size was given on the command line, so it wins over the saved setting.</summary>
     public bool sizeGiven { get; init; }
 
@@ -24,7 +27,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>What the window is asked for.</summary>
     public WindowOptions window => new(width, height, fullscreen, sizeGiven, frames, screenshot);
 
-    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N] [--autoplay N]\n"
+    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N] [--autoplay N [--headless]]\n"
         + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide}, a level N from 1 to {MissionsFile.LevelCount})";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
@@ -32,7 +35,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     {
         int frames = 0, width = 1280, height = 720, level = 0;
         string? shot = null;
-        bool full = false, gallery = false, sized = false, auto = false;
+        bool full = false, gallery = false, sized = false, auto = false, headless = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -45,6 +48,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                 case "--size" when Next() is { } s && TryParseSize(s, out width, out height): sized = true; break;
                 case "--fullscreen": full = true; break;
                 case "--gallery": gallery = true; break;
+                case "--headless": headless = true; break;
                 case "--level" or "--autoplay":
                     string? given = Next();
                     if (!int.TryParse(given, out level) || level < 1 || level > MissionsFile.LevelCount)
@@ -60,8 +64,13 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                     return null;
             }
         }
+        if (headless && !auto)
+        {
+            error = $"--headless goes with --autoplay N\n{Usage}";
+            return null;
+        }
         if (shot is not null && frames == 0) frames = 30;
-        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery, level = level, autoplay = auto, sizeGiven = sized || full };
+        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery, level = level, autoplay = auto, headless = headless, sizeGiven = sized || full };
     }
 
     private static bool TryParseSize(string s, out int w, out int h)

@@ -1,9 +1,9 @@
 using Fieldwork.Desktop.Gallery;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
+using Fieldwork.Game.Autoplay;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
-using Fieldwork.Game.Autoplay;
 using Fieldwork.Platform.Window;
 using Fieldwork.Game.Scenes;
 
@@ -19,6 +19,9 @@ public static class Program
 
     /// <summary>The screenshot asked for on the command line could not be written.</summary>
     public const int ScreenshotFailedExitCode = 6;
+
+    /// <summary>A headless autoplay run ended without the level won.</summary>
+    public const int NotWonExitCode = 7;
 
     public static int Main(string[] args)
     {
@@ -51,6 +54,12 @@ public static class Program
             Debug.LogWarning($"The data directory {dataDirectory} cannot be locked ({problem}); saving will say why it fails.");
         using (dataLock)
         {
+            if (options.headless)
+            {
+                var result = AutoplayRun.Play(options.level, dataDirectory: dataDirectory);
+                Console.WriteLine("Fieldwork autoplay " + result);
+                return result.won ? 0 : NotWonExitCode;
+            }
             // Watched before the window opens: unwatched, Xlib ends the process on the spot, with no log line.
             // Xlib allows no more drawing once the X server is gone, but the profile can still be saved.
             bool opened = false;

@@ -22,6 +22,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--size -1280x720")]
     [InlineData("--screenshot")]
     [InlineData("--bogus")]
+    [InlineData("--headless")]
+    [InlineData("--level 2 --headless")] // only the scripted player plays without a window
     public void NonsenseIsRefused(string args)
     {
         Assert.Null(LaunchOptions.Parse(args.Split(' '), out var error));
@@ -41,11 +43,12 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
-    [InlineData("--level 30", 30, false)]
-    [InlineData("--autoplay 1", 1, true)]
-    public void ALevelInRangeIsTaken(string args, int level, bool autoplay)
+    [InlineData("--level 30", 30, false, false)]
+    [InlineData("--autoplay 1", 1, true, false)]
+    [InlineData("--headless --autoplay 4", 4, true, true)]
+    public void ALevelInRangeIsTaken(string args, int level, bool autoplay, bool headless)
     {
         var o = LaunchOptions.Parse(args.Split(' '), out _);
-        Assert.Equal((level, autoplay), (o!.level, o.autoplay));
+        Assert.Equal((level, autoplay, headless), (o!.level, o.autoplay, o.headless));
     }
 }

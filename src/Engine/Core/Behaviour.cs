@@ -1,11 +1,14 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Fieldwork.Engine.Core;
 
 /// <summary>
 /// A component with an on/off switch and lifecycle hooks. The engine schedules a behaviour only for the
 /// hooks its type overrides, so behaviours that do nothing per frame cost nothing per frame.
+/// Every behaviour type keeps its methods in a trimmed build: the hook table and Invoke find them by name.
 /// </summary>
+[DynamicallyAccessedMembers(BehaviourMethods.Kept)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

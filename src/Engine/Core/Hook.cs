@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Fieldwork.Engine.Core;
@@ -37,9 +38,10 @@ internal static class HookTable
         (Hook.CollisionEnter, nameof(Behaviour.OnCollisionEnter), [typeof(Physics.Collision)]),
     ];
 
-    public static Hook For(Type type) => Cache.GetOrAdd(type, Compute);
+    public static Hook For([DynamicallyAccessedMembers(BehaviourMethods.Kept)] Type type) =>
+        Cache.TryGetValue(type, out var hooks) ? hooks : Cache[type] = Compute(type);
 
-    private static Hook Compute(Type type)
+    private static Hook Compute([DynamicallyAccessedMembers(BehaviourMethods.Kept)] Type type)
     {
         var hooks = Hook.None;
         foreach (var (hook, method, args) in Candidates)
@@ -49,4 +51,10 @@ internal static class HookTable
         }
         return hooks;
     }
+}
+
+/// <summary>The members every behaviour type keeps in a trimmed build, for the lookups by name.</summary>
+internal static class BehaviourMethods
+{
+    public const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Fieldwork.Engine.Core;
@@ -21,7 +22,8 @@ internal sealed class InvokeScheduler
 
     public void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => Lookup(key.Item1, key.Item2));
+        var type = owner.GetType();
+        if (!Methods.TryGetValue((type, methodName), out var method)) Methods[(type, methodName)] = method = Lookup(type, methodName);
         if (method is null)
         {
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
@@ -37,7 +39,10 @@ internal sealed class InvokeScheduler
         });
     }
 
-    private static MethodInfo? Lookup(Type type, string name)
+    // The walk reaches private methods of base classes, which the analysis cannot follow; each class on the
+    // way that can hold the method derives from Behaviour, whose annotation keeps the methods of them all.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "every behaviour type keeps its methods")]
+    private static MethodInfo? Lookup([DynamicallyAccessedMembers(BehaviourMethods.Kept)] Type type, string name)
     {
         for (var t = type; t is not null; t = t.BaseType)
         {

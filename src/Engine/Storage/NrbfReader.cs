@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Text;
@@ -17,6 +18,10 @@ namespace Fieldwork.Engine.Storage;
 public sealed class NrbfReader
 {
     private const string ListType = "System.Collections.Generic.List`1";
+
+    // What the decoder makes of a stored multi-dimensional array of classes is an array of records, whose
+    // type this reader names, so a native build has its code.
+    private const string RecordArrays = "the arrays made hold records, a type named here";
 
     private readonly IReadOnlyDictionary<SerializationRecordId, SerializationRecord> _records;
     private readonly HashSet<SerializationRecordId> _read;
@@ -94,6 +99,7 @@ public sealed class NrbfReader
     /// A two-dimensional array; <paramref name="arrayType"/> is any type whose name matches the stored one.
     /// An array the stream refers to from several places is materialised once and the same one returned.
     /// </summary>
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = RecordArrays)]
     public SerializationRecord?[,]? GetRectangularArray(ClassRecord owner, string member, Type arrayType)
     {
         var record = owner.GetArrayRecord(member);
@@ -155,6 +161,7 @@ public sealed class NrbfReader
 
     // Every record reachable from the root, without recursion (the stream may hold cycles), materialising
     // only arrays that can hold records, within a budget of its own.
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = RecordArrays)]
     private void WalkFromRoot(Type[] rectangularArrays)
     {
         long budget = _streamBytes;

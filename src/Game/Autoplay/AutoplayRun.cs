@@ -29,10 +29,11 @@ public static class AutoplayRun
         GameStart.OpenLevel(level);
     }
 
-    public static AutoplayResult Play(int level, float maxGameSeconds = 1200f)
+    /// <summary>Plays the level; the profile is kept in <paramref name="dataDirectory"/>, or in a temporary one.</summary>
+    public static AutoplayResult Play(int level, float maxGameSeconds = 1200f, string? dataDirectory = null)
     {
         var clock = Stopwatch.StartNew();
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(dataDirectory);
         var input = ScriptedInput.Install();
         EventSystem.Install();
         Autoplayer? player = null;
