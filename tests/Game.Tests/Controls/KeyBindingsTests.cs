@@ -111,6 +111,26 @@ public sealed class KeyBindingsTests : IDisposable
         Step();
         Assert.Equal([KeyCode.H], KeyMap.Find(GameKeys.Horn)!.keys);
         Assert.False(PlayerPrefs.HasKey("keys." + GameKeys.Horn));
+
+        // Delete restores too, and the wheel scrolls the list.
+        Assert.True(KeyBindings.Rebind(GameKeys.Horn, KeyCode.K, out _));
+        _input.Tap(KeyCode.Delete);
+        Step();
+        Assert.Equal([KeyCode.H], KeyMap.Find(GameKeys.Horn)!.keys);
+        int top = list.top;
+        _input.Scroll(-1);
+        Step();
+        Assert.Equal(top + 1, list.top);
+    }
+
+    [Fact]
+    public void ClearingTheProfileKeepsThePlayersKeys()
+    {
+        OpenSettings();
+        Assert.True(KeyBindings.Rebind(GameKeys.Couple, KeyCode.K, out _));
+        EngineObject.FindObjectOfType<MenuController>()!.ClearData();
+        PlayerPrefs.Reload();
+        Assert.Equal("K", PlayerPrefs.GetString("keys." + GameKeys.Couple));
     }
 
     [Fact]
