@@ -15,7 +15,10 @@ public sealed class KeyAction(string id, string label, KeyGroup group, KeyCode[]
     private readonly KeyCode[] _defaultKeys = [.. defaultKeys];
 
     public IReadOnlyList<KeyCode> defaultKeys => _defaultKeys;
-    public IReadOnlyList<GamepadButton> buttons { get; } = buttons;
+    // An array, so that reading the pad each frame enumerates without allocating.
+    internal readonly GamepadButton[] pad = [.. buttons];
+
+    public IReadOnlyList<GamepadButton> buttons => pad;
 
     /// <summary>The keys as bound now; the defaults until the player rebinds.</summary>
     public KeyCode[] keys { get; internal set; } = [.. defaultKeys];

@@ -67,7 +67,7 @@ public static class KeyMap
     {
         if (listening || !ById.TryGetValue(id, out var a)) return false;
         foreach (var k in a.keys) if (Input.GetKey(k)) return true;
-        foreach (var p in a.buttons) if (Input.GetGamepadButton(p)) return true;
+        foreach (var p in a.pad) if (Input.GetGamepadButton(p)) return true;
         return false;
     }
 
@@ -76,7 +76,7 @@ public static class KeyMap
     {
         if (listening || !ById.TryGetValue(id, out var a)) return false;
         foreach (var k in a.keys) if (Input.GetKeyDown(k)) return true;
-        foreach (var p in a.buttons) if (Input.GetGamepadButtonDown(p)) return true;
+        foreach (var p in a.pad) if (Input.GetGamepadButtonDown(p)) return true;
         return false;
     }
 
