@@ -52,6 +52,42 @@ public static class LayerRules
         }
     }
 
+    /// <summary>
+    /// Loops through several subsystems (A uses B, B uses C, C uses A) once the uses between the allowed pairs
+    /// are taken out, each once, as "A -> B (file:line) -> C (file:line) -> A (file:line)".
+    /// </summary>
+    public static IEnumerable<string> Loops(IEnumerable<NamespaceUse> uses, IEnumerable<(string a, string b)> allowed)
+    {
+        var skip = allowed.SelectMany(p => new[] { (p.a, p.b), (p.b, p.a) }).ToHashSet();
+        var steps = uses
+            .Select(u => (from: SubsystemOf(u.user), to: SubsystemOf(u.used), use: u))
+            .Where(e => e.from is not null && e.to is not null && e.from != e.to && !skip.Contains((e.from, e.to)))
+            .GroupBy(e => (e.from!, e.to!))
+            .ToDictionary(g => g.Key, g => g.First().use);
+        var next = steps.Keys.ToLookup(k => k.Item1, k => k.Item2);
+        foreach (var start in next.Select(g => g.Key).Order(StringComparer.Ordinal))
+        {
+            // The shortest way back to the start; a loop is told from its smallest member only.
+            var cameFrom = new Dictionary<string, string>();
+            var queue = new Queue<string>([start]);
+            while (queue.Count > 0 && !cameFrom.ContainsKey(start))
+            {
+                var at = queue.Dequeue();
+                foreach (var to in next[at].Order(StringComparer.Ordinal))
+                {
+                    if (cameFrom.ContainsKey(to) || string.CompareOrdinal(to, start) < 0) continue;
+                    cameFrom[to] = at;
+                    queue.Enqueue(to);
+                }
+            }
+            if (!cameFrom.ContainsKey(start)) continue;
+            var loop = new List<string> { start };
+            for (var at = cameFrom[start]; at != start; at = cameFrom[at]) loop.Insert(0, at);
+            loop.Insert(0, start);
+            yield return loop[0] + string.Concat(loop.Zip(loop.Skip(1), (x, y) => $" -> {y} ({steps[(x, y)].At})"));
+        }
+    }
+
     private static bool In(string ns, string root) => ns == root || ns.StartsWith(root + ".", StringComparison.Ordinal);
 
     private static bool Ours(string ns) => In(ns, "Fieldwork") || In(ns, Raylib);

@@ -31,6 +31,8 @@ public sealed class LayeringTests
         var cycles = LayerRules.Cycles(TreeUses.Value).ToList();
         var unexplained = Unexplained(cycles).ToList();
         Assert.True(unexplained.Count == 0, string.Join('\n', unexplained));
+        var loops = LayerRules.Loops(TreeUses.Value, AllowedCycles.Select(p => (Full(p.a), Full(p.b)))).ToList();
+        Assert.True(loops.Count == 0, "subsystems in a loop: " + string.Join('\n', loops));
         // An allowance outliving its cycle would let the knot come back unnoticed.
         var found = cycles.Select(c => (Short(c.a), Short(c.b))).ToHashSet();
         var stale = AllowedCycles.Where(p => !found.Contains((p.a, p.b))).Select(p => $"{p.a} <-> {p.b}").ToList();
@@ -104,6 +106,24 @@ public sealed class LayeringTests
         Assert.Empty(Unexplained([cycle], [("Economy", "Fields")]));
     }
 
+    [Fact]
+    public void ALoopThroughThreeSubsystemsIsReportedUnlessAnAllowedPairBreaksIt()
+    {
+        var uses = SourceUses.Of(
+        [
+            ("src/Game/Fields/Field.cs", "using Fieldwork.Game.Economy;"),
+            ("src/Game/Economy/Shop.cs", "using Fieldwork.Game.Tasks;"),
+            ("src/Game/Tasks/Task.cs", "using Fieldwork.Game.Fields;"),
+            ("src/Game/Tasks/Timer.cs", "using Fieldwork.Game.Model;"),
+        ]).ToList();
+
+        Assert.Empty(LayerRules.Cycles(uses));
+        Assert.Equal(
+            "Fieldwork.Game.Economy -> Fieldwork.Game.Tasks (src/Game/Economy/Shop.cs:1) -> Fieldwork.Game.Fields (src/Game/Tasks/Task.cs:1) -> Fieldwork.Game.Economy (src/Game/Fields/Field.cs:1)",
+            Assert.Single(LayerRules.Loops(uses, [])));
+        Assert.Empty(LayerRules.Loops(uses, [(Full("Fields"), Full("Tasks"))]));
+    }
+
     private static IEnumerable<string> Unexplained(
         IEnumerable<(string a, string b, NamespaceUse[] aUsesB, NamespaceUse[] bUsesA)> cycles,
         IEnumerable<(string, string)>? allowed = null)
@@ -121,6 +141,8 @@ public sealed class LayeringTests
         string.Join(", ", places.Take(3)) + (places.Length > 3 ? $" and {places.Length - 3} more" : "");
 
     private static string Short(string subsystem) => subsystem["Fieldwork.Game.".Length..];
+
+    private static string Full(string subsystem) => "Fieldwork.Game." + subsystem;
 
     private static string RepoRoot()
     {
