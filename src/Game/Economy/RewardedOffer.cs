@@ -4,7 +4,7 @@ namespace Fieldwork.Game.Economy;
 
 /// <summary>
 /// The earn button of a panel: starts a rewarded advert and pays its reward when that advert has been watched
-/// to the end, even if the panel was closed meanwhile (its close key works under the advert). An advert the
+/// to the end, even if the panel was closed meanwhile. An advert the
 /// player started from a panel therefore never ends unpaid; one closed early pays nothing, as it should.
 /// </summary>
 public sealed class RewardedOffer(Action pay)

@@ -2,6 +2,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Tasks;
 
@@ -22,7 +23,7 @@ public sealed class PauseMenu : Behaviour
 
     public override void Update()
     {
-        if (!KeyMap.Pressed(GameKeys.Pause)) return;
+        if (!KeyMap.Pressed(GameKeys.Pause) || KeyShortcut.keysTaken) return; // not under an advert
         if (taskText is { isOpen: true }) taskText.Close();
         else if (isOpen) Resume();
         else Open();

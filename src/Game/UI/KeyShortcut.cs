@@ -39,6 +39,9 @@ public sealed class KeyShortcut : Behaviour
     /// <summary>While set, shortcuts on canvases sorted below <paramref name="sortingOrder"/> answer no key; null gives them back.</summary>
     public static void TakeKeysBelow(int? sortingOrder) => _keysTakenBelow = sortingOrder;
 
+    /// <summary>A panel has taken the keys: whatever reads keys of its own (the pause key) leaves them to it.</summary>
+    public static bool keysTaken => _keysTakenBelow is not null;
+
     public override void Awake()
     {
         _button = GetComponent<Button>();

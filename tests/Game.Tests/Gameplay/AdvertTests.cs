@@ -71,14 +71,18 @@ public sealed class AdvertTests : IDisposable
             Fieldwork.Game.Controls.GameKeys.Confirm, () => presses.Add("Return"));
         Fieldwork.Game.UI.Widgets.Button("UnderBuy", under, "Buy", new(0.5f, 0.5f), new(100f, 0f), new(150f, 50f),
             Fieldwork.Game.Controls.GameKeys.Choice1, () => presses.Add("1"));
+        var pause = new GameObject("Pause").AddComponent<Fieldwork.Game.Tasks.PauseMenu>();
+        pause.panel = new GameObject("PausePanel");
+        pause.panel.SetActive(false);
         run.host.Step();
         manager.ShowRewarded();
-        foreach (var key in (Fieldwork.Engine.Input.KeyCode[])[Fieldwork.Engine.Input.KeyCode.Alpha1, Fieldwork.Engine.Input.KeyCode.Return])
+        foreach (var key in (Fieldwork.Engine.Input.KeyCode[])[Fieldwork.Engine.Input.KeyCode.Alpha1, Fieldwork.Engine.Input.KeyCode.Escape, Fieldwork.Engine.Input.KeyCode.Return])
         {
             run.input.Tap(key);
             run.host.Step();
         }
         Assert.Empty(presses);
+        Assert.False(pause.isOpen);
         Assert.False(run.ads.isShowing);
         Assert.Equal(["closed"], events);
         run.input.Tap(Fieldwork.Engine.Input.KeyCode.Return);
