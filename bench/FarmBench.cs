@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Fieldwork.Platform.Rendering;
 using Fieldwork.Platform.UI;
@@ -40,7 +39,7 @@ public static class FarmBench
             Console.WriteLine($"skipped: {why} (run under Xvfb: Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99)");
             return;
         }
-        StartUp();
+        StartUpBench.Run();
         DisplayGuard.WatchRaylibLog();
         InitWindow(1280, 720, "Fieldwork farm benchmark");
         SetTargetFPS(0);
@@ -88,41 +87,6 @@ public static class FarmBench
         {
             CloseWindow();
         }
-    }
-
-    private static void StartUp()
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Fieldwork.dll");
-        var times = new List<double>();
-        for (int run = 0; run < 5; run++)
-        {
-            string dir = Directory.CreateTempSubdirectory("fieldwork-startup-").FullName;
-            string shot = Path.Combine(dir, "first.png");
-            var info = new ProcessStartInfo("dotnet", $"\"{dll}\" --level 1 --frames 1 --screenshot \"{shot}\"")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.Environment["FIELDWORK_DATA_DIR"] = dir;
-            long t = Stopwatch.GetTimestamp();
-            using var p = Process.Start(info)!;
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            // The screenshot is written at the end of the first frame; the exit after it is not start-up.
-            while (!File.Exists(shot) && !p.HasExited) Thread.Sleep(2);
-            if (File.Exists(shot)) times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            p.WaitForExit();
-            Directory.Delete(dir, true);
-        }
-        if (times.Count == 0)
-        {
-            Console.WriteLine("start-up: the game drew no frame");
-            return;
-        }
-        Console.WriteLine($"start-up, process start to the first drawn frame: median {FrameSamples.Percentile(times, 0.5):F0} ms of {times.Count} starts (goal < 1500 ms)");
     }
 
     /// <summary>The game's scene in free ride, with the tractor steered along the route by its own vehicle input.</summary>

@@ -12,6 +12,7 @@ public static class Program
         ["farm"] = FarmBench.Run,
         ["fields"] = FieldsBench.Run,
         ["missions"] = MissionBench.Run,
+        ["startup"] = StartUpBench.Run,
     };
 
     public static int Main(string[] args)

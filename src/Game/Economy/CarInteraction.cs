@@ -48,7 +48,6 @@ public sealed class CarInteraction : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        Debug.Log(other.gameObject.name);
         if (PlayerVehicle.Is(other)) PlayerEntered();
         else if (PlayerVehicle.Owner(other) is var owner && (owner.CompareTag(PlayerVehicle.InstrumentTag) || owner.CompareTag(PlayerVehicle.TrailerTag)))
             ImplementEntered(owner);
@@ -74,7 +73,7 @@ public sealed class CarInteraction : Behaviour
             AudioManager.instance?.PlayBackgroundClip(IndustrialClip, true);
         if (carStat is not (CarEvents.Refilling or CarEvents.Repairing or CarEvents.Shop or CarEvents.Forest))
         {
-            Debug.Log("reklema");
+            Debug.Log("Entered " + carStat + ": an interstitial advert is asked for");
             RuvoAdsManager.Instance?.ShowInterstitial();
         }
         PlayerData.instance?.IncrementRateUsCounterInFreeRideMode(1);
@@ -112,9 +111,7 @@ public sealed class CarInteraction : Behaviour
 
     private void ImplementEntered(GameObject implement)
     {
-        Debug.Log("вошёл");
         if (carStat != CarEvents.Home) return;
-        Debug.Log("home");
         var instrument = implement.GetComponentInParent<TraktorInstrument>();
         var cargo = implement.GetComponentInParent<ShopCargo>();
         if (instrument is not null && IsContainer(instrument.type) && cargo is not null && (cargo.SeedsBought || cargo.FertilizerBought))

@@ -28,7 +28,7 @@ public sealed partial class FieldsController
         if (CurrentTrailerMaxCapacity != 0) Show(seededCapacity, PercentText.Of((float)CurrentTrailerCapacity / CurrentTrailerMaxCapacity * 100f));
         else
         {
-            Debug.LogWarning("CurrentTrailerMaxCapacity равна нулю");
+            Debug.LogWarning($"The coupled implement holds nothing at most; taking {TrailerFallbackMaximum} as its capacity");
             CurrentTrailerMaxCapacity = TrailerFallbackMaximum;
         }
         if (CurrentTrailerCapacity == 0 && !_messageEmptySeederBlocker && currentInstrument?.type == TraktorInstrumentType.Seeder)
@@ -46,7 +46,7 @@ public sealed partial class FieldsController
         if (CurrentTrailerMaxCapacity != 0) Show(fertilizerCapacity, PercentText.Of((float)CurrentTrailerCapacity * 100f / CurrentTrailerMaxCapacity));
         else
         {
-            Debug.LogWarning("CurrentTrailerMaxCapacity равна нулю.");
+            Debug.LogWarning($"The coupled implement holds nothing at most; taking {TrailerFallbackMaximum} as its capacity");
             CurrentTrailerMaxCapacity = TrailerFallbackMaximum;
         }
         if (CurrentTrailerCapacity == 0 && !_messageEmptyFertilizerBlocker && currentInstrument?.type == TraktorInstrumentType.Fertilizer)
@@ -67,7 +67,7 @@ public sealed partial class FieldsController
         if (car.MaxCapacity != 0) Show(harvesterCapacity, PercentText.Of((float)car.Capacity / car.MaxCapacity * 100f));
         else
         {
-            Debug.LogWarning("CurrentTrailerMaxCapacity равна нулю.");
+            Debug.LogWarning($"The vehicle holds nothing at most; taking {VehicleFallbackMaximum} as its capacity");
             car.MaxCapacity = VehicleFallbackMaximum;
         }
         if (currentInstrument is not null && car.Capacity == car.MaxCapacity && !_messageFullHarvesterBlocker

@@ -63,7 +63,6 @@ public sealed partial class GameManager
         commonGUI?.SetActive(false);
         PlayerData.instance?.SaveData();
         if (AsksForRating(PlayerData.missionLevel)) RateUsPrompt.Show();
-        Debug.Log("rateAS");
     }
 
     public void ShowTaskCompletionMenu()

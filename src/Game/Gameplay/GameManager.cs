@@ -269,7 +269,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
             ? profile?.GetCarOfType(taskController?.currentTask.carType ?? CarType.Traktor)
             : profile?.GetCurrentCar();
         if (currentPlayerCarInfo is not null) return;
-        Debug.Log("LoadDefault car");
+        Debug.Log("No vehicle stored for this task; taking the tractor");
         currentPlayerCarInfo = profile?.GetCarOfType(CarType.Traktor);
     }
 
@@ -353,17 +353,15 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
 
     public void SetHomeStore(IBoughtCargo shopCargo)
     {
-        Debug.Log("home");
         if (shopCargo.FertilizerBought || shopCargo.SeedsBought)
         {
             taskController?.IncrementItem(ItemType.DeliveredToHomeStore, 1);
             popupInfo?.Show(DeliveredMessage);
         }
-        Debug.Log(shopCargo.FertilizerBought);
         var trailers = PlayerData.instance?.playerTrailers ?? [];
         if (shopCargo.FertilizerBought)
         {
-            Debug.Log("FertilizerBought");
+            Debug.Log("Fertiliser delivered to the barn");
             shopCargo.FertilizerBought = false;
             foreach (var t in trailers)
                 if (t.type == TraktorInstrumentType.Fertilizer) { t.Capacity = t.MaxCapacity; break; }

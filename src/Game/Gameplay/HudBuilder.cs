@@ -17,6 +17,12 @@ namespace Fieldwork.Game.Gameplay;
 public static class HudBuilder
 {
     public const int HudOrder = 10, ControlsOrder = 5, WindowOrder = 20;
+    /// <summary>Over every panel and the key list; only an advert, which covers the whole screen, is above it.</summary>
+    public const int MessageOrder = HelpOverlay.SortingOrder + 10;
+    /// <summary>The message line's top edge, from the bottom of the screen at the reference size.</summary>
+    public const float MessageLineFromBottom = 150f + 52f;
+    /// <summary>Money, pause and a timed level's clock all end above this line at the reference size.</summary>
+    public const float TopStripHeight = 64f;
     public const float PanelButtonWidth = 170f, PanelButtonHeight = 44f, PanelButtonGap = 10f;
 
     private static readonly Vector2 TopLeft = new(0f, 0f), TopRight = new(1f, 0f), TopCentre = new(0.5f, 0f);
@@ -76,10 +82,17 @@ public static class HudBuilder
     // The message line, the message window and the two task-text panels.
     private static void BuildMessages(GameManager gm, Canvas hud)
     {
-        var line = Widgets.Panel("PopupInfo", hud, TopCentre, new Vector2(0f, 84f), new Vector2(680f, 52f));
+        // Over every other panel, low in the middle where the level's texts and the top strip never reach.
+        var messages = Widgets.Canvas("MessageLine", MessageOrder);
+        var line = Widgets.Panel("PopupInfo", messages, BottomCentre, new Vector2(0f, 52f - MessageLineFromBottom), new Vector2(680f, 52f));
         line.raycastTarget = false;
         var popup = line.gameObject.AddComponent<PopupInfo>();
         popup.label = Widgets.Label("PopupText", line, "", UiStyle.BodySize);
+        popup.label.rectTransform.offsetMin = new Vector2(12f, 4f);
+        popup.label.rectTransform.offsetMax = new Vector2(-12f, -4f);
+        popup.label.resizeTextForBestFit = true; // a long message (a save that failed, and why) still fits its panel
+        popup.label.resizeTextMinSize = 13;
+        popup.label.resizeTextMaxSize = UiStyle.BodySize;
         popup.background = line;
         popup.show_time = GameplayShell.MessageShowTime;
         popup.flash_time = GameplayShell.MessageFlashTime;

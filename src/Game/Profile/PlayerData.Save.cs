@@ -106,7 +106,7 @@ public sealed partial class PlayerData
         string scene = ActiveScene;
         if ((GameRegime == GameRegime.Free && scene == PlaySceneName) || scene == MenuSceneName) gold = key;
         else if (GameRegime == GameRegime.Missions && scene == PlaySceneName) gold = 2000;
-        Debug.Log("gold: " + gold);
+        Debug.Log("Gold: " + gold);
     }
 
     private void Apply(GameData data)
@@ -222,7 +222,6 @@ public sealed partial class PlayerData
     private void SaveToBinaryFile(int? freeRideGold)
     {
         string path = SaveFilePath;
-        Debug.Log("<b>File saved at: </b>" + path);
         try
         {
             var data = Snapshot();
@@ -241,6 +240,7 @@ public sealed partial class PlayerData
             ReportSaveFailure(e, path);
             return;
         }
+        Debug.Log("Profile saved to " + path);
         if (_saveFailure is null) return;
         _saveFailure = null;
         PostMessage(SaveWorksAgainMessage);

@@ -15,6 +15,8 @@ public static class LevelScreens
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(220f, 52f);
+    // The level panel on the left and the task text in the middle stand side by side at 1280 wide.
+    private const float MissionHudWidth = 312f, TaskTextWidth = 600f;
 
     /// <summary>"{id}" stands for that action's key as bound now.</summary>
     public static readonly string[] TutorialTexts =
@@ -30,11 +32,14 @@ public static class LevelScreens
     {
         var canvas = UiBuilder.Canvas("TasksCanvas", 20);
 
-        var hud = Panels.Panel("MissionHud", canvas, new Vector2(0f, 0f), new Vector2(16f, 150f), new Vector2(330f, 74f));
+        var hud = Panels.Panel("MissionHud", canvas, new Vector2(0f, 0f), new Vector2(16f, 150f), new Vector2(MissionHudWidth, 74f));
         var progress = hud.gameObject.AddComponent<MissionProgress>();
         progress.levelTitle = levelTitle;
-        progress.title = Panels.Label("LevelTitle", hud, levelTitle, 20, new Vector2(0f, 0f), new Vector2(12f, 6f), new Vector2(310f, 30f), TextAnchor.MiddleLeft, Panels.Gold);
-        progress.progress = Panels.Label("TaskProgress", hud, "", 18, new Vector2(0f, 0f), new Vector2(12f, 38f), new Vector2(310f, 28f), TextAnchor.MiddleLeft);
+        progress.title = Panels.Label("LevelTitle", hud, levelTitle, 20, new Vector2(0f, 0f), new Vector2(12f, 6f), new Vector2(MissionHudWidth - 20f, 30f), TextAnchor.MiddleLeft, Panels.Gold);
+        progress.title.resizeTextForBestFit = true; // the longest titles shrink rather than run out of the panel
+        progress.title.resizeTextMinSize = 14;
+        progress.title.resizeTextMaxSize = 20;
+        progress.progress = Panels.Label("TaskProgress", hud, "", 18, new Vector2(0f, 0f), new Vector2(12f, 38f), new Vector2(MissionHudWidth - 20f, 28f), TextAnchor.MiddleLeft);
         tasks.gameGUI = hud.gameObject;
 
         var timerPanel = Panels.Panel("TimerPanel", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(130f, 48f));
@@ -64,8 +69,8 @@ public static class LevelScreens
         // A clear backdrop takes the clicks while the task is read; the panel sits high, the vehicle stays in view.
         var backdrop = UiBuilder.Image("TaskText", canvas, Color.clear);
         backdrop.rectTransform.Fill();
-        var panel = Panels.Panel("TaskTextPanel", backdrop, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(640f, 260f));
-        var label = Panels.Label("TaskTextMessage", panel, "", 24, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(590f, 150f));
+        var panel = Panels.Panel("TaskTextPanel", backdrop, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(TaskTextWidth, 260f));
+        var label = Panels.Label("TaskTextMessage", panel, "", 24, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(TaskTextWidth - 40f, 150f));
         var component = canvas.gameObject.AddComponent<TaskTextPanel>();
         component.textObject = backdrop.gameObject;
         component.textMessage = label;
@@ -146,8 +151,8 @@ public static class LevelScreens
 
     private static void Tutorial(Canvas canvas)
     {
-        var panel = Panels.Panel("TutorialWindow", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(640f, 110f));
-        Panels.Label("TutorialText", panel, "", 20, Center, new Vector2(0f, -10f), new Vector2(600f, 70f));
+        var panel = Panels.Panel("TutorialWindow", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(TaskTextWidth, 110f));
+        Panels.Label("TutorialText", panel, "", 20, Center, new Vector2(0f, -10f), new Vector2(TaskTextWidth - 40f, 70f));
         Panels.Label("TutorialHint", panel, "click to continue", 14, new Vector2(1f, 1f), new Vector2(-10f, -4f), new Vector2(200f, 20f), TextAnchor.MiddleRight);
         panel.gameObject.AddComponent<Button>();
         var tutorial = panel.gameObject.AddComponent<TutorialMessages>();

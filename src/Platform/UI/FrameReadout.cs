@@ -13,11 +13,14 @@ namespace Fieldwork.Platform.UI;
 /// The F3 readout at the top of the window, centred (the game's own panels hold the corners), sized with the window like the rest of the UI: frames a second,
 /// frame time, processor time per frame (all threads) and draw calls; the picture settings with their keys;
 /// and, in the overdraw view, how often pixels are shaded. After a settings key the settings line shows for
-/// a few seconds even with the readout off. A line's text is made and measured again only when it changes.
+/// a few seconds even with the readout off, low in the middle, clear of the top strip where a timed level's clock
+/// sits. A line's text is made and measured again only when it changes.
 /// </summary>
 public sealed class FrameReadout
 {
     private const float FontSize = 20f, Margin = 8f, Padding = 8f, SettingsNoticeSeconds = 3f;
+    /// <summary>The notice's top edge, from the window's bottom at the reference size: above the message line.</summary>
+    public const float NoticeFromBottom = 246f;
 
     private readonly UiFont _font;
     private readonly Line _figures = new(), _settings = new(), _overdraw = new();
@@ -47,7 +50,8 @@ public sealed class FrameReadout
         {
             if (_settings.Changed((settings.renderScale, settings.viewDistance, settings.effects, KeyMap.version)))
                 _settings.Set($"3D {settings.renderScale} % ({Key(EngineActions.RenderScale)})  view {settings.viewDistance} % ({Key(EngineActions.ViewDistance)})  effects {(settings.effects ? "on" : "off")} ({Key(EngineActions.Effects)})");
-            y = DrawLine(_settings, px, y, pad);
+            if (visible) y = DrawLine(_settings, px, y, pad);
+            else DrawLine(_settings, px, NoticeTop(Engine.Input.Screen.height, scale), pad);
         }
         if (renderer.overdrawView)
         {
@@ -60,6 +64,9 @@ public sealed class FrameReadout
     }
 
     private static string Key(string action) => KeyMap.FirstKeyName(action) ?? "";
+
+    /// <summary>Where the notice's top edge stands in a window this tall, the UI drawn at this scale.</summary>
+    public static float NoticeTop(int windowHeight, float scale) => MathF.Round(windowHeight - NoticeFromBottom * scale);
 
     private float DrawLine(Line line, int px, float y, float pad)
     {

@@ -1,3 +1,4 @@
+using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
@@ -40,8 +41,11 @@ public class FailedSaveTests
         PlayerData.Gold = 70;
         PlayerData.highestLevel = 6;
 
+        Debug.ClearCaptured();
         world.profile.SaveData();
         world.profile.SaveData();
+        // A save that failed is never logged as saved.
+        Assert.False(Debug.HasLogged("Profile saved"));
 
         string told = Assert.Single(PlayerData.TakeProfileMessage()!.Split('\n'));
         Assert.StartsWith("Progress cannot be saved: ", told);

@@ -25,7 +25,6 @@ public sealed class HarvesterController : ImplementController
 
     public void OnClick()
     {
-        Debug.Log("включение анимации хавестера");
         bool on = Toggle(fillTubeAnimation);
         if (triggerFillContainer is not null) triggerFillContainer.enabled = on;
     }

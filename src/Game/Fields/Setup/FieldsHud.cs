@@ -32,8 +32,9 @@ internal static class FieldsHud
             fc.plugUnplugInstrument = couple;
             couple.gameObject.AddComponent<CoupleCaption>();
             GuideReadout(common);
-            // The horn key is the play scene's own (it sounds without the button too): the badge only names it.
-            var horn = Widgets.Button("HornButton", common, "Horn", BottomRight, new Vector2(-220f, -76f), new Vector2(190f, 50f), GameKeys.Horn, shortcut: false);
+            // Over the hitch guide and the couple button, in the right-hand column clear of the implement panel. The horn key is the
+            // play scene's own (it sounds without the button too): the badge only names it.
+            var horn = Widgets.Button("HornButton", common, "Horn", BottomRight, new Vector2(-16f, -140f), new Vector2(190f, 50f), GameKeys.Horn, shortcut: false);
             var source = horn.gameObject.AddComponent<Engine.Audio.AudioSource>();
             source.clip = System.Array.Find(GameplayShell.Clips, c => c.name == Art.GameSounds.Horn);
             horn.gameObject.AddComponent<Vehicles.HornButton>().hornBtn = horn;

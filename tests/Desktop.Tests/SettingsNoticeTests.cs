@@ -1,0 +1,21 @@
+using Fieldwork.Desktop.UI;
+using Fieldwork.Game.UI;
+
+namespace Fieldwork.Desktop.Tests;
+
+public sealed class SettingsNoticeTests
+{
+    // The notice's line: the font's 20 px and its padding, at most 40 px tall at the reference size.
+    private const float LineHeight = 40f;
+
+    [Theory]
+    [InlineData(720, 1f)]
+    [InlineData(1080, 1.5f)]
+    [InlineData(360, 0.5f)]
+    public void TheNoticeStandsBetweenTheTopStripAndTheMessageLine(int height, float scale)
+    {
+        float top = FrameReadout.NoticeTop(height, scale);
+        Assert.True(top >= HudBuilder.TopStripHeight * scale, $"the notice at {top} is over the clock");
+        Assert.True(top + LineHeight * scale <= height - HudBuilder.MessageLineFromBottom * scale, $"the notice at {top} is over the message line");
+    }
+}
