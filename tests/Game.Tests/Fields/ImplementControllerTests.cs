@@ -143,7 +143,6 @@ public class ImplementControllerTests
         Assert.True(animator.GetBool("Active") && trigger.enabled);
         button.onClick.Invoke();
         Assert.False(animator.GetBool("Active") || trigger.enabled);
-        Assert.True(Debug.HasLogged("включение анимации хавестера"));
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public class LoadTests
         farm.Couple(Seeder);
         Assert.Equal("before", label.text);
         Assert.Equal(3000, farm.fc.CurrentTrailerMaxCapacity);
-        Assert.True(Debug.HasLogged("CurrentTrailerMaxCapacity равна нулю", LogLevel.Warning));
+        Assert.True(Debug.HasLogged("holds nothing at most", LogLevel.Warning));
 
         var combine = farm.gm.currentPlayerCarInfo = new PlayerCar(CarType.Harvester, 0, true, 100, 100, 0);
         farm.fc.Harvested(Agriculture.Wheat, 0);
