@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Fieldwork.Desktop.Window;
+using Fieldwork.Platform.Window;
 
 namespace Fieldwork.Bench;
 

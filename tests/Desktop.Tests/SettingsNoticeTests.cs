@@ -1,4 +1,4 @@
-using Fieldwork.Desktop.UI;
+using Fieldwork.Platform.UI;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Desktop.Tests;
