@@ -61,6 +61,8 @@ public sealed class RenderSystem : IEngineSystem
 
     public Color ambientLight = new(0.35f, 0.37f, 0.42f);
     public Color skyColor = new(0.55f, 0.72f, 0.9f);
+    /// <summary>Layers whose colliders hide a floating label behind them (0: labels show through everything).</summary>
+    public int labelOccluders;
 
     /// <summary>Screenshot files asked for this frame, written once the frame is drawn.</summary>
     public IReadOnlyList<string> pendingCaptures => _captures;

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
 
 namespace Fieldwork.Engine.Vehicles;
 
-/// <summary>Follows a target from behind and above, turning and rising with it smoothly; moves the object it is on.</summary>
+/// <summary>
+/// Follows a target from behind and above, turning and rising with it smoothly; moves the object it is on. It
+/// stands back and up to keep a towed load from hiding the target, and comes in front of anything solid on
+/// <see cref="occluders"/> that stands between it and the target.
+/// </summary>
 public sealed class ChaseCamera : Behaviour
 {
     public Transform? target;
@@ -17,9 +22,18 @@ public sealed class ChaseCamera : Behaviour
     public bool lookBackWhenReversing;
     /// <summary>Backwards speed in m/s at which a reversing vehicle turns the camera round.</summary>
     public float lookBackSpeed = 1f;
+    /// <summary>What the target tows, if anything: the camera stands back and up by part of its distance.</summary>
+    public Transform? towed;
+    public float towedDistanceShare = 0.7f, towedHeightShare = 0.6f;
+    /// <summary>Layers whose colliders block the view (0: none); the camera is pulled in front of them.</summary>
+    public int occluders;
+    /// <summary>How far in front of a blocking surface the camera stays, and the nearest it comes to the look point.</summary>
+    public float occluderMargin = 0.4f, nearestReach = 1.5f;
+    /// <summary>How fast the camera goes back out once nothing blocks it.</summary>
+    public float reachDamping = 2f;
 
     private bool _placed, _lookingBack;
-    private float _yaw, _height;
+    private float _yaw, _height, _reach = 1f;
     private Transform? _vehicleOf;
     private VehicleController? _vehicle;
 
@@ -31,12 +45,15 @@ public sealed class ChaseCamera : Behaviour
         var f = target.forward;
         float wantedYaw = MathF.Atan2(f.X, f.Z);
         if (LookingBack()) wantedYaw += MathF.PI;
-        float wantedHeight = target.position.Y + height;
+        float towedReach = towed is null || towed.IsDestroyed ? 0f : Vector3.Distance(target.position, towed.position);
+        float wantedHeight = target.position.Y + height + towedReach * towedHeightShare;
+        float back = distance + towedReach * towedDistanceShare;
         float dt = Time.deltaTime;
         if (!_placed)
         {
             _yaw = wantedYaw;
             _height = wantedHeight;
+            _reach = 1f;
             _placed = true;
         }
         else
@@ -45,9 +62,23 @@ public sealed class ChaseCamera : Behaviour
             _yaw += delta * Math.Clamp(rotationDamping * dt, 0f, 1f);
             _height += (wantedHeight - _height) * Math.Clamp(heightDamping * dt, 0f, 1f);
         }
-        var p = target.position - new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw)) * distance;
-        transform.position = new Vector3(p.X, _height, p.Z);
-        transform.LookAt(target.position + Vector3.UnitY * heightOffset);
+        var p = target.position - new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw)) * back;
+        var look = target.position + Vector3.UnitY * heightOffset;
+        transform.position = Unblocked(look, new Vector3(p.X, _height, p.Z), dt);
+        transform.LookAt(look);
+    }
+
+    // The share of the way out to the wanted place that is clear: in at once, out again smoothly.
+    private Vector3 Unblocked(Vector3 look, Vector3 wanted, float dt)
+    {
+        var offset = wanted - look;
+        float length = offset.Length();
+        float clear = 1f;
+        if (occluders != 0 && length > nearestReach
+            && Physics.Physics.Raycast(look, offset / length, out var hit, length, occluders, QueryTriggerInteraction.Ignore))
+            clear = Math.Clamp((hit.distance - occluderMargin) / length, nearestReach / length, 1f);
+        _reach = clear < _reach ? clear : _reach + (clear - _reach) * Math.Clamp(reachDamping * dt, 0f, 1f);
+        return look + offset * _reach;
     }
 
     // Once turned round it stays so while the gearbox is in reverse, so backing up slowly to a hitch does not flip it.

@@ -20,7 +20,7 @@ public static class HudBuilder
     /// <summary>Over every panel and the key list; only an advert, which covers the whole screen, is above it.</summary>
     public const int MessageOrder = HelpOverlay.SortingOrder + 10;
     /// <summary>The message line's top edge, from the bottom of the screen at the reference size.</summary>
-    public const float MessageLineFromBottom = 150f + 52f;
+    public const float MessageLineFromBottom = 128f + 52f;
     /// <summary>Money, pause and a timed level's clock all end above this line at the reference size.</summary>
     public const float TopStripHeight = 64f;
     public const float PanelButtonWidth = 170f, PanelButtonHeight = 44f, PanelButtonGap = 10f;

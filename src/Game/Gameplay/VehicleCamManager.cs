@@ -67,6 +67,9 @@ public sealed class VehicleCamManager : Behaviour
     public override void Update()
     {
         if (KeyMap.Pressed(GameKeys.Camera)) ChangeCamera();
+        // The chase view stands back from what the tractor tows, so a trailer never hides the tractor.
+        if (carCamera is not null && GameManager.instance is { } gm)
+            carCamera.towed = gm.playerCar?.type == Model.CarType.Traktor ? gm.fieldsController?.currentInstrument?.transform : null;
     }
 
     /// <summary>Back to the chase view.</summary>

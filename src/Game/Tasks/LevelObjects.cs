@@ -15,6 +15,8 @@ public static class LevelObjects
     private static readonly Color LoseColor = new(0.85f, 0.33f, 0.31f, 0.4f);
     private static readonly Color ArrowColor = new(0.95f, 0.69f, 0.2f);
     private static readonly Color32 White = new(255, 255, 255);
+    // How far over the ground the zones' discs lie: clear of it, under any wheel.
+    private const float GroundLift = 0.12f;
 
     /// <summary>The zone sphere on the controller's own object: its position is the zone's centre.</summary>
     public static SphereCollider Zone(TaskController controller)
@@ -41,7 +43,7 @@ public static class LevelObjects
     }
 
     /// <summary>A flat disc showing where a trigger is, with the trigger itself on the same object.</summary>
-    public static GameObject Marker(string name, Vector3 at, Place place, Color color)
+    public static GameObject Marker(string name, Vector3 at, Place place, Color color, Func<Vector3, float> ground)
     {
         var go = new GameObject(name);
         go.transform.position = at;
@@ -50,7 +52,7 @@ public static class LevelObjects
             var sphere = go.AddComponent<SphereCollider>();
             sphere.isTrigger = true;
             sphere.radius = place.radius;
-            Part("Disc", go.transform, MeshBuilder.Cylinder(place.radius, 0.15f, 32, White), Vector3.UnitY * 0.1f, Quaternion.Identity, color);
+            Part("Disc", go.transform, GroundDisc(place.radius, at, ground), Vector3.Zero, Quaternion.Identity, color);
         }
         else
         {
@@ -69,7 +71,7 @@ public static class LevelObjects
         Transform? finish = null;
         if (m.finish is { } f)
         {
-            var go = Marker("Finish", places.Resolve(f, "finish"), f, FinishColor);
+            var go = Marker("Finish", places.Resolve(f, "finish"), f, FinishColor, places.Ground);
             go.AddComponent<FinishMission>();
             finish = go.transform;
             if (m.checkpoints.Count > 0) go.SetActive(false);
@@ -78,7 +80,7 @@ public static class LevelObjects
         for (int i = m.checkpoints.Count - 1; i >= 0; i--)
         {
             var c = m.checkpoints[i];
-            var go = Marker("Checkpoint " + (i + 1), places.Resolve(c, $"checkpoints[{i}]"), c, ZoneColor);
+            var go = Marker("Checkpoint " + (i + 1), places.Resolve(c, $"checkpoints[{i}]"), c, ZoneColor, places.Ground);
             go.AddComponent<Checkpoint>().newTarget = next;
             if (i > 0) go.SetActive(false);
             next = go.transform;
@@ -86,11 +88,38 @@ public static class LevelObjects
         for (int i = 0; i < m.loseVolumes.Count; i++)
         {
             var v = m.loseVolumes[i];
-            Marker("LoseVolume " + (i + 1), places.Resolve(v, $"loseVolumes[{i}]"), v, LoseColor).AddComponent<LoseTrigger>();
+            Marker("LoseVolume " + (i + 1), places.Resolve(v, $"loseVolumes[{i}]"), v, LoseColor, places.Ground).AddComponent<LoseTrigger>();
         }
         if (m.zone is { } z && m.checkpoints.Count == 0 && m.finish is null)
-            Part("TaskZoneMarker", null, MeshBuilder.Cylinder(LadderTasks.ZoneRadius(z), 0.15f, 32, White),
-                places.Resolve(z, "zone") + Vector3.UnitY * 0.1f, Quaternion.Identity, ZoneColor);
+        {
+            var centre = places.Resolve(z, "zone");
+            Part("TaskZoneMarker", null, GroundDisc(LadderTasks.ZoneRadius(z), centre, places.Ground), centre, Quaternion.Identity, ZoneColor);
+        }
+    }
+
+    /// <summary>
+    /// A see-through disc laid on the ground round <paramref name="centre"/>, following the terrain's rise and
+    /// fall, so it never floats over a dip where a vehicle would drive under it and be tinted by it.
+    /// </summary>
+    public static Mesh GroundDisc(float radius, Vector3 centre, Func<Vector3, float> ground)
+    {
+        const int Segments = 48;
+        const float RingStep = 2f;
+        int rings = Math.Max(2, (int)MathF.Ceiling(radius / RingStep));
+        Vector3 Point(int ring, int segment)
+        {
+            float r = radius * ring / rings, a = segment * 2f * MathF.PI / Segments;
+            var p = new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
+            return p with { Y = ground(centre + p) - centre.Y + GroundLift };
+        }
+        var b = new MeshBuilder();
+        for (int s = 0; s < Segments; s++)
+        {
+            b.AddTriangle(Point(0, 0), Point(1, s), Point(1, s + 1), White);
+            for (int ring = 1; ring < rings; ring++)
+                b.AddQuad(Point(ring, s), Point(ring + 1, s), Point(ring + 1, s + 1), Point(ring, s + 1), White);
+        }
+        return b.ToMesh("Ground disc");
     }
 
     private static GameObject Part(string name, Transform? parent, Mesh mesh, Vector3 localPosition, Quaternion localRotation, Color color)

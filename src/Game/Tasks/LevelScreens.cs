@@ -122,7 +122,7 @@ public static class LevelScreens
     private static PauseMenu Pause(Canvas canvas, GameManager gm, TaskTextPanel text, Action<Component, Action> settingsPage)
     {
         var backdrop = Panels.Backdrop("PauseMenu", canvas);
-        var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, Vector2.Zero, new Vector2(320f, 394f));
+        var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, new Vector2(0f, -24f), new Vector2(320f, 394f)); // a little high: the message line stays below it
         Panels.Label("Heading", panel, "PAUSED", 36, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 50f));
         var pause = canvas.gameObject.AddComponent<PauseMenu>();
         pause.panel = backdrop.gameObject;

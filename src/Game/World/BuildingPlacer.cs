@@ -19,6 +19,7 @@ internal static class BuildingPlacer
             var go = WorldParts.Place(b.name, ground, b.at, b.yaw);
             var size = WorldParts.Size(b.size);
             BuildingModels.Build(go, b.kind, size);
+            go.layer = WorldLayers.Buildings; // only the root holds the solid boxes
             if (b.kind == "fuelStation") FuelStationSolids(go, size);
             else WorldParts.Box(go, size, trigger: false);
         }

@@ -55,6 +55,7 @@ public static class WorldBuilder
     {
         RenderSettings.ambientLight = new Color(0xB8 / 255f * 0.5f, 0xD4 / 255f * 0.5f, 0xF0 / 255f * 0.5f);
         RenderSettings.skyColor = Palette.SkyTop;
+        RenderSettings.labelOccluders = 1 << WorldLayers.Buildings; // a place's name never shows through a wall
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;
         sun.color = Palette.Lamp; // warm white
@@ -74,6 +75,7 @@ public static class WorldBuilder
         var chase = go.AddComponent<ChaseCamera>();
         chase.target = play.cars.Count > 0 ? play.cars[0].transform : null;
         chase.lookBackWhenReversing = true; // backing onto a hitch needs to see the implement
+        chase.occluders = 1 << WorldLayers.Buildings;
         return cam;
     }
 }

@@ -4,17 +4,19 @@ namespace Fieldwork.Game.World;
 
 /// <summary>
 /// The world's named layers: the player's vehicles are on "Player", which the fields and trailer zones test for;
-/// what only the map shows (its icons and the player's mark) is on "Map", which the chase camera leaves out.
+/// what only the map shows (its icons and the player's mark) is on "Map", which the chase camera leaves out;
+/// the buildings' solid boxes are on "Buildings", which block the chase camera's view and the floating labels.
 /// </summary>
 public static class WorldLayers
 {
-    public const string PlayerName = "Player", MapName = "Map";
-    public const int Player = 8, Map = 30;
+    public const string PlayerName = "Player", MapName = "Map", BuildingsName = "Buildings";
+    public const int Player = 8, Buildings = 9, Map = 30;
 
     public static void Register()
     {
         LayerMask.SetLayerName(Player, PlayerName);
         LayerMask.SetLayerName(Map, MapName);
+        LayerMask.SetLayerName(Buildings, BuildingsName);
     }
 
     /// <summary>Puts <paramref name="root"/> and everything under it on <paramref name="layer"/>.</summary>

@@ -11,7 +11,7 @@ namespace Fieldwork.Platform.Rendering;
 /// <summary>
 /// Floating labels (<see cref="TextMesh"/>) drawn over the 3D view at a constant size in canvas units
 /// (growing with the window like the rest of the UI), at whole pixels so the glyphs stay crisp; labels
-/// behind the camera are skipped.
+/// behind the camera, or behind a solid collider on the scene's label-hiding layers, are skipped.
 /// </summary>
 public sealed unsafe class LabelPainter(UiFont font)
 {
@@ -35,6 +35,7 @@ public sealed unsafe class LabelPainter(UiFont font)
             if (string.IsNullOrEmpty(label.text)) continue;
             var p = label.transform.position;
             if (Vector3.Dot(p - camPos, forward) <= cam.nearClipPlane) continue;
+            if (LabelOcclusion.Hidden(world.labelOccluders, camPos, p)) continue;
             var screen = Raylib.GetWorldToScreen(GlSpace.Point(p), glCam);
             int px = (int)MathF.Round(label.fontSize * scale);
             var font = _font.At(px);

@@ -20,7 +20,7 @@ public sealed class FrameReadout
 {
     private const float FontSize = 20f, Margin = 8f, Padding = 8f, SettingsNoticeSeconds = 3f;
     /// <summary>The notice's top edge, from the window's bottom at the reference size: above the message line.</summary>
-    public const float NoticeFromBottom = 246f;
+    public const float NoticeFromBottom = 226f;
 
     private readonly UiFont _font;
     private readonly Line _figures = new(), _settings = new(), _overdraw = new();

@@ -60,6 +60,19 @@ public sealed class HudLayoutTests : IDisposable
         Assert.Empty(overlaps);
     }
 
+    // The end screens and the pause menu come over the driving HUD; the message line (a sale, a failed save) shows with them.
+    [Theory]
+    [InlineData("WinScreenPanel")]
+    [InlineData("TaskCompleteScreenPanel")]
+    [InlineData("LoseScreenPanel")]
+    [InlineData("PauseMenuPanel")]
+    public void TheMessageLineStaysClearOfTheEndScreensAndThePauseMenu(string screen)
+    {
+        var line = Find("PopupInfo").GetScreenRect();
+        var panel = Find(screen).GetScreenRect();
+        Assert.False(Overlap(line, panel), $"{line} and {panel}");
+    }
+
     [Fact]
     public void TheMessageLineDrawsOverEveryPanelButAnAdvertsCover()
     {

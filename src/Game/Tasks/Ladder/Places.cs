@@ -18,7 +18,10 @@ public sealed class Places(Terrain? terrain, int level)
             at = go.transform.position + new Vector3(p.x ?? 0f, 0f, p.z ?? 0f);
         }
         else at = new Vector3(p.x!.Value, 0f, p.z!.Value);
-        at.Y = terrain is { } t ? t.SampleHeight(at) : at.Y;
+        at.Y = Ground(at);
         return at;
     }
+
+    /// <summary>The ground's height in the world under <paramref name="at"/> (the terrain stands where its object is).</summary>
+    public float Ground(Vector3 at) => terrain is { } t ? t.transform.position.Y + t.SampleHeight(at) : at.Y;
 }
