@@ -1,5 +1,5 @@
 using Fieldwork.Platform.UI;
-using Fieldwork.Game.UI;
+using Fieldwork.Game.Gameplay;
 
 namespace Fieldwork.Desktop.Tests;
 
