@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Tasks.Ladder;
 
 namespace Fieldwork.Game.Tests.Tasks;
