@@ -18,7 +18,7 @@ public sealed class HudLayoutTests : IDisposable
     // Shown while driving, whatever the vehicle; the zones' buttons come one or two at a time in their column.
     private static readonly string[] Driving =
     [
-        "Money", "Pause", "HelpHint", "PopupInfo", "Gauges", "NextVehicle", "Lights", "Camera", "PlugButton", "HornButton",
+        "Money", "Pause", "HelpHint", "PopupInfo", "Gauges", "NextVehicle", "Lights", "Camera", "PlugButton", "HitchGuidePanel", "HornButton",
         "SellButton", "InteractionRepairButton", "MissionHud", "TimerPanel",
     ];
 
