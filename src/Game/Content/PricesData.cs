@@ -21,6 +21,8 @@ public sealed class PricesData
     public required List<FieldDeal> fieldDeals { get; set; }
     public required GarageStagePlace garageStage { get; set; }
     public required List<GarageVehicle> garage { get; set; }
+    public required List<TrailerRecordData> trailers { get; set; }
+    public required UpgradePrices upgradePrices { get; set; }
 
     public GarageVehicle? Vehicle(CarType type) => garage.Find(v => v.type == type);
 }
@@ -31,6 +33,25 @@ public sealed class UpgradeEffect
     public required float engine { get; set; }
     public required float brakes { get; set; }
     public required float steering { get; set; }
+}
+
+/// <summary>The gold the next step of each upgrade ladder costs: entry n - 1 is the price at level n.</summary>
+public sealed class UpgradePrices
+{
+    public required int[] engine { get; set; }
+    public required int[] brakes { get; set; }
+    public required int[] steering { get; set; }
+}
+
+/// <summary>A new profile's record of one trailer or implement: its price, whether it is bought, its load.</summary>
+public sealed class TrailerRecordData
+{
+    [JsonConverter(typeof(JsonStringEnumConverter<TraktorInstrumentType>))]
+    public required TraktorInstrumentType type { get; set; }
+    public required int price { get; set; }
+    public required bool bought { get; set; }
+    public required int capacity { get; set; }
+    public required int maxCapacity { get; set; }
 }
 
 /// <summary>Where a field's purchase sign and worker stand.</summary>

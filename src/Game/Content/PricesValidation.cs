@@ -8,6 +8,8 @@ internal static class PricesValidation
     // Generous bounds: far above any price the farm asks, far below what overflows a purse of gold.
     private const int MaxPrice = 10_000_000;
     private const float MaxFigure = 1_000f;
+    // Far above any container of the game (the largest hold 3000 units); the profile's range check uses the same.
+    public const int MaxLoad = 1_000_000;
 
     public static void Check(PricesData p, WorldData world)
     {
@@ -57,5 +59,32 @@ internal static class PricesValidation
         c.Unique(p.garage.Select((v, i) => (v.type.ToString(), ContentCheck.Entry("garage", i))), "type");
         c.That(p.garage[0].type == CarType.Traktor, ContentCheck.Entry("garage", 0), "type",
             "must be Traktor: a new profile's one vehicle is the tractor, and the garage lists it first");
+        Trailers(c, p.trailers);
+        Ladder(c, p.upgradePrices.engine, "engine");
+        Ladder(c, p.upgradePrices.brakes, "brakes");
+        Ladder(c, p.upgradePrices.steering, "steering");
+    }
+
+    private static void Trailers(ContentCheck c, List<TrailerRecordData> trailers)
+    {
+        c.That(trailers.Count > 0, "", "trailers", "must list at least one trailer or implement");
+        for (int i = 0; i < trailers.Count; i++)
+        {
+            var t = trailers[i];
+            c.Present(t, ContentCheck.Entry("trailers", i), "");
+            string e = ContentCheck.Entry("trailers", i, t.type.ToString());
+            c.That(Enum.IsDefined(t.type), e, "type", "is not an implement or trailer type");
+            c.InRange(t.price, 0, MaxPrice, e, "price");
+            c.InRange(t.maxCapacity, 0, MaxLoad, e, "maxCapacity");
+            c.InRange(t.capacity, 0, t.maxCapacity, e, "capacity");
+        }
+        c.Unique(trailers.Select((t, i) => (t.type.ToString(), ContentCheck.Entry("trailers", i, t.type.ToString()))), "type");
+    }
+
+    private static void Ladder(ContentCheck c, int[] prices, string field)
+    {
+        c.That(prices.Length > 0, "upgradePrices", field, "must list the price of at least one step");
+        for (int i = 0; i < prices.Length; i++)
+            c.InRange(prices[i], 0, MaxPrice, "upgradePrices", $"{field}[{i}]");
     }
 }

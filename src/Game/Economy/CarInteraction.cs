@@ -32,9 +32,8 @@ public sealed class CarInteraction : Behaviour
     public const float ServiceFraction = 0.8f;
 
     public CarEvents carStat;
-    /// <summary>Gold a refill and a repair cost (the prices file sets them).</summary>
-    public int refillValue = 70;
-    public int repairValue = 120;
+    /// <summary>Gold a refill and a repair cost, set from the prices file by the economy's setup.</summary>
+    public int refillValue, repairValue;
 
     private Action? _refill, _repair;
 

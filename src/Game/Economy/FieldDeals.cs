@@ -19,8 +19,6 @@ namespace Fieldwork.Game.Economy;
 internal static class FieldDeals
 {
     public const float EdgeGap = 4f, SideOffset = 8f, VolumeSize = 5f, VolumeHeight = 4f;
-    /// <summary>The map's icons are on the layer the map camera sees.</summary>
-    public const int MapLayer = 30;
     private static readonly Color32 Skin = new(0xE0, 0xB0, 0x8A);
     private static readonly Material SignMaterial = new() { name = "FieldSign" }, WorkerMaterial = new() { name = "Worker" };
 
@@ -101,7 +99,7 @@ internal static class FieldDeals
         q.text = "?";
         q.fontSize = 30;
         q.color = UiStyle.Money;
-        var mapMark = new GameObject("MapMark") { layer = MapLayer };
+        var mapMark = new GameObject("MapMark") { layer = WorldLayers.Map };
         mapMark.transform.SetParent(go.transform, false); // lying flat for the map camera, not turned with the sign
         mapMark.transform.localPosition = new Vector3(0f, 43f, 0f);
         mapMark.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
@@ -119,7 +117,7 @@ internal static class FieldDeals
         worker.mapMark = map;
         worker.questionMark = question;
         worker.textMesh = Progress(go.transform, "Progress", new Vector3(0f, 4.4f, 0f), 0);
-        worker.textMapMesh = Progress(go.transform, "MapProgress", new Vector3(0f, 43f, 0f), MapLayer);
+        worker.textMapMesh = Progress(go.transform, "MapProgress", new Vector3(0f, 43f, 0f), WorldLayers.Map);
         return worker;
     }
 

@@ -30,7 +30,8 @@ public sealed class GarageMenu : Behaviour
     /// <summary>Set in the main menu: starts free ride with the vehicle taken out.</summary>
     public Action? startGame;
     public GameObject? controlsCanvas;
-    public int advertReward = 500, developmentMoney = 10000;
+    /// <summary>Set from the prices file by the panel's builder.</summary>
+    public int advertReward, developmentMoney;
     /// <summary>What the garage sells and its figures; the display model of each vehicle kind.</summary>
     public PricesData? prices;
     public Dictionary<CarType, GameObject> models = [];

@@ -17,7 +17,8 @@ public sealed class Shop : Behaviour
 {
     public Button? seedsButton, fertilizerButton, homeButton, earnButton;
     public Text? moneyText, seedsPriceText, fertilizerPriceText;
-    public int seedsPrice = 150, fertilizerPrice = 100, advertReward = 150;
+    /// <summary>Set from the prices file by the panel's builder.</summary>
+    public int seedsPrice, fertilizerPrice, advertReward;
 
     private bool _seedsTaken, _fertilizerTaken, _subscribed, _bound;
     private RewardedOffer? _offer;

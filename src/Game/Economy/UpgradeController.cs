@@ -18,7 +18,8 @@ public sealed class UpgradeController : Behaviour
 
     public Button? Earn, engineButton, breaksButton, towButton, closeButton;
     public Text? moneyText, engineText, breaksText, steerText, engineLevelText, breaksLevelText, steerLevelText;
-    public int advertReward = 500;
+    /// <summary>Set from the prices file by the panel's builder.</summary>
+    public int advertReward;
     /// <summary>The record being upgraded; chosen when the panel is shown.</summary>
     public PlayerCar? plCar;
 

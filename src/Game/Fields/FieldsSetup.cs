@@ -25,7 +25,7 @@ public static class FieldsSetup
         if (fc is null) return;
         fc.terrain = world.terrain;
         // The fields' map icons are for the map's camera, not the chase camera.
-        if (world.mainCamera is { } cam) cam.cullingMask = cam.cullingMask.value & ~(1 << FieldSiteBuilder.MapLayer);
+        if (world.mainCamera is { } cam) cam.cullingMask = cam.cullingMask.value & ~(1 << WorldLayers.Map);
         foreach (var site in world.fieldSites) FieldSiteBuilder.Build(site, world.terrain);
 
         var tractor = world.cars.Find(c => c.type == CarType.Traktor);

@@ -4,6 +4,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Services;
 using Fieldwork.Game.Art;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
@@ -14,8 +15,6 @@ namespace Fieldwork.Game.Gameplay;
 // Level end, pause, restart and rescue.
 public sealed partial class GameManager
 {
-    /// <summary>The unlock counter stops here: a level numbered this or above never raises the highest level.</summary>
-    public const int LastUnlockLevel = PlayerData.LastLevel;
     public const float RescueFreezeSeconds = 0.5f;
 
     public WinScreen? winMenu;
@@ -33,7 +32,7 @@ public sealed partial class GameManager
 
     /// <summary>The rule of the ladder: winning the highest open level below the last opens the next one.</summary>
     public static int HighestAfterWin(int missionLevel, int highestLevel) =>
-        missionLevel == highestLevel && missionLevel < LastUnlockLevel ? highestLevel + 1 : highestLevel;
+        missionLevel == highestLevel && missionLevel < MissionsFile.LevelCount ? highestLevel + 1 : highestLevel;
 
     /// <summary>The store-rating prompt is asked for after winning these levels.</summary>
     public static bool AsksForRating(int missionLevel) => missionLevel is 1 or 3 or 5;

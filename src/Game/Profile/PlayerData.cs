@@ -1,5 +1,6 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Services;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Profile;
@@ -32,13 +33,10 @@ public sealed partial class PlayerData : Behaviour
     private static int gold;
     private static int showRateUsCounter;
 
-    /// <summary>The last level of the mission ladder: no profile reaches past it.</summary>
-    public const int LastLevel = 30;
-
-    /// <summary>Price of the next upgrade step by current level; no entry above level 11.</summary>
-    public static readonly Dictionary<int, int> EngineUpgrade = UpgradePrices();
-    public static readonly Dictionary<int, int> BreaksUpgrade = UpgradePrices();
-    public static readonly Dictionary<int, int> SteerUpgrade = UpgradePrices();
+    /// <summary>Price of the next upgrade step by current level, from the prices file; no entry at the ladder's top.</summary>
+    public static readonly Dictionary<int, int> EngineUpgrade = UpgradePrices(static u => u.engine);
+    public static readonly Dictionary<int, int> BreaksUpgrade = UpgradePrices(static u => u.brakes);
+    public static readonly Dictionary<int, int> SteerUpgrade = UpgradePrices(static u => u.steering);
 
     static PlayerData() => ClassState.Register(ResetClassState);
 
@@ -130,7 +128,7 @@ public sealed partial class PlayerData : Behaviour
 
     public void SetSteeringType(int type) => steeringType = type;
 
-    /// <summary>The default records: one tractor, the ten trailers and implements, no fields, no vehicle places.</summary>
+    /// <summary>The default records: one tractor, the prices file's trailers and implements, no fields, no vehicle places.</summary>
     public void Initialize()
     {
         playerCars = [new PlayerCar(CarType.Traktor, 0, true, 100, 100, 0)];
@@ -138,19 +136,7 @@ public sealed partial class PlayerData : Behaviour
         MaxFuel = Fuel;
         Durability = playerCars[0].durability;
         MaxDurability = Durability;
-        playerTrailers =
-        [
-            new(TraktorInstrumentType.Plow, 0, true, 0, 0),
-            new(TraktorInstrumentType.Seeder, 0, true, 3000, 3000),
-            new(TraktorInstrumentType.Sprinkler, 0, true, 0, 0),
-            new(TraktorInstrumentType.Fertilizer, 0, true, 3000, 3000),
-            new(TraktorInstrumentType.Bandit750_Container, 0, true, 0, 3000),
-            new(TraktorInstrumentType.E8041_Container, 5000, false, 0, 3000),
-            new(TraktorInstrumentType.Euroboss_Container, 10000, false, 0, 3000),
-            new(TraktorInstrumentType.Rapid_Sprinkler, 3000, false, 0, 0),
-            new(TraktorInstrumentType.ZGB_Seeder, 3000, false, 0, 0),
-            new(TraktorInstrumentType.srezalkaBotvi, 0, true, 0, 0),
-        ];
+        playerTrailers = [.. GameContent.Shipped.prices.trailers.Select(t => new PlayerTrailer(t.type, t.price, t.bought, t.capacity, t.maxCapacity))];
         fieldInfos = [];
         carPositions = null;
         carRotations = null;
@@ -178,9 +164,7 @@ public sealed partial class PlayerData : Behaviour
         TutorialComplitedEvent?.Invoke();
     }
 
-    private static Dictionary<int, int> UpgradePrices() => new()
-    {
-        [1] = 1000, [2] = 1500, [3] = 2000, [4] = 2500, [5] = 3000, [6] = 3500,
-        [7] = 4000, [8] = 5000, [9] = 6000, [10] = 7000, [11] = 10000,
-    };
+    // Each ladder its own map, so that a change to one leaves the others as they are.
+    private static Dictionary<int, int> UpgradePrices(Func<UpgradePrices, int[]> ladder) =>
+        ladder(GameContent.Shipped.prices.upgradePrices).Select((price, i) => (price, level: i + 1)).ToDictionary(p => p.level, p => p.price);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Profile;
@@ -12,8 +13,8 @@ namespace Fieldwork.Game.Profile;
 /// </summary>
 internal static class StoredValues
 {
-    /// <summary>Far above any container of the game (the largest hold 3000 units).</summary>
-    public const int MaxLoad = 1_000_000;
+    /// <summary>Far above any container of the game; the prices file holds no trailer above it.</summary>
+    public const int MaxLoad = PricesValidation.MaxLoad;
 
     /// <summary>
     /// Far above anything play pays out, and far enough from the limits of the type that no reward or price
@@ -29,8 +30,8 @@ internal static class StoredValues
 
     public static void BringIntoRange(GameData data)
     {
-        Whole("GameData", "missionLevel", ref data.missionLevel, 0, PlayerData.LastLevel);
-        Whole("GameData", "highestLevel", ref data.highestLevel, 1, PlayerData.LastLevel);
+        Whole("GameData", "missionLevel", ref data.missionLevel, 0, MissionsFile.LevelCount);
+        Whole("GameData", "highestLevel", ref data.highestLevel, 1, MissionsFile.LevelCount);
         Whole("GameData", "steeringType", ref data.steeringType, 0, 3, outside: 0);
         Flag("GameData", "tutorialCompleted", ref data.tutorialCompleted, nonZeroMeans: 1);
         Flag("GameData", "tutorialCompletedLogging", ref data.tutorialCompletedLogging, nonZeroMeans: 1);

@@ -105,9 +105,10 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
     public void CompleteMission()
     {
         MissionCompleted?.Invoke();
-        if (PlayerData.missionLevel == PlayerData.highestLevel && PlayerData.missionLevel < GameManager.LastUnlockLevel)
+        int highest = GameManager.HighestAfterWin(PlayerData.missionLevel, PlayerData.highestLevel);
+        if (highest != PlayerData.highestLevel)
         {
-            PlayerData.highestLevel++;
+            PlayerData.highestLevel = highest;
             PlayerData.instance?.SaveData();
         }
         var gm = GameManager.instance;

@@ -22,6 +22,7 @@ public sealed class PricesTests : IDisposable
         Assert.Equal((70, 120, 150, 100, 150, 500, 500), (p.refill, p.repair, p.seeds, p.fertilizer, p.shopAdvertReward, p.garageAdvertReward,
             p.upgradeAdvertReward));
         Assert.Equal([CarType.Traktor, CarType.Harvester], p.garage.Select(v => v.type));
+        Assert.Equal([1000, 1500, 2000, 2500, 3000, 3500, 4000, 5000, 6000, 7000, 10000], p.upgradePrices.steering);
         Assert.Equal(GameContent.Shipped.world.fields.Select(f => f.name).Order(), p.fieldDeals.Select(d => d.field).Order());
     }
 
@@ -35,6 +36,11 @@ public sealed class PricesTests : IDisposable
         { "fieldDeals.0.sign", "[1]", "content/prices.json: fieldDeals[0] \"Field\", sign: must be a list of 2 numbers (is 1 long)" },
         { "upgradeEffect.brakes", "2", "content/prices.json: upgradeEffect, brakes: must be from 0 to 1 (is 2)" },
         { "refil", "70", "content/prices.json: refil: is not a field this file has (misspelt?)" },
+        { "trailers.1.capacity", "3001", "content/prices.json: trailers[1] \"Seeder\", capacity: must be from 0 to 3000 (is 3001)" },
+        { "trailers.2.type", "\"Plow\"", "content/prices.json: trailers[2] \"Plow\", type: \"Plow\" is used by an earlier entry too" },
+        { "trailers.5.price", "-5", "content/prices.json: trailers[5] \"E8041_Container\", price: must be from 0 to 10000000 (is -5)" },
+        { "upgradePrices.brakes", "[]", "content/prices.json: upgradePrices, brakes: must list the price of at least one step" },
+        { "upgradePrices.engine.3", "-1", "content/prices.json: upgradePrices, engine[3]: must be from 0 to 10000000 (is -1)" },
     };
 
     [Theory]

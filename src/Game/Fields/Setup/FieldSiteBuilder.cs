@@ -13,8 +13,6 @@ namespace Fieldwork.Game.Fields.Setup;
 /// </summary>
 internal static class FieldSiteBuilder
 {
-    /// <summary>Layer of the map's icons: the map camera sees it, the chase camera does not.</summary>
-    public const int MapLayer = 30;
     private const float BoxHeight = 6f, MarkerHeight = 7f, MarkerSize = 3.2f, MapMarkSize = 24f;
 
     public static Field Build(FieldSite site, Terrain? terrain)
@@ -42,7 +40,7 @@ internal static class FieldSiteBuilder
         sign.size = new Vector2(MarkerSize);
         marker.AddComponent<FaceCamera>();
 
-        var mapMark = new GameObject("MapMark") { layer = MapLayer };
+        var mapMark = new GameObject("MapMark") { layer = WorldLayers.Map };
         mapMark.transform.SetParent(go.transform, false);
         mapMark.transform.localPosition = centre with { Y = ground + 40f };
         mapMark.transform.localEulerAngles = new Vector3(90f, 0f, 0f); // lying flat, seen from above
