@@ -27,6 +27,8 @@ public static class UiBench
         Harness.Report("empty scene with input and event system", empty);
         var hud = Frame(60);
         Harness.Report("canvas with 60 buttons, each with a caption", hud, $"(+{hud - empty:F2} over empty)");
+        var keyed = Frame(() => BuildWithKeys(60));
+        Harness.Report("the same 60 buttons with the game's key badges and shortcuts", keyed, $"(+{keyed - hud:F2} over plain buttons)");
         Harness.Report("lay out the 60-button canvas once (what the painter does)", Collect());
         Harness.Report("re-wrap a 12-word text after it changed (stand-in measure)", Rewrap());
         if (DisplayGuard.WhyNoDisplay() is { } why) Console.WriteLine($"re-wrap with the game's font: skipped, {why}");
@@ -55,9 +57,22 @@ public static class UiBench
         }
     }
 
-    private static double Frame(int buttons)
+    // Each button answers one of the game's actions in turn, through the key map of content/keys.json.
+    private static void BuildWithKeys(int buttons)
     {
-        using var host = HeadlessHost.World(_ => Build(buttons));
+        Fieldwork.Game.Controls.KeyBindings.Ensure();
+        var canvas = Fieldwork.Game.UI.Widgets.Canvas("Canvas");
+        var actions = KeyMap.actions;
+        for (var i = 0; i < buttons; i++)
+            Fieldwork.Game.UI.Widgets.Button("Button" + i, canvas, "Button " + i, Vector2.Zero, new Vector2(i % 10 * 128, i / 10 * 60),
+                new Vector2(120, 50), actions[i % actions.Count].id, () => { });
+    }
+
+    private static double Frame(int buttons) => Frame(() => Build(buttons));
+
+    private static double Frame(Action build)
+    {
+        using var host = HeadlessHost.World(_ => build());
         Runtime.AddSystem(new InputSystem(new SweepingPointer()));
         EventSystem.Install();
         host.Step(5);
