@@ -35,6 +35,7 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
     public TraktorInstrumentType? wantedImplement;
 
     private Coroutine? _freeRideArrow;
+    private bool _playerInZone;
     private Action? _pendingDescription;
 
     /// <summary>Level start: in Missions selects the level's task, points the arrow and schedules the world's set-up.</summary>
@@ -140,19 +141,26 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (PlayerTag.IsPlayer(other)) arrow?.SetActive(false);
+        if (!PlayerTag.IsPlayer(other)) return;
+        _playerInZone = true;
+        arrow?.SetActive(false);
     }
 
     public override void OnTriggerExit(Collider other)
     {
-        if (PlayerTag.IsPlayer(other)) arrow?.SetActive(true);
+        if (!PlayerTag.IsPlayer(other)) return;
+        _playerInZone = false;
+        arrow?.SetActive(true);
     }
 
     private IEnumerator MissionArrow()
     {
         while (currentTask.radius != 0f)
         {
-            PointArrowAt(WantedImplementPosition() ?? transform.position);
+            var wanted = WantedImplementPosition();
+            // In the task's zone the arrow rests, unless the implement the level needs is still to be fetched.
+            if (_playerInZone && arrow is not null && arrow.activeSelf != wanted.HasValue) arrow.SetActive(wanted.HasValue);
+            PointArrowAt(wanted ?? transform.position);
             yield return null;
         }
     }

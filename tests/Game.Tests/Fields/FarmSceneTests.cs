@@ -52,10 +52,14 @@ public class FarmSceneTests
             var to = target - arrow.position;
             return MathF.Abs(Fieldwork.Game.Autoplay.PursuitDriver.SignedAngle(new Vector2(arrow.forward.X, arrow.forward.Z), new Vector2(to.X, to.Z)));
         }
-        farm.vehicle.position = new Vector3(-40f, farm.vehicle.position.Y, -8f);
-        farm.host.Step(2);
-        Assert.True(arrow.gameObject.activeInHierarchy);
-        Assert.True(Off(plough.position) < 0.05f, $"{Off(plough.position)} rad off the plough");
+        // Beside the implements and on the field itself, inside the task's zone, where the arrow otherwise rests.
+        foreach (var at in (Vector2[])[new(-40f, -8f), new(-60f, 20f)])
+        {
+            farm.vehicle.position = new Vector3(at.X, farm.vehicle.position.Y, at.Y);
+            farm.host.Step(3);
+            Assert.True(arrow.gameObject.activeInHierarchy, $"at {at}");
+            Assert.True(Off(plough.position) < 0.05f, $"{Off(plough.position)} rad off the plough at {at}");
+        }
 
         farm.BackUpTo(TraktorInstrumentType.Plow);
         farm.Tap(KeyCode.Q);
