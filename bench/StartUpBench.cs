@@ -5,11 +5,12 @@ namespace Fieldwork.Bench;
 
 /// <summary>
 /// The game's own executable from process start until the screenshot of its first drawn frame exists: opening
-/// on the main menu, and on mission level 1.
+/// on the main menu, and on mission level 1; the JIT build and, where it is published, the player's native
+/// build, taking turns.
 /// </summary>
 public static class StartUpBench
 {
-    private const int Starts = 5;
+    private const int Starts = 7;
 
     private static readonly (string what, string args)[] Cases =
     [
@@ -24,18 +25,38 @@ public static class StartUpBench
             Console.WriteLine($"start-up skipped: {why}");
             return;
         }
-        foreach (var (what, args) in Cases) Measure(what, args);
+        string root = RepoRoot();
+        string jit = Path.Combine(root, "src/Desktop/bin/Release/net10.0/Fieldwork.dll");
+        string native = Environment.GetEnvironmentVariable("FIELDWORK_NATIVE") ?? Path.Combine(root, "bench/native/Fieldwork");
+        if (!File.Exists(jit))
+        {
+            Console.WriteLine($"start-up skipped: no JIT build at {jit} (dotnet build src/Desktop -c Release)");
+            return;
+        }
+        var builds = new List<(string name, string file, string prefix)> { ("JIT", "dotnet", $"\"{jit}\" ") };
+        if (File.Exists(native)) builds.Add(("native", native, ""));
+        else Console.WriteLine($"start-up: no native build at {native} (dotnet publish src/Desktop -c Release -o bench/native)");
+        foreach (var (what, args) in Cases)
+        {
+            var times = builds.Select(_ => new List<double>()).ToArray();
+            for (int run = 0; run < Starts; run++)
+                for (int b = 0; b < builds.Count; b++)
+                    if (Measure(builds[b].file, builds[b].prefix + args) is { } ms) times[b].Add(ms);
+            var medians = times.Select(t => t.Count == 0 ? double.NaN : FrameSamples.Percentile(t, 0.5)).ToArray();
+            string figures = string.Join(", ", builds.Select((b, i) => $"{b.name} {medians[i]:F0} ms ({times[i].Count} of {Starts} drew)"));
+            string ratio = builds.Count > 1 ? $", native/JIT {medians[1] / medians[0]:F2}" : "";
+            Console.WriteLine($"{what}: median {figures}{ratio} (goals: < 1500 ms; native at most 0.5× JIT, the menu under 300 ms)");
+        }
     }
 
-    private static void Measure(string what, string args)
+    /// <summary>Milliseconds to the first frame's screenshot, or null when the game drew none.</summary>
+    private static double? Measure(string file, string args)
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "Fieldwork.dll");
-        var times = new List<double>();
-        for (int run = 0; run < Starts; run++)
+        string dir = Directory.CreateTempSubdirectory("fieldwork-startup-").FullName;
+        try
         {
-            string dir = Directory.CreateTempSubdirectory("fieldwork-startup-").FullName;
             string shot = Path.Combine(dir, "first.png");
-            var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}--frames 1 --screenshot \"{shot}\"")
+            var info = new ProcessStartInfo(file, $"{args}--frames 1 --screenshot \"{shot}\"")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -50,15 +71,17 @@ public static class StartUpBench
             p.BeginErrorReadLine();
             // The screenshot is written at the end of the first frame; the exit after it is not start-up.
             while (!File.Exists(shot) && !p.HasExited) Thread.Sleep(2);
-            if (File.Exists(shot)) times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            double? ms = File.Exists(shot) ? Stopwatch.GetElapsedTime(t).TotalMilliseconds : null;
             p.WaitForExit();
-            Directory.Delete(dir, true);
+            return ms;
         }
-        if (times.Count == 0)
-        {
-            Console.WriteLine($"{what}: the game drew no frame");
-            return;
-        }
-        Console.WriteLine($"{what}: median {FrameSamples.Percentile(times, 0.5):F0} ms of {times.Count} starts (goal < 1500 ms)");
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Fieldwork.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the repository's root (Fieldwork.slnx) is not above the benchmark");
     }
 }
