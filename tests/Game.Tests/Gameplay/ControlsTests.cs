@@ -31,6 +31,17 @@ public class ControlsTests
             host.Step();
         }
         Assert.Equal(1, pressed);
+
+        // Rebound, the badge names the new key at once, and only the new key presses.
+        button.gameObject.SetActive(true);
+        button.interactable = true;
+        Assert.True(KeyBindings.Rebind(GameKeys.Garage, KeyCode.J, out _));
+        input.Tap(KeyCode.G);
+        host.Step();
+        Assert.Equal("J", button.transform.Find("Key/KeyText")!.gameObject.GetComponent<Text>()!.text);
+        input.Tap(KeyCode.J);
+        host.Step();
+        Assert.Equal(2, pressed);
     }
 
     [Fact]
