@@ -52,7 +52,7 @@ public static class ContentFile
     // The reader's messages speak of .NET types; the player and the level designer read the file's terms.
     private static string FirstSentence(string message, JsonTypeInfo root, string? path)
     {
-        if (message.StartsWith("Duplicate property", StringComparison.Ordinal)) return "is given twice in one object";
+        if (message.StartsWith("Duplicate propert", StringComparison.Ordinal)) return "is given twice in one object";
         if (message.Contains("doesn't allow null values", StringComparison.Ordinal)) return "must not be null";
         if (message.Contains("does not contain any JSON tokens", StringComparison.Ordinal)) return "the file is empty";
         if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "is not a field this file has (misspelt?)";
@@ -70,7 +70,8 @@ public static class ContentFile
         var info = root;
         foreach (System.Text.RegularExpressions.Match step in System.Text.RegularExpressions.Regex.Matches(path, @"\.(\w+)|\[(\d+)\]"))
         {
-            Type? next = step.Groups[1].Success
+            // A table keyed by name (the texts) holds its values where an object holds its members.
+            Type? next = step.Groups[1].Success && info.Kind != JsonTypeInfoKind.Dictionary
                 ? info.Properties.FirstOrDefault(p => p.Name == step.Groups[1].Value)?.PropertyType
                 : info.ElementType;
             if (next is null) return null;

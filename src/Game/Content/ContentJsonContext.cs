@@ -14,4 +14,5 @@ namespace Fieldwork.Game.Content;
 [JsonSerializable(typeof(VehiclesData))]
 [JsonSerializable(typeof(PricesData))]
 [JsonSerializable(typeof(MissionsFile))]
+[JsonSerializable(typeof(Dictionary<string, string?>))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

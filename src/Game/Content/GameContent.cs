@@ -15,7 +15,8 @@ namespace Fieldwork.Game.Content;
 /// </remarks>
 public sealed class GameContent
 {
-    public const string WorldFile = "world.json", VehiclesFile = "vehicles.json", PricesFile = "prices.json", MissionsFile = "missions.json";
+    public const string WorldFile = "world.json", VehiclesFile = "vehicles.json", PricesFile = "prices.json", MissionsFile = "missions.json",
+        TextsFile = "texts.json";
 
     private static GameContent? _shipped, _played;
 
@@ -26,10 +27,13 @@ public sealed class GameContent
     public PricesData prices { get; }
     /// <summary>The mission ladder: <c>missions[n - 1]</c> is level n.</summary>
     public List<MissionEntry> missions { get; }
+    /// <summary>The player's texts, by id.</summary>
+    public GameTexts texts { get; }
     public string directory { get; }
 
-    private GameContent(string directory, WorldData world, VehiclesData vehicles, PricesData prices, List<MissionEntry> missions)
+    private GameContent(string directory, WorldData world, VehiclesData vehicles, PricesData prices, List<MissionEntry> missions, GameTexts texts)
     {
+        this.texts = texts;
         this.directory = directory;
         this.world = world;
         this.vehicles = vehicles;
@@ -59,7 +63,8 @@ public sealed class GameContent
         PricesValidation.Check(prices, world);
         var missions = ContentFile.Read(directory, MissionsFile, ContentJsonContext.Default.MissionsFile).levels;
         MissionsValidation.Check(missions, world);
-        return new GameContent(directory, world, vehicles, prices, missions);
+        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString));
+        return new GameContent(directory, world, vehicles, prices, missions, texts);
     }
 
     public RigData Rig(string name) => vehicles.rigs.First(r => r.name == name);

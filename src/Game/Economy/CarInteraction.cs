@@ -1,6 +1,7 @@
 using System.Collections;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
@@ -17,16 +18,6 @@ namespace Fieldwork.Game.Economy;
 /// </summary>
 public sealed class CarInteraction : Behaviour
 {
-    public const string RefillNotNeeded = "You don't need to refill";
-    public const string RepairNotNeeded = "You don't need to repair";
-    public const string GarageMessage = "You can\u2019t buy any vehicles right now";
-    public const string NoTrailerMessage = "You don\u2019t have any trailer.";
-    public const string HomeMessage = "This is your barn.You store all your stuff here";
-    public const string TrainMessage = "You can\u2019t use this object right now.";
-    public const string BakeryMessage = "You can\u2019t make any bread right now";
-    public const string GranaryMessage = "You can\u2019t store any grain right now";
-    public const string CantBuyFieldMessage = "You can\u2019t buy this field right now";
-    public const string RefillCaption = "Refill", RepairCaption = "Repair";
     public const string IndustrialClip = "industrial_zones", ForestClip = "forest", FarmClip = "farm";
     public const string HighlightName = "Highlight";
     public const float ServiceFraction = 0.8f;
@@ -81,29 +72,29 @@ public sealed class CarInteraction : Behaviour
         {
             case CarEvents.Refilling:
                 if (PlayerData.Fuel / PlayerData.MaxFuel < ServiceFraction)
-                    gm?.SetFuelInteractionButton(true, RefillCaption, _refill, PlayerData.Gold >= refillValue, true);
-                else Show(RefillNotNeeded);
+                    gm?.SetFuelInteractionButton(true, Texts.Get(TextId.Refill), _refill, PlayerData.Gold >= refillValue, true);
+                else Show(Texts.Get(TextId.RefillNotNeeded));
                 break;
             case CarEvents.Repairing:
                 if (PlayerData.Durability / PlayerData.MaxDurability < ServiceFraction)
-                    gm?.SetRepairInteractionButton(true, RepairCaption, _repair, PlayerData.Gold >= repairValue, true);
-                else Show(RepairNotNeeded);
+                    gm?.SetRepairInteractionButton(true, Texts.Get(TextId.Repair), _repair, PlayerData.Gold >= repairValue, true);
+                else Show(Texts.Get(TextId.RepairNotNeeded));
                 break;
             // In free ride the garage is open: the zone offers its button instead of turning the player away.
             case CarEvents.Garage:
                 if (PlayerData.GameRegime == GameRegime.Free && gm?.garageMenu is not null) gm.SetGarage(true);
-                else Show(GarageMessage);
+                else Show(Texts.Get(TextId.GarageClosed));
                 break;
             case CarEvents.Shop:
                 // The coupled implement: the controller's kind outlives an uncoupling.
                 if (IsContainer(gm?.fieldsController?.currentInstrument?.type)) gm!.SetShop(true);
-                else Show(NoTrailerMessage);
+                else Show(Texts.Get(TextId.NoTrailer));
                 break;
-            case CarEvents.Home: Show(HomeMessage); break;
-            case CarEvents.Train: Show(TrainMessage); break;
-            case CarEvents.Bakery: Show(BakeryMessage); break;
-            case CarEvents.Grainary: Show(GranaryMessage); break;
-            case CarEvents.CantBuyField: Show(CantBuyFieldMessage); break;
+            case CarEvents.Home: Show(Texts.Get(TextId.Home)); break;
+            case CarEvents.Train: Show(Texts.Get(TextId.Train)); break;
+            case CarEvents.Bakery: Show(Texts.Get(TextId.Bakery)); break;
+            case CarEvents.Grainary: Show(Texts.Get(TextId.Granary)); break;
+            case CarEvents.CantBuyField: Show(Texts.Get(TextId.CantBuyField)); break;
             case CarEvents.Forest: AudioManager.instance?.PlayBackgroundClip(ForestClip, true); break;
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
@@ -70,7 +69,7 @@ internal static class FieldDeals
         var point = go.AddComponent<BuyFieldDialog>();
         point.field = field;
         point.fieldPrice = site.price;
-        point.message = $"Buy {site.name} for {site.price.ToString(CultureInfo.InvariantCulture)} gold?";
+        point.message = Texts.Fill(TextId.BuyField, ("field", site.name), ("price", site.price));
         point.dialogMessage = dialog;
         point.workers = [worker];
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
@@ -14,7 +15,6 @@ internal static class FieldDialogs
     public const string BuyYes = "FieldBuyYesButton", BuyNo = "FieldBuyNoButton";
     public const string HireYes = "WorkerHireYesButton", HireNo = "WorkerHireNoButton";
     public const string FinishOk = "WorkerFinishOkButton", HarvestOk = "WorkerHarvestOkButton";
-    public const string NotEnoughGold = "You don't have enough gold";
 
     private static readonly Vector2 TopCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f), BottomLeft = new(0f, 1f), BottomRight = new(1f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 1f);
@@ -27,7 +27,7 @@ internal static class FieldDialogs
         dialog.messageTextComponent = Widgets.Label("FieldBuyText", panel, "", TopCentre, new Vector2(0f, 24f), new Vector2(500f, 90f), UiStyle.TitleSize);
         dialog.messageTextComponent.resizeTextForBestFit = true;
         dialog.moneyMessage = Note(panel, "FieldBuyMoneyNote");
-        (dialog.acceptButton, dialog.denyButton) = YesNo(panel, BuyYes, BuyNo, "Buy", "Not now");
+        (dialog.acceptButton, dialog.denyButton) = YesNo(panel, BuyYes, BuyNo, Texts.Get(TextId.BuyFieldYes), Texts.Get(TextId.BuyFieldNo));
         panel.gameObject.SetActive(false);
         return dialog;
     }
@@ -48,8 +48,8 @@ internal static class FieldDialogs
         dialog.messageTextComponent3 = Part(line, "Text3", 556f, 40f, TextAnchor.MiddleLeft);
         dialog.coinSprite = UiIcons.coin;
         dialog.moneyMessage = Note(panel, name + "MoneyNote");
-        (dialog.acceptButton, dialog.denyButton) = YesNo(panel, yes, no, "Yes", "No");
-        dialog.closeButton = Widgets.Button(ok, panel, "OK", BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
+        (dialog.acceptButton, dialog.denyButton) = YesNo(panel, yes, no, Texts.Get(TextId.WorkerYes), Texts.Get(TextId.WorkerNo));
+        dialog.closeButton = Widgets.Button(ok, panel, Texts.Get(TextId.WorkerOk), BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
             () => { panel.gameObject.SetActive(false); GameManager.instance?.Play(); });
         panel.gameObject.SetActive(false);
         return dialog;
@@ -59,9 +59,9 @@ internal static class FieldDialogs
     {
         var panel = Widgets.Panel("WorkerHarvestPanel", canvas, Centre, Vector2.Zero, new Vector2(560f, 230f), UiStyle.PanelSolid);
         Widgets.Icon("HarvestIcon", panel, FieldIcons.combine, TopCentre, new Vector2(-200f, 30f), 64f);
-        Widgets.Label("HarvestText", panel, $"The worker has harvested the field and sold the crop: +{pay}", TopCentre, new Vector2(40f, 24f),
+        Widgets.Label("HarvestText", panel, Texts.Fill(TextId.WorkerHarvested, ("gold", pay)), TopCentre, new Vector2(40f, 24f),
             new Vector2(420f, 90f), UiStyle.BodySize + 2).resizeTextForBestFit = true;
-        Widgets.Button(HarvestOk, panel, "OK", BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
+        Widgets.Button(HarvestOk, panel, Texts.Get(TextId.WorkerOk), BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
             () => { panel.gameObject.SetActive(false); GameManager.instance?.Play(); });
         panel.gameObject.SetActive(false);
         return panel.gameObject;
@@ -75,7 +75,7 @@ internal static class FieldDialogs
 
     private static GameObject Note(Image panel, string name)
     {
-        var note = Widgets.Label(name, panel, NotEnoughGold, TopCentre, new Vector2(0f, 120f), new Vector2(500f, 30f), UiStyle.BodySize,
+        var note = Widgets.Label(name, panel, Texts.Get(TextId.NotEnoughGold), TopCentre, new Vector2(0f, 120f), new Vector2(500f, 30f), UiStyle.BodySize,
             color: UiStyle.Bad);
         note.gameObject.SetActive(false);
         return note.gameObject;

@@ -17,8 +17,6 @@ namespace Fieldwork.Game.Economy;
 /// </summary>
 public sealed class GarageMenu : Behaviour
 {
-    public const string Owned = "GO     ";
-    public const string SpeedLabel = "SPEED: ", BrakesLabel = "BREAKS: ", TiresLabel = "TIRES ";
 
     public Button? Earn, LeftButton, RightButton, BuyButton, CloseButton, cheatButton;
     public Text? MoneyText, CostText, EngineText, BreaksText, TiresText;
@@ -148,16 +146,16 @@ public sealed class GarageMenu : Behaviour
         ShowMoney();
         if (playerCurrentCar is not { } car) return;
         bool owned = car.bought;
-        if (CostText is not null) CostText.text = owned ? Owned : car.price.ToString(CultureInfo.InvariantCulture);
+        if (CostText is not null) CostText.text = owned ? Texts.Get(TextId.GarageGo) : car.price.ToString(CultureInfo.InvariantCulture);
         if (CoinSpriteImage is not null)
         {
             CoinSpriteImage.enabled = !owned;
             if (GameManager.instance?.garageButton is not null) CoinSpriteImage.transform.parent?.gameObject.SetActive(!owned);
         }
         float speed = At(SpeedList, numberCar), k = At(KList, numberCar);
-        if (EngineText is not null) EngineText.text = SpeedLabel + Figure(speed + k * car.engineUpgrade * 2);
-        if (BreaksText is not null) BreaksText.text = BrakesLabel + Figure(k * (car.brakeUpgrade + 1));
-        if (TiresText is not null) TiresText.text = TiresLabel + Figure(k * (car.steerUpgrade + 1));
+        if (EngineText is not null) EngineText.text = Texts.Fill(TextId.GarageSpeed, ("speed", Figure(speed + k * car.engineUpgrade * 2)));
+        if (BreaksText is not null) BreaksText.text = Texts.Fill(TextId.GarageBrakes, ("brakes", Figure(k * (car.brakeUpgrade + 1))));
+        if (TiresText is not null) TiresText.text = Texts.Fill(TextId.GarageTires, ("tires", Figure(k * (car.steerUpgrade + 1))));
     }
 
     /// <summary>A figure in general format, up to seven significant digits, the same on every machine (invariant culture).</summary>

@@ -35,7 +35,7 @@ internal static class GaragePanel
         var top = Widgets.Panel("GarageTop", root, TopLeft, new Vector2(16f, 16f), new Vector2(300f, 60f));
         garage.MoneyText = EconomyUi.Money("GarageMoney", top, new Vector2(16f, 14f));
         var title = Widgets.Panel("GarageTitlePanel", root, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(240f, 60f));
-        Widgets.Label("GarageTitle", title, "Garage", 30);
+        Widgets.Label("GarageTitle", title, Texts.Get(TextId.GarageTitle), 30);
 
         var figures = Widgets.Panel("GarageFigures", root, TopRight, new Vector2(-16f, 16f), new Vector2(260f, 130f));
         garage.EngineText = Figure(figures, "EngineText", 12f);
@@ -54,12 +54,12 @@ internal static class GaragePanel
         var coinHolder = UiBuilder.Rect("CoinHolder", buy).Place(LeftMiddle, new Vector2(18f, 0f), new Vector2(34f, 34f));
         garage.CoinSpriteImage = Widgets.Icon("GarageCoin", coinHolder, UiIcons.coin, LeftMiddle, Vector2.Zero, 34f);
 
-        garage.Earn = Widgets.Button(EarnButton, root, $"Advert  +{prices.garageAdvertReward}", BottomLeft, new Vector2(24f, -24f),
+        garage.Earn = Widgets.Button(EarnButton, root, Texts.Fill(TextId.GarageAdvert, ("gold", prices.garageAdvertReward)), BottomLeft, new Vector2(24f, -24f),
             new Vector2(220f, 52f), GameKeys.Advert, fontSize: UiStyle.SmallSize + 2);
-        garage.CloseButton = Widgets.Button(CloseButton, root, "Back", BottomRight, new Vector2(-24f, -24f), new Vector2(160f, 52f), GameKeys.Back);
-        var upgrades = Widgets.Button(UpgradesButton, root, "Upgrades", BottomRight, new Vector2(-200f, -24f), new Vector2(180f, 52f),
+        garage.CloseButton = Widgets.Button(CloseButton, root, Texts.Get(TextId.GarageBack), BottomRight, new Vector2(-24f, -24f), new Vector2(160f, 52f), GameKeys.Back);
+        var upgrades = Widgets.Button(UpgradesButton, root, Texts.Get(TextId.GarageUpgrades), BottomRight, new Vector2(-200f, -24f), new Vector2(180f, 52f),
             GameKeys.Upgrades);
-        garage.cheatButton = Widgets.Button(CheatButton, root, $"+{prices.developmentMoney}", TopLeft, new Vector2(332f, 22f), new Vector2(130f, 48f),
+        garage.cheatButton = Widgets.Button(CheatButton, root, Texts.Fill(TextId.GarageCheat, ("gold", prices.developmentMoney)), TopLeft, new Vector2(332f, 22f), new Vector2(130f, 48f),
             fontSize: UiStyle.SmallSize + 2);
 
         var upgradePanel = UpgradePanel.Build(prices, canvas);
@@ -90,27 +90,27 @@ internal static class UpgradePanel
         panel.gameObject.SetActive(false);
         var up = panel.gameObject.AddComponent<UpgradeController>();
         up.advertReward = prices.upgradeAdvertReward;
-        Widgets.Label("Title", panel, "Upgrades", TopCentre, new Vector2(0f, 14f), new Vector2(300f, 40f), UiStyle.TitleSize + 4);
+        Widgets.Label("Title", panel, Texts.Get(TextId.UpgradesTitle), TopCentre, new Vector2(0f, 14f), new Vector2(300f, 40f), UiStyle.TitleSize + 4);
         up.moneyText = EconomyUi.Money("UpgradeMoney", panel, new Vector2(24f, 18f));
-        (up.engineLevelText, up.engineText, up.engineButton) = Row(panel, "Engine", 80f, EngineButton, GameKeys.Choice1);
-        (up.breaksLevelText, up.breaksText, up.breaksButton) = Row(panel, "Brakes", 150f, BrakesButton, GameKeys.Choice2);
-        (up.steerLevelText, up.steerText, up.towButton) = Row(panel, "Steering", 220f, SteeringButton, GameKeys.Choice3);
-        up.Earn = Widgets.Button(EarnButton, panel, $"Advert  +{prices.upgradeAdvertReward}", new Vector2(0f, 1f), new Vector2(24f, -20f),
+        (up.engineLevelText, up.engineText, up.engineButton) = Row(panel, "Engine", TextId.UpgradeEngine, 80f, EngineButton, GameKeys.Choice1);
+        (up.breaksLevelText, up.breaksText, up.breaksButton) = Row(panel, "Brakes", TextId.UpgradeBrakes, 150f, BrakesButton, GameKeys.Choice2);
+        (up.steerLevelText, up.steerText, up.towButton) = Row(panel, "Steering", TextId.UpgradeSteering, 220f, SteeringButton, GameKeys.Choice3);
+        up.Earn = Widgets.Button(EarnButton, panel, Texts.Fill(TextId.UpgradeAdvert, ("gold", prices.upgradeAdvertReward)), new Vector2(0f, 1f), new Vector2(24f, -20f),
             new Vector2(220f, 50f), GameKeys.Advert, fontSize: UiStyle.SmallSize + 2);
-        up.closeButton = Widgets.Button(CloseButton, panel, "Done", new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(160f, 50f),
+        up.closeButton = Widgets.Button(CloseButton, panel, Texts.Get(TextId.UpgradeDone), new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(160f, 50f),
             GameKeys.Back);
         return up;
     }
 
-    private static (Text level, Text price, Button buy) Row(Image panel, string title, float y, string buttonName, string key)
+    private static (Text level, Text price, Button buy) Row(Image panel, string title, TextId caption, float y, string buttonName, string key)
     {
         var row = Widgets.Panel(title + "Row", panel, TopLeft, new Vector2(24f, y), new Vector2(552f, 60f), UiStyle.Panel);
-        Widgets.Label(title + "Title", row, title, TopLeft, new Vector2(16f, 0f), new Vector2(140f, 60f), UiStyle.TitleSize, TextAnchor.MiddleLeft);
+        Widgets.Label(title + "Title", row, Texts.Get(caption), TopLeft, new Vector2(16f, 0f), new Vector2(140f, 60f), UiStyle.TitleSize, TextAnchor.MiddleLeft);
         var level = Widgets.Label(title + "Level", row, "", TopLeft, new Vector2(160f, 0f), new Vector2(120f, 60f), UiStyle.BodySize, TextAnchor.MiddleLeft);
         Widgets.Icon(title + "Coin", row, UiIcons.coin, TopLeft, new Vector2(286f, 17f), 26f);
         var price = Widgets.Label(title + "Price", row, "", TopLeft, new Vector2(318f, 0f), new Vector2(100f, 60f), UiStyle.BodySize,
             TextAnchor.MiddleLeft, UiStyle.Money);
-        var buy = Widgets.Button(buttonName, row, "Buy", new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 44f), key);
+        var buy = Widgets.Button(buttonName, row, Texts.Get(TextId.UpgradeBuy), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, 44f), key);
         return (level, price, buy);
     }
 }

@@ -21,7 +21,7 @@ internal static class ShopPanel
     {
         var canvas = Widgets.Canvas("ShopCanvas", EconomyUi.WindowOrder);
         var panel = Widgets.Panel(Name, canvas, Centre, Vector2.Zero, new Vector2(620f, 380f), UiStyle.PanelSolid);
-        Widgets.Label("Title", panel, "Shop", TopCentre, new Vector2(0f, 16f), new Vector2(400f, 40f), UiStyle.TitleSize + 4);
+        Widgets.Label("Title", panel, Texts.Get(TextId.ShopTitle), TopCentre, new Vector2(0f, 16f), new Vector2(400f, 40f), UiStyle.TitleSize + 4);
         var money = EconomyUi.Money("ShopMoney", panel, new Vector2(24f, 20f));
 
         panel.gameObject.SetActive(false); // wakes on its first showing, with its references set
@@ -30,12 +30,12 @@ internal static class ShopPanel
         shop.fertilizerPrice = prices.fertilizer;
         shop.advertReward = prices.shopAdvertReward;
         shop.moneyText = money;
-        (shop.seedsButton, shop.seedsPriceText) = Card(panel, "Seeds", "Seeds", "Fills every seeder", FieldIcons.seed, 30f, SeedsButton, GameKeys.Choice1);
-        (shop.fertilizerButton, shop.fertilizerPriceText) = Card(panel, "Fertilizer", "Fertiliser", "Fills the spreader", FieldIcons.fertiliser, 320f,
+        (shop.seedsButton, shop.seedsPriceText) = Card(panel, "Seeds", Texts.Get(TextId.ShopSeeds), Texts.Get(TextId.ShopSeedsHint), FieldIcons.seed, 30f, SeedsButton, GameKeys.Choice1);
+        (shop.fertilizerButton, shop.fertilizerPriceText) = Card(panel, "Fertilizer", Texts.Get(TextId.ShopFertiliser), Texts.Get(TextId.ShopFertiliserHint), FieldIcons.fertiliser, 320f,
             FertilizerButton, GameKeys.Choice2);
-        shop.earnButton = Widgets.Button(EarnButton, panel, $"Watch an advert  +{prices.shopAdvertReward}", new Vector2(0f, 1f), new Vector2(30f, -24f),
+        shop.earnButton = Widgets.Button(EarnButton, panel, Texts.Fill(TextId.ShopAdvert, ("gold", prices.shopAdvertReward)), new Vector2(0f, 1f), new Vector2(30f, -24f),
             new Vector2(300f, 52f), GameKeys.Advert, fontSize: UiStyle.SmallSize + 2);
-        shop.homeButton = Widgets.Button(CloseButton, panel, "Back to the farm", new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(230f, 52f),
+        shop.homeButton = Widgets.Button(CloseButton, panel, Texts.Get(TextId.ShopBack), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(230f, 52f),
             GameKeys.Confirm);
         return shop;
     }
@@ -49,7 +49,7 @@ internal static class ShopPanel
         Widgets.Icon(name + "Coin", card, UiIcons.coin, TopLeft, new Vector2(84f, 80f), 26f);
         var price = Widgets.Label(name + "Price", card, "", TopLeft, new Vector2(116f, 76f), new Vector2(140f, 34f), UiStyle.TitleSize,
             TextAnchor.MiddleLeft, UiStyle.Money);
-        var buy = Widgets.Button(buttonName, card, "Buy", BottomCentre, new Vector2(0f, -14f), new Vector2(230f, 50f), key);
+        var buy = Widgets.Button(buttonName, card, Texts.Get(TextId.ShopBuy), BottomCentre, new Vector2(0f, -14f), new Vector2(230f, 50f), key);
         return (buy, price);
     }
 }

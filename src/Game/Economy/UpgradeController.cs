@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Monetisation;
@@ -14,8 +15,6 @@ namespace Fieldwork.Game.Economy;
 /// </summary>
 public sealed class UpgradeController : Behaviour
 {
-    public const string LevelLabel = "LEVEL ";
-
     public Button? Earn, engineButton, breaksButton, towButton, closeButton;
     public Text? moneyText, engineText, breaksText, steerText, engineLevelText, breaksLevelText, steerLevelText;
     /// <summary>Set from the prices file by the panel's builder.</summary>
@@ -92,7 +91,7 @@ public sealed class UpgradeController : Behaviour
     {
         bool priced = table.TryGetValue(level, out int p);
         if (price is not null) price.text = priced ? p.ToString(CultureInfo.InvariantCulture) : "";
-        if (levelText is not null) levelText.text = LevelLabel + level.ToString(CultureInfo.InvariantCulture);
+        if (levelText is not null) levelText.text = Texts.Fill(TextId.UpgradeLevel, ("level", level));
         if (button is not null) button.interactable = priced && level != table.Count;
     }
 

@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
@@ -17,7 +17,6 @@ namespace Fieldwork.Game.Economy;
 public sealed class WorkerDialog : Behaviour
 {
     public const float Steps = 10f, BlockAfterDialog = 3f, BlockAfterDeny = 1f, BlockAfterHire = 12f;
-    public const string ThisFieldFor = " this field for ", Question = "?", EarnedPrefix = "and earned ";
     public const string MarkName = "activeMarker";
 
     public int oneStepOfWorkPrice;
@@ -61,7 +60,7 @@ public sealed class WorkerDialog : Behaviour
         dialogMessage.ShowMoneyMessage(PlayerData.Gold < oneStepOfWorkPrice);
         GameManager.instance?.Pause();
         WhatWillWorkerDo();
-        dialogMessage.ShowMessage(firstPartOfMessage, ThisFieldFor + oneStepOfWorkPrice.ToString(CultureInfo.InvariantCulture), Question,
+        dialogMessage.ShowMessage(firstPartOfMessage, Texts.Fill(TextId.WorkerPrice, ("gold", oneStepOfWorkPrice)), Texts.Get(TextId.WorkerQuestion),
             Deny, Hire, true, PlayerData.Gold >= oneStepOfWorkPrice, workSprite, null, true);
         Block(BlockAfterDialog);
     }
@@ -72,12 +71,12 @@ public sealed class WorkerDialog : Behaviour
         if (field is null) return;
         (FieldState state, string? verb, Sprite? icon, FieldState works, ItemType deed) job = field.fieldRequiresInstrument switch
         {
-            TraktorInstrumentType.Plow => (FieldState.Plowed, "Plow ", field.plowSprite, FieldState.Raw, ItemType.Plowed),
-            TraktorInstrumentType.Seeder => (FieldState.Seeded, "Sow ", field.seedSprite, FieldState.Fertilized, ItemType.Sow),
-            TraktorInstrumentType.Sprinkler => (FieldState.Wet, "Pour ", field.wetSprite, FieldState.Seeded, ItemType.Watered),
-            TraktorInstrumentType.Fertilizer => (FieldState.ReadyToBeHarvested, "Fertilize ", field.fertilizeSprite, FieldState.Plowed, ItemType.Fertilized),
-            TraktorInstrumentType.Harvester => (FieldState.Raw, "Harvest the crop ", field.harviestSprite, FieldState.ReadyToBeDig, ItemType.Harvest),
-            TraktorInstrumentType.srezalkaBotvi => (FieldState.ReadyToBeDig, "Cut beetroot  ", field.botvaSprite, FieldState.ReadyToBeHarvested, ItemType.Dig),
+            TraktorInstrumentType.Plow => (FieldState.Plowed, Texts.Get(TextId.WorkerPlow), field.plowSprite, FieldState.Raw, ItemType.Plowed),
+            TraktorInstrumentType.Seeder => (FieldState.Seeded, Texts.Get(TextId.WorkerSow), field.seedSprite, FieldState.Fertilized, ItemType.Sow),
+            TraktorInstrumentType.Sprinkler => (FieldState.Wet, Texts.Get(TextId.WorkerPour), field.wetSprite, FieldState.Seeded, ItemType.Watered),
+            TraktorInstrumentType.Fertilizer => (FieldState.ReadyToBeHarvested, Texts.Get(TextId.WorkerFertilise), field.fertilizeSprite, FieldState.Plowed, ItemType.Fertilized),
+            TraktorInstrumentType.Harvester => (FieldState.Raw, Texts.Get(TextId.WorkerHarvest), field.harviestSprite, FieldState.ReadyToBeDig, ItemType.Harvest),
+            TraktorInstrumentType.srezalkaBotvi => (FieldState.ReadyToBeDig, Texts.Get(TextId.WorkerCut), field.botvaSprite, FieldState.ReadyToBeHarvested, ItemType.Dig),
             _ => (FieldState.Raw, null, null, FieldState.Raw, ItemType.No),
         };
         stateWhenWorkerFinish = job.state;
@@ -90,13 +89,13 @@ public sealed class WorkerDialog : Behaviour
 
     public static string GetMessage(FieldState state) => state switch
     {
-        FieldState.Plowed => "Worker has plowed the field ",
-        FieldState.Wet => " Worker has poured the field ",
-        FieldState.Fertilized => "Worker has bought fertilizers, fertilized the field ",
-        FieldState.Seeded => "Worker has bought seeds, sowed the field ",
-        FieldState.ReadyToBeHarvested => "Worker has harvest the field ",
-        FieldState.ReadyToBeDig => "Worker has cut haulm ",
-        _ => "Worker has bought all necessary things, completed ",
+        FieldState.Plowed => Texts.Get(TextId.WorkerPlowed),
+        FieldState.Wet => Texts.Get(TextId.WorkerPoured),
+        FieldState.Fertilized => Texts.Get(TextId.WorkerFertilised),
+        FieldState.Seeded => Texts.Get(TextId.WorkerSowed),
+        FieldState.ReadyToBeHarvested => Texts.Get(TextId.WorkerHarvestedField),
+        FieldState.ReadyToBeDig => Texts.Get(TextId.WorkerCutHaulm),
+        _ => Texts.Get(TextId.WorkerCompleted),
     };
 
     private void Deny()
@@ -150,7 +149,7 @@ public sealed class WorkerDialog : Behaviour
         GameManager.instance?.Pause();
         dialogFinishMessage?.ShowMoneyMessage(false);
         if (state != FieldState.Raw)
-            dialogFinishMessage?.ShowMessage(GetMessage(state), EarnedPrefix + oneStepOfWorkPrice.ToString(CultureInfo.InvariantCulture), "",
+            dialogFinishMessage?.ShowMessage(GetMessage(state), Texts.Fill(TextId.WorkerEarned, ("gold", oneStepOfWorkPrice)), "",
                 null, null, true, true, workSprite, null, false);
         else dialogHarviestFinishMessage?.SetActive(true);
     }

@@ -1,0 +1,33 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Fieldwork.Game.Content;
+
+/// <summary>
+/// The player's texts of content/texts.json, one per <see cref="TextId"/>. Screens look a text up when they are
+/// built or when something happens, never per frame; a text with numbers names them ("{gold}") and is filled here.
+/// </summary>
+public sealed partial class GameTexts
+{
+    private readonly string[] _texts;
+
+    internal GameTexts(string[] texts) => _texts = texts;
+
+    public string this[TextId id] => _texts[(int)id];
+
+    /// <summary>The text with each named placeholder given its value, numbers written the same in every culture.</summary>
+    public string Fill(TextId id, params ReadOnlySpan<(string name, object value)> values)
+    {
+        string text = _texts[(int)id];
+        foreach (var (name, value) in values)
+            text = text.Replace("{" + name + "}", value is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : value.ToString(),
+                StringComparison.Ordinal);
+        return text;
+    }
+
+    /// <summary>The placeholders a text names, in order.</summary>
+    internal static IEnumerable<string> Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Groups[1].Value);
+
+    [GeneratedRegex(@"\{([A-Za-z]+)\}")]
+    private static partial Regex Placeholder();
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Fieldwork.Game.Content;
+
+namespace Fieldwork.Game.Tests.Content;
+
+public sealed class TextsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("fieldwork-texts-").FullName;
+
+    public TextsTests()
+    {
+        foreach (var f in Directory.GetFiles(ContentFile.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(_dir, Path.GetFileName(f)));
+    }
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    // a pattern of texts.json whose first match is replaced, its replacement, and the line the load must stop with
+    public static TheoryData<string, string, string> Broken => new()
+    {
+        { @"\s*""Bakery"": ""[^""]*"",", "", "content/texts.json: Bakery: is missing: the game shows this text" },
+        { @"""Bakery""", @"""Bakry""", "content/texts.json: Bakery: is missing: the game shows this text" },
+        { @"(""Bakery"": ""[^""]*"",)", @"$1 ""Bakry"": ""x"",", "content/texts.json: Bakry: is not a text the game shows (misspelt?)" },
+        { @"""Bakery"": ""[^""]*""", @"""Bakery"": """"", "content/texts.json: Bakery: must not be empty" },
+        { @"""Bakery"": ""[^""]*""", @"""Bakery"": null", "content/texts.json: Bakery: is missing: the game shows this text" },
+        { @"""Bakery"": ""[^""]*""", @"""Bakery"": 3", "content/texts.json: Bakery: must be text in quotes (line " },
+        { @"(""Bakery"": ""[^""]*"",)", @"$1 ""Bakery"": ""x"",", "content/texts.json: Bakery: is given twice in one object (line " },
+        { @"""Buy \{field\} for \{price\} gold\?""", @"""Buy {field} for {prise} gold?""",
+            "content/texts.json: BuyField: {prise} is not filled by the game (it fills {field}, {price})" },
+        { @"""Buy \{field\} for \{price\} gold\?""", @"""Buy {field}?""", "content/texts.json: BuyField: must name {price}, which the game fills" },
+        { @"""Shop""", @"""Shop {gold}""", "content/texts.json: ShopTitle: {gold} is not filled by the game (this text takes none)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void ABrokenTextFileStopsTheLoadWithOneLine(string pattern, string replacement, string expected)
+    {
+        string path = Path.Combine(_dir, GameContent.TextsFile);
+        string text = File.ReadAllText(path);
+        string broken = new Regex(pattern).Replace(text, replacement, 1);
+        Assert.NotEqual(text, broken);
+        File.WriteAllText(path, broken);
+
+        Assert.Null(ContentChecker.Check(_dir, out string? problem));
+        Assert.StartsWith(expected, problem);
+        Assert.DoesNotContain('\n', problem!);
+    }
+
+    [Fact]
+    public void TheShippedFileHoldsATextForEveryIdTheCodeAsksForAndNoOther()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFile.ShippedDirectory, GameContent.TextsFile)),
+            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).Order().ToList();
+        Assert.Equal(Enum.GetNames<TextId>().Order(), keys);
+    }
+
+    [Fact]
+    public void ATextIsFilledByName()
+    {
+        var texts = GameContent.Load(_dir).texts;
+        Assert.Equal("Buy North Field for 1500 gold?", texts.Fill(TextId.BuyField, ("price", 1500), ("field", "North Field")));
+        Assert.Equal("SPEED: 2.5", texts.Fill(TextId.GarageSpeed, ("speed", 2.5f)));
+        Assert.Equal("Shop", texts[TextId.ShopTitle]);
+    }
+}
