@@ -39,6 +39,20 @@ public sealed class GameEndingTests
     }
 
     [XvfbTheory]
+    [InlineData(1)] // the first connection is the display check's; the second, the window's, goes while the window opens
+    public void ADisplayLostWhileTheWindowOpensEndsAsALostDisplayWithItsLogLine(int cutConnection)
+    {
+        using var server = new VirtualDisplay();
+        using var display = new CuttingDisplay(server, cutConnection);
+        using var game = GameProcess.Start("--frames 5", display.name);
+        var run = game.WaitForExit();
+
+        Assert.True(run.exitCode == 129, $"exit code {run.exitCode}\n{run.stderr}");
+        Assert.Contains("Fieldwork: the display was lost while the window opened.", run.stderr);
+        Assert.EndsWith("Fieldwork ended: the display was lost (exit code 129)", File.ReadAllLines(game.LogPath)[^1]);
+    }
+
+    [XvfbTheory]
     [InlineData("")]                   // the size the player chose last time, on a larger screen
     [InlineData("--size 16384x16384")] // the largest the command line takes
     public void AWindowLargerThanTheScreenIsFittedToIt(string arguments)
