@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
 
@@ -29,11 +30,13 @@ public static class AutoplayRun
         GameStart.OpenLevel(level);
     }
 
-    /// <summary>Plays the level; the profile is kept in <paramref name="dataDirectory"/>, or in a temporary one.</summary>
-    public static AutoplayResult Play(int level, float maxGameSeconds = 1200f, string? dataDirectory = null)
+    /// <summary>Plays the level; the profile is kept in <paramref name="dataDirectory"/>, or in a temporary one; with
+    /// <paramref name="content"/>, on that content instead of the shipped files.</summary>
+    public static AutoplayResult Play(int level, float maxGameSeconds = 1200f, string? dataDirectory = null, GameContent? content = null)
     {
         var clock = Stopwatch.StartNew();
         using var host = new HeadlessHost(dataDirectory);
+        if (content is not null) GameContent.Play(content); // after the host's reset, which forgets any content played before
         var input = ScriptedInput.Install();
         EventSystem.Install();
         Autoplayer? player = null;

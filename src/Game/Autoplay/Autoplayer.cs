@@ -18,6 +18,8 @@ namespace Fieldwork.Game.Autoplay;
 public sealed class Autoplayer : Behaviour
 {
     public Hands hands = new ButtonHands();
+    /// <summary>The content the scene was built from: the level, its places, the fields' outlines and the ways off the roads.</summary>
+    public GameContent content = GameContent.Current;
     public MissionEntry? level;
     public RoadMap? roads;
 
@@ -207,8 +209,8 @@ public sealed class Autoplayer : Behaviour
         var go = new GameObject("Autoplayer");
         var player = go.AddComponent<Autoplayer>();
         player.hands = hands;
-        player.level = GameContent.Current.missions[levelNumber - 1];
-        player.roads = RoadMap.Of(GameContent.Current.world);
+        player.level = player.content.missions[levelNumber - 1];
+        player.roads = RoadMap.Of(player.content.world);
         return player;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Game.Fields.Implements;
+using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Content;
@@ -12,13 +13,11 @@ namespace Fieldwork.Game.Autoplay;
 public static class LevelPlans
 {
     public const string CoupleButton = "PlugButton";
-    private const float Lane = 6f;
-
-    // The field "Field" and the lane beside it, from content/world.json.
-    private static readonly Vector2 FieldMin = new(-110f, 16f), FieldMax = new(-50f, 64f);
-    private static readonly Vector2 Market = new(56f, -30f), Shop = new(36f, -36.5f);
-    // From the yard past the parked tractor, south of the lane, onto the field's south-east corner.
-    private static readonly List<Vector2> CombineToField = [new(-18f, 0f), new(-44f, 0f), new(-62f, 10f), new(-62f, 19f)];
+    // The ways off the roads it takes, by their names in content/world.json.
+    public const string CombineToField = "Combine to the field", ShopFromTheWest = "Shop from the west", ShopToBarn = "Shop to the barn";
+    // Lining up on a parked implement: the lane it is parked beside lies this far ahead of it; the tractor comes
+    // along the lane from this far to its right, turns onto its line and drives on to where it backs up from.
+    private const float LaneAhead = 14f, ComeFromRight = 10f, TurnAhead = 20f, TurnRight = 2f, LineUpAhead = 30f, BackUpFrom = 36f;
     // Where the combine's swung-out spout is, sideways and back from the combine's centre.
     private const float SpoutReach = 5.45f, SpoutBack = 1.2f;
 
@@ -43,13 +42,13 @@ public static class LevelPlans
                 plan.Add(("drive to the full trailer", ToImplement(p, TraktorInstrumentType.Bandit750_Container), 180f));
                 plan.Add(("back up to its hitch", BackUp(p, TraktorInstrumentType.Bandit750_Container), 60f));
                 plan.Add(("press Couple", Press(p, CoupleButton), 15f));
-                plan.Add(("tow it to the farm market", ToMarket(p), 240f));
+                plan.Add(("tow it to the farm market", ToMarket(p, ZoneAt(p, m)), 240f));
                 plan.Add(("press Sell", Press(p, "SellButton"), 20f));
                 break;
             case ItemType.LoadedInContainer:
-                plan.Add(("drive the combine onto the field", p.DriveAlong(CombineToField, 4f), 180f));
-                plan.Add(($"harvest {m.quantity} cells", Harvest(p, m.quantity), 900f));
-                plan.Add(("stop beside the trailer", BesideTrailer(p), 180f));
+                plan.Add(("drive the combine onto the field", p.DriveAlong(Route(p, CombineToField), 4f), 180f));
+                plan.Add(($"harvest {m.quantity} cells", Harvest(p, Outline(p, m), m.quantity), 900f));
+                plan.Add(("stop beside the trailer", BesideTrailer(p, Outline(p, m)), 180f));
                 plan.Add(("press Unloading tube", Press(p, HarvesterController.ButtonName), 15f));
                 plan.Add(($"unload {m.quantity} units", Unload(m.quantity), 60f + 0.35f * m.quantity));
                 break;
@@ -58,7 +57,7 @@ public static class LevelPlans
                 plan.Add(("drive to a trailer", ToImplement(p, TraktorInstrumentType.Bandit750_Container), 180f));
                 plan.Add(("back up to its hitch", BackUp(p, TraktorInstrumentType.Bandit750_Container), 60f));
                 plan.Add(("press Couple", Press(p, CoupleButton), 15f));
-                plan.Add(("tow it to the shop", ToShop(p, fromWest: m.deed == ItemType.DeliveredToHomeStore), 240f));
+                plan.Add(("tow it to the shop", ToShop(p, ZoneAt(p, m), fromWest: m.deed == ItemType.DeliveredToHomeStore), 240f));
                 plan.Add(("open the shop", Press(p, "ShopButton"), 10f));
                 plan.Add(("press Buy", Press(p, m.deed == ItemType.FertilizerBought ? "ShopFertilizerButton" : "ShopSeedsButton"), 10f));
                 if (m.deed == ItemType.DeliveredToHomeStore)
@@ -107,21 +106,25 @@ public static class LevelPlans
         plan.Add(($"drive to the {type}", ToImplement(p, type), 180f));
         plan.Add(("back up to its hitch", BackUp(p, type), 60f));
         plan.Add(("press Couple", Press(p, CoupleButton), 15f));
-        plan.Add(("pull it onto the field", Pull(p), 60f));
+        var field = Outline(p, m);
+        plan.Add(("pull it onto the field", Pull(p, field), 60f));
         if (workButton is not null) plan.Add(("lower the implement", Press(p, workButton), 15f));
-        plan.Add(($"work the field until {m.quantity} cells", CoverField(p), 1200f));
+        plan.Add(($"work the field until {m.quantity} cells", CoverField(p, field), 1200f));
     }
 
     private static Transform Implement(TraktorInstrumentType type) =>
         (GameManager.instance?.fieldsController?.GetInstrumentOfType(type)
             ?? throw new InvalidOperationException("the world has no " + type)).transform;
 
-    // Along the lane south of the field, then a right turn onto the field, facing north over the implement's line.
+    // Along the lane ahead of the parked implement, then a turn onto its line, facing the way it faces.
     private static IEnumerator ToImplement(Autoplayer p, TraktorInstrumentType type)
     {
-        var at = Autoplayer.Ground(Implement(type).position);
-        yield return p.DriveTo(new Vector2(at.X + 10f, Lane), 3f);
-        yield return p.DriveAlong([new(at.X + 2f, Lane + 6f), new(at.X, Lane + 16f), new(at.X, Lane + 22f)], 2f);
+        var implement = Implement(type);
+        var at = Autoplayer.Ground(implement.position);
+        var ahead = Vector2.Normalize(Autoplayer.Ground(implement.forward));
+        var right = new Vector2(ahead.Y, -ahead.X);
+        yield return p.DriveTo(at + ahead * LaneAhead + right * ComeFromRight, 3f);
+        yield return p.DriveAlong([at + ahead * TurnAhead + right * TurnRight, at + ahead * LineUpAhead, at + ahead * BackUpFrom], 2f);
         yield return p.Wait(1f);
     }
 
@@ -139,27 +142,28 @@ public static class LevelPlans
     }
 
     // Along the roads to the market, then on through it until the trailer behind stands inside and Sell shows.
-    private static IEnumerator ToMarket(Autoplayer p)
+    private static IEnumerator ToMarket(Autoplayer p, Vector2 market)
     {
         yield return p.Wait(1f);
-        yield return p.DriveTo(Market + new Vector2(0f, -6f), 3f);
-        yield return p.DriveAlong([Market + new Vector2(0f, 10f)], 2f, until: () => Hands.Shown("SellButton"));
+        yield return p.DriveTo(market + new Vector2(0f, -6f), 3f);
+        yield return p.DriveAlong([market + new Vector2(0f, 10f)], 2f, until: () => Hands.Shown("SellButton"));
         yield return p.Wait(1f);
     }
 
     // Up to the shop's door from the road; from the west along its front, so that the way on is straight ahead.
-    private static IEnumerator ToShop(Autoplayer p, bool fromWest)
+    private static IEnumerator ToShop(Autoplayer p, Vector2 shop, bool fromWest)
     {
         yield return p.Wait(1f);
         if (fromWest)
         {
-            yield return p.DriveTo(new Vector2(16f, -44f), 3f);
-            yield return p.DriveAlong([new(24f, -40f), new(30f, -37f), Shop + new Vector2(8f, -0.5f)], 2f, until: () => Hands.Shown("ShopButton"));
+            var way = Route(p, ShopFromTheWest);
+            yield return p.DriveTo(way[0], 3f);
+            yield return p.DriveAlong(way[1..], 2f, until: () => Hands.Shown("ShopButton"));
         }
         else
         {
-            yield return p.DriveTo(Shop + new Vector2(0f, -8f), 3f);
-            yield return p.DriveAlong([Shop + new Vector2(0f, 6f)], 2f, until: () => Hands.Shown("ShopButton"));
+            yield return p.DriveTo(shop + new Vector2(0f, -8f), 3f);
+            yield return p.DriveAlong([shop + new Vector2(0f, 6f)], 2f, until: () => Hands.Shown("ShopButton"));
         }
         yield return p.Wait(1f);
     }
@@ -168,38 +172,51 @@ public static class LevelPlans
     private static IEnumerator IntoBarn(Autoplayer p)
     {
         var tasks = GameManager.instance!.taskController!;
-        // On past the shop, north between it and the market, west behind the workshop, up the yard lane.
-        yield return p.DriveAlong([new(46f, -37f), new(47f, -30f), new(46f, -20f), new(30f, -18f), new(8f, -17f), new(1f, -10f),
-            new(0f, 10f), new(0f, 30f), new(-2f, 40f), new(-7f, 37f), new(-7f, 28f), new(-7f, 18f)], 1.5f,
-            until: () => tasks.DeliveredToHomeStore > 0);
+        yield return p.DriveAlong(Route(p, ShopToBarn), 1.5f, until: () => tasks.DeliveredToHomeStore > 0);
         yield return p.Wait(1f);
     }
 
-    private static IEnumerator Pull(Autoplayer p)
+    // Onto the field's nearest part, a few metres in from its edge.
+    private static IEnumerator Pull(Autoplayer p, (Vector2 min, Vector2 max) field)
     {
         yield return p.Wait(1f);
         var at = Autoplayer.Ground(GameManager.instance!.playerTransform!.position);
-        yield return p.DriveAlong([new(at.X, FieldMin.Y + 4f)], 2f);
+        yield return p.DriveAlong([Vector2.Clamp(at, field.min + new Vector2(4f), field.max - new Vector2(4f))], 2f);
     }
 
     // Laps round the field, each a working width further in, until the level is won.
-    private static IEnumerator CoverField(Autoplayer p) => p.DriveAlong(Laps(3f), 3f);
+    private static IEnumerator CoverField(Autoplayer p, (Vector2 min, Vector2 max) field) => p.DriveAlong(Laps(field, 3f), 3f);
 
-    private static IEnumerator Harvest(Autoplayer p, int quantity)
+    private static IEnumerator Harvest(Autoplayer p, (Vector2 min, Vector2 max) field, int quantity)
     {
         var tasks = GameManager.instance!.taskController!;
-        yield return p.DriveAlong(Laps(4f), 3f, until: () => tasks.Harvested >= quantity + 4);
+        yield return p.DriveAlong(Laps(field, 4f), 3f, until: () => tasks.Harvested >= quantity + 4);
     }
 
     // West of the westernmost trailer, facing south, so that the tube on the combine's left reaches over its cargo.
-    private static IEnumerator BesideTrailer(Autoplayer p)
+    private static IEnumerator BesideTrailer(Autoplayer p, (Vector2 min, Vector2 max) field)
     {
         var trailer = Implement(TraktorInstrumentType.Euroboss_Container);
         var cargo = Autoplayer.Ground((trailer.Find("Cargo") ?? trailer).position);
         var spot = cargo + new Vector2(-SpoutReach, -SpoutBack);
-        yield return p.DriveAlong([new(spot.X, FieldMin.Y + 2f), new(spot.X, Lane), new(spot.X, spot.Y + 6f), spot], 1.2f);
+        yield return p.DriveAlong([new(spot.X, field.min.Y + 2f), new(spot.X, spot.Y + 6f), spot], 1.2f);
         yield return p.Wait(1.5f);
     }
+
+    // The field the level works, from the content: the one its zone names, else the missions' field.
+    private static (Vector2 min, Vector2 max) Outline(Autoplayer p, MissionEntry m)
+    {
+        var fields = p.content.world.fields;
+        var f = fields.FirstOrDefault(f => f.name == m.zone?.at) ?? fields.First(f => f.name == FieldsController.MainFieldName);
+        return (new Vector2(f.min[0], f.min[1]), new Vector2(f.min[0] + f.size[0], f.min[1] + f.size[1]));
+    }
+
+    private static Vector2 ZoneAt(Autoplayer p, MissionEntry m) =>
+        p.content.places[m.zone?.at ?? throw new InvalidOperationException($"level {m.level} has no zone to drive to")];
+
+    private static List<Vector2> Route(Autoplayer p, string name) =>
+        [.. (p.content.world.routes.FirstOrDefault(r => r.name == name) ?? throw new InvalidOperationException($"the world has no route \"{name}\""))
+            .points.Select(q => new Vector2(q[0], q[1]))];
 
     private static IEnumerator Unload(int quantity)
     {
@@ -207,13 +224,14 @@ public static class LevelPlans
         while (tasks.LoadedInContainer < quantity) yield return null;
     }
 
-    private static List<Vector2> Laps(float width)
+    private static List<Vector2> Laps((Vector2 min, Vector2 max) field, float width)
     {
         var path = new List<Vector2>();
-        for (float inset = 3f; inset < (FieldMax.Y - FieldMin.Y) / 2f - 2f; inset += width)
+        float narrow = MathF.Min(field.max.X - field.min.X, field.max.Y - field.min.Y);
+        for (float inset = 3f; inset < narrow / 2f - 2f; inset += width)
         {
-            var a = FieldMin + new Vector2(inset, inset);
-            var b = FieldMax - new Vector2(inset, inset);
+            var a = field.min + new Vector2(inset, inset);
+            var b = field.max - new Vector2(inset, inset);
             path.AddRange([new(b.X, a.Y), new(b.X, b.Y), new(a.X, b.Y), new(a.X, a.Y + width)]);
         }
         return path;

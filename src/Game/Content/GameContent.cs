@@ -29,11 +29,15 @@ public sealed class GameContent
     public List<MissionEntry> missions { get; }
     /// <summary>The player's texts, by id.</summary>
     public GameTexts texts { get; }
+    /// <summary>The world's places by name, as levels and the scripted player name them.</summary>
+    public WorldPlaces places { get; }
     public string directory { get; }
 
-    private GameContent(string directory, WorldData world, VehiclesData vehicles, PricesData prices, List<MissionEntry> missions, GameTexts texts)
+    private GameContent(string directory, WorldData world, VehiclesData vehicles, PricesData prices, List<MissionEntry> missions, GameTexts texts,
+        WorldPlaces places)
     {
         this.texts = texts;
+        this.places = places;
         this.directory = directory;
         this.world = world;
         this.vehicles = vehicles;
@@ -62,9 +66,10 @@ public sealed class GameContent
         var prices = ContentFile.Read(directory, PricesFile, ContentJsonContext.Default.PricesData);
         PricesValidation.Check(prices, world);
         var missions = ContentFile.Read(directory, MissionsFile, ContentJsonContext.Default.MissionsFile).levels;
-        MissionsValidation.Check(missions, world);
+        var places = new WorldPlaces(world, prices);
+        MissionsValidation.Check(missions, world, places);
         var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString));
-        return new GameContent(directory, world, vehicles, prices, missions, texts);
+        return new GameContent(directory, world, vehicles, prices, missions, texts, places);
     }
 
     public RigData Rig(string name) => vehicles.rigs.First(r => r.name == name);

@@ -41,12 +41,10 @@ public sealed class MissionEntry
     public List<string> deactivate { get; set; } = [];
 }
 
-/// <summary>A point of the world: a named scene object, or x and z on the ground, with a heading and a size.</summary>
+/// <summary>A place of the world by its name (see <see cref="WorldPlaces"/>), with a heading and a size.</summary>
 public sealed class Place
 {
-    public string? at { get; set; }
-    public float? x { get; set; }
-    public float? z { get; set; }
+    public required string at { get; set; }
     /// <summary>Degrees clockwise from +Z (north).</summary>
     public float heading { get; set; }
     public float radius { get; set; }

@@ -2,13 +2,13 @@ using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Content;
 
-/// <summary>Checks content/missions.json: thirty levels in order, each one winnable as written, its places in the world.</summary>
+/// <summary>Checks content/missions.json: thirty levels in order, each one winnable as written, every place it names found in the world.</summary>
 internal static class MissionsValidation
 {
     private const int MaxQuantity = 100_000, MaxReward = 10_000_000;
     private const float MaxTime = 24f * 3600f, MaxRadius = 200f;
 
-    public static void Check(List<MissionEntry> levels, WorldData world)
+    public static void Check(List<MissionEntry> levels, WorldData world, WorldPlaces places)
     {
         var check = new ContentCheck(GameContent.MissionsFile);
         check.That(levels.Count == MissionsFile.LevelCount, "", "levels", $"holds {levels.Count} entries; the ladder has {MissionsFile.LevelCount}");
@@ -30,31 +30,28 @@ internal static class MissionsValidation
                 "is empty: a level without a deed is a route, won by driving it");
             check.InRange(m.reward, 0, MaxReward, entry, "reward");
             check.InRange(m.timeLimit, 0f, MaxTime, entry, "timeLimit");
-            CheckPlace(check, m.start, entry, "start", half, needsSize: false);
-            CheckPlace(check, m.zone, entry, "zone", half, needsSize: true);
-            CheckPlace(check, m.finish, entry, "finish", half, needsSize: true);
+            CheckPlace(check, m.start, entry, "start", half, places, needsSize: false);
+            CheckPlace(check, m.zone, entry, "zone", half, places, needsSize: true);
+            CheckPlace(check, m.finish, entry, "finish", half, places, needsSize: true);
             for (int c = 0; c < m.checkpoints.Count; c++)
             {
                 check.Present(m.checkpoints[c], entry, $"checkpoints[{c}]");
-                CheckPlace(check, m.checkpoints[c], entry, $"checkpoints[{c}]", half, needsSize: true);
+                CheckPlace(check, m.checkpoints[c], entry, $"checkpoints[{c}]", half, places, needsSize: true);
             }
             for (int c = 0; c < m.loseVolumes.Count; c++)
             {
                 check.Present(m.loseVolumes[c], entry, $"loseVolumes[{c}]");
-                CheckPlace(check, m.loseVolumes[c], entry, $"loseVolumes[{c}]", half, needsSize: true);
+                CheckPlace(check, m.loseVolumes[c], entry, $"loseVolumes[{c}]", half, places, needsSize: true);
             }
             for (int c = 0; c < m.activate.Count; c++) check.Named(m.activate[c], entry, $"activate[{c}]");
             for (int c = 0; c < m.deactivate.Count; c++) check.Named(m.deactivate[c], entry, $"deactivate[{c}]");
         }
     }
 
-    private static void CheckPlace(ContentCheck check, Place? p, string entry, string field, float half, bool needsSize)
+    private static void CheckPlace(ContentCheck check, Place? p, string entry, string field, float half, WorldPlaces places, bool needsSize)
     {
         if (p is null) return;
-        check.That(!string.IsNullOrWhiteSpace(p.at) || (p.x is not null && p.z is not null), entry, field,
-            "needs \"at\" (a place of the world) or both \"x\" and \"z\"");
-        foreach (var (value, name) in new[] { (p.x, "x"), (p.z, "z") })
-            if (value is { } v) check.InRange(v, -half, half, entry, $"{field}.{name}");
+        check.That(places.Contains(p.at), entry, field, $"\"{p.at}\" is not a place: \"at\" names {WorldPlaces.Kinds}");
         check.Angle(p.heading, entry, $"{field}.heading");
         check.InRange(p.radius, 0f, MaxRadius, entry, $"{field}.radius");
         check.InRange(p.sizeX, 0f, 2f * half, entry, $"{field}.sizeX");

@@ -25,6 +25,10 @@ public sealed class WorldData
     public SignData[] signs = [];
     public PropData[] props = [];
     public WaypointData[] waypoints = [];
+    /// <summary>Named spots on the ground that levels refer to by name.</summary>
+    public SpotData[] spots = [];
+    /// <summary>Named ways off the roads, for a driver who must come at a place from one side.</summary>
+    public RouteData[] routes = [];
     public PlacedVolume[] taskGivers = [];
     public LoggingData? logging;
     public PlacedVolume? towJob;
@@ -191,6 +195,20 @@ public sealed class WaypointData
     public float[] at = [];
     public string[] links = [];
     public bool junction;
+}
+
+/// <summary>A named point on the ground: a checkpoint, a finish, a start.</summary>
+public sealed class SpotData
+{
+    public string name = "";
+    public float[] at = [];
+}
+
+/// <summary>A named path on the ground, point by point.</summary>
+public sealed class RouteData
+{
+    public string name = "";
+    public float[][] points = [];
 }
 
 public sealed class LoggingData

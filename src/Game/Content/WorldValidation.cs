@@ -27,7 +27,8 @@ internal static class WorldValidation
             ("soundAreas", w.soundAreas), ("roads", w.roads), ("buildings", w.buildings), ("zones", w.zones),
             ("sellPoints", w.sellPoints), ("fields", w.fields), ("vehicles", w.vehicles), ("implements", w.implements),
             ("resetPoints", w.resetPoints), ("forests", w.forests), ("treeRows", w.treeRows), ("fences", w.fences),
-            ("signs", w.signs), ("props", w.props), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers),
+            ("signs", w.signs), ("props", w.props), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers), ("spots", w.spots),
+            ("routes", w.routes),
         })
             c.That(value is not null, list, "", "must be a list, not null");
         c.Present(w.terrain, "terrain", "");
@@ -193,6 +194,27 @@ internal static class WorldValidation
         }
 
         CheckWaypoints(c, w.waypoints, Inside);
+        for (int i = 0; i < w.spots.Length; i++)
+        {
+            c.Present(w.spots[i], ContentCheck.Entry("spots", i), "");
+            string e = ContentCheck.Entry("spots", i, w.spots[i].name);
+            c.Named(w.spots[i].name, e);
+            Inside(w.spots[i].at, e, "at");
+        }
+        for (int i = 0; i < w.routes.Length; i++)
+        {
+            c.Present(w.routes[i], ContentCheck.Entry("routes", i), "");
+            string e = ContentCheck.Entry("routes", i, w.routes[i].name);
+            c.Named(w.routes[i].name, e);
+            Line(c, w.routes[i].points, e, Inside);
+        }
+        c.Unique(w.routes.Select((r, i) => (r.name, ContentCheck.Entry("routes", i, r.name))));
+        // Levels name places: a name means one place, whatever kind of place it is.
+        c.Unique(w.zones.Select((z, i) => (z.name, ContentCheck.Entry("zones", i, z.name)))
+            .Concat(w.sellPoints.Select((s, i) => (s.name, ContentCheck.Entry("sellPoints", i, s.name))))
+            .Concat(w.fields.Select((f, i) => (f.name, ContentCheck.Entry("fields", i, f.name))))
+            .Concat(w.waypoints.Select((n, i) => (n.id, ContentCheck.Entry("waypoints", i, n.id))))
+            .Concat(w.spots.Select((s, i) => (s.name, ContentCheck.Entry("spots", i, s.name)))));
         // Last: the layout measures entries against each other, so every entry's own shape must be sound first.
         CheckLayout(c, w);
     }

@@ -17,7 +17,7 @@ namespace Fieldwork.Game.Economy;
 /// </summary>
 internal static class FieldDeals
 {
-    public const float EdgeGap = 4f, SideOffset = 8f, VolumeSize = 5f, VolumeHeight = 4f;
+    public const float VolumeSize = 5f, VolumeHeight = 4f;
     private static readonly Color32 Skin = new(0xE0, 0xB0, 0x8A);
     private static readonly Material SignMaterial = new() { name = "FieldSign" }, WorkerMaterial = new() { name = "Worker" };
 
@@ -32,20 +32,12 @@ internal static class FieldDeals
         {
             if (site.gameObject.GetComponent<Field>() is not { } field) continue;
             var deal = prices.fieldDeals.Find(d => d.field == site.name);
-            var worker = Worker(world, site, field, prices, hire, finish, harvest, Ground(world, deal?.worker) ?? Spot(world, site, SideOffset));
-            Sign(world, site, field, purchase, worker, Ground(world, deal?.sign) ?? Spot(world, site, -SideOffset));
+            var worker = Worker(world, site, field, prices, hire, finish, harvest, Ground(world, FieldDealSpots.Worker(site.min, site.size, deal)));
+            Sign(world, site, field, purchase, worker, Ground(world, FieldDealSpots.Sign(site.min, site.size, deal)));
         }
     }
 
-    /// <summary>The ground point <paramref name="dx"/> from the middle of the field's south edge, a little outside it.</summary>
-    public static Vector3 Spot(PlayWorld world, FieldSite site, float dx)
-    {
-        float x = site.center.X + dx, z = site.min.Y - EdgeGap;
-        return new Vector3(x, world.ground?.Height(x, z) ?? 0f, z);
-    }
-
-    private static Vector3? Ground(PlayWorld world, float[]? at) =>
-        at is { Length: 2 } ? new Vector3(at[0], world.ground?.Height(at[0], at[1]) ?? 0f, at[1]) : null;
+    private static Vector3 Ground(PlayWorld world, Vector2 at) => new(at.X, world.ground?.Height(at.X, at.Y) ?? 0f, at.Y);
 
     private static GameObject Volume(string name, Vector3 at)
     {

@@ -1,4 +1,5 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
@@ -18,7 +19,7 @@ public static class GameScene
     public static void Build(Scene scene)
     {
         Bootstrap.Ensure();
-        var world = WorldBuilder.Build();
+        var world = WorldBuilder.Build(GameContent.Current);
         var driver = GameplayShell.Build(world);
         FieldsSetup.Build(world, driver);
         EconomySetup.Build(world, driver);

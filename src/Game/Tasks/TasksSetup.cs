@@ -22,7 +22,7 @@ public static class TasksSetup
         // Free ride plays no level: its stored level (0 for a free-ride-only player) is neither a fault nor changed.
         int level = missions ? TaskController.ValidLevel(PlayerData.missionLevel, ladder.Count + 1)
             : Math.Clamp(PlayerData.missionLevel, 1, Math.Max(1, ladder.Count));
-        var places = new Places(world.terrain, level);
+        var places = new Places(world.terrain, level, (world.content ?? GameContent.Shipped).places);
 
         tasks.tasks = LadderTasks.Build(ladder, places.Resolve);
         tasks.zone = LevelObjects.Zone(tasks);

@@ -1,5 +1,6 @@
 using Fieldwork.Game.Autoplay;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Tests.Content;
 using Xunit.Abstractions;
 
 namespace Fieldwork.Game.Tests.Autoplay;
@@ -12,17 +13,29 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
 {
     public void Dispose()
     {
+        _copy?.Dispose();
         PlayerData.ResetClassState();
         PlayScene.current = null;
     }
 
-    public static TheoryData<int> Levels() => [.. TestShard.Take(Enumerable.Range(1, Fieldwork.Game.Content.MissionsFile.LevelCount))];
+    private ContentCopy? _copy;
+
+    // Every level on the shipped world, and level 1 once more with the field "Field" moved and made smaller: the
+    // scripted player finds the field, its outline and the level's zone in the content, never in copied coordinates.
+    public static TheoryData<int, bool> Levels()
+    {
+        var cases = new TheoryData<int, bool>();
+        var all = Enumerable.Range(1, Fieldwork.Game.Content.MissionsFile.LevelCount).Select(l => (l, false)).Append((1, true));
+        foreach (var (level, fieldMoved) in TestShard.Take(all)) cases.Add(level, fieldMoved);
+        return cases;
+    }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_scripted_player_wins_the_level(int level)
+    public void The_scripted_player_wins_the_level(int level, bool fieldMoved)
     {
-        var result = AutoplayRun.Play(level);
+        if (fieldMoved) _copy = ContentCopy.WithFieldMoved();
+        var result = AutoplayRun.Play(level, content: _copy?.Load());
         output.WriteLine(result.ToString());
         Assert.True(result.won, result.ToString());
     }

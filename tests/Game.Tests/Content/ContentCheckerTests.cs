@@ -43,8 +43,13 @@ public sealed class ContentCheckerTests : IDisposable
         { "vehicles.json", @"""mass"": 5000", @"""mass"": 1e400", "content/vehicles.json: rigs[0] \"tractor\", mass: must be above 0 and at most 100000 (is " },
         { "missions.json", @"""title"": ""Plough the field""", @"""title"": null", "content/missions.json: levels[0].title: must not be null (line " },
         { "missions.json", @"(?s)""checkpoints"": \[.*?\]", @"""checkpoints"": []", "content/missions.json: levels[14], checkpoints: is empty: a level without a deed is a route" },
-        { "missions.json", @"""x"": -80", @"""x"": 1e400", "content/missions.json: levels[0], zone.x: must be from -280 to 280 (is " },
-        { "missions.json", @"""x"": -80", @"""x"": 2147483648", "content/missions.json: levels[0], zone.x: must be from -280 to 280 (is 2.1474836E+09)" },
+        { "missions.json", @"""at"": ""Field""", @"""at"": ""Field"", ""x"": 1e400", "content/missions.json: levels[0].zone.x: is not a field this file has (misspelt?)" },
+        { "missions.json", @"""at"": ""Field""", @"""at"": ""Feild""", "content/missions.json: levels[0], zone: \"Feild\" is not a place: \"at\" names a zone," },
+        { "missions.json", @"""at"": ""Field""", @"""at"": ""Field"", ""heading"": 1e400", "content/missions.json: levels[0], zone.heading: must be from -360 to 360 (is " },
+        { "world.json", @"(""spots"": \[\s*\{[^}]*?""at"": )\[[^\]]*\]", "${1}[1e400, 0]", "content/world.json: spots[0] \"Yard lane by the workshop\", at: must hold finite numbers" },
+        { "world.json", @"(""spots"": \[\s*\{[^}]*?""at"": )\[[^\]]*\]", "${1}[2147483648, 0]",
+            "content/world.json: spots[0] \"Yard lane by the workshop\", at: must hold numbers from -100000 to 100000 (holds 2.1474836E+09)" },
+        { "world.json", @"""name"": ""Yard lane end""", @"""name"": ""RefillZone""", "content/world.json: spots[1] \"RefillZone\", name: \"RefillZone\" is used by an earlier entry too" },
     };
 
     [Theory]

@@ -100,6 +100,16 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void LevelsNameTheirPlacesSoMovingTheFieldMovesTheZonesOnIt()
+    {
+        using var copy = ContentCopy.WithFieldMoved();
+        var content = copy.Load();
+        Assert.Equal(new System.Numerics.Vector2(-74f, 38f), content.places["Field"]);
+        Assert.All(content.missions.Where(m => m.deed == Fieldwork.Game.Model.ItemType.Plowed), m => Assert.Equal("Field", m.zone!.at));
+        Assert.Equal(GameContent.Shipped.places["RefillZone"], content.places["RefillZone"]);
+    }
+
+    [Fact]
     public void AMissingOrUnreadableFileIsNamed()
     {
         File.Delete(Path.Combine(_dir, "world.json"));

@@ -27,8 +27,8 @@ public sealed class LadderContentTests
         { """{"level":1,"description":"d","deed":"Sold","quantity":0}""", "levels[0], quantity:" },
         { """{"level":1,"description":"d","deed":"No","quantity":0}""", "levels[0], finish:" },
         { """{"level":1,"description":"d","deed":"Sold","quantity":1,"timeLimit":-1}""", "levels[0], timeLimit:" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"zone":{"x":1,"z":2}}""", "levels[0], zone:" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"checkpoints":[{"radius":3}]}""", "levels[0], checkpoints[0]:" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"zone":{"at":"RefillZone"}}""", "levels[0], zone: needs a \"radius\"" },
+        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"checkpoints":[{"radius":3}]}""", "levels[0].checkpoints[0], at: is missing" },
         { """{"level":1,"description":"d","deed":"Sould","quantity":1}""", "levels[0].deed" },
         { """{"level":1,"description":"d","deed":"Sold","quantity":1,"typo":1}""", "levels[0].typo" },
     };

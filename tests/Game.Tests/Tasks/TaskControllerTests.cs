@@ -127,15 +127,18 @@ public sealed class TaskControllerTests
     [Fact]
     public void A_task_with_a_zone_moves_the_controller_there_and_the_arrow_points_at_it_pitched_60()
     {
-        using var w = new TaskWorld(edit: l => l[0].zone = new Fieldwork.Game.Content.Place { x = 30f, z = 0f, radius = 12f });
+        using var w = new TaskWorld(edit: l => l[0].zone = new Fieldwork.Game.Content.Place { at = "RepairZone", radius = 12f });
         Assert.True(w.tasks.zone!.enabled);
         Assert.Equal(12f, w.tasks.zone.radius);
-        Assert.Equal(30f, w.tasks.transform.position.X, 3);
+        var zone = Fieldwork.Game.Content.GameContent.Shipped.places["RepairZone"];
+        Assert.Equal(zone.X, w.tasks.transform.position.X, 3);
+        Assert.Equal(zone.Y, w.tasks.transform.position.Z, 3);
         Assert.True(w.tasks.arrow!.activeSelf);
         w.host.Step(2);
         var e = w.tasks.arrow.transform.eulerAngles;
+        var to = w.tasks.transform.position - w.tasks.arrow.transform.position;
         Assert.Equal(60f, e.X, 2);
-        Assert.Equal(90f, e.Y, 2); // +X from the origin: a quarter turn clockwise
+        Assert.Equal((MathF.Atan2(to.X, to.Z) * 180f / MathF.PI + 360f) % 360f, e.Y, 1); // clockwise from north toward the zone
     }
 
     [Theory]

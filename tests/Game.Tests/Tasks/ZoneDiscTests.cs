@@ -35,8 +35,8 @@ public sealed class ZoneDiscTests
         Terrain terrain = null!;
         using var host = HeadlessHost.World(_ => terrain = Slope());
         host.Step();
-        var places = new Places(terrain, 1);
-        var centre = places.Resolve(new Place { x = 0f, z = 0f, radius = radius }, "zone");
+        var places = new Places(terrain, 1, GameContent.Shipped.places);
+        var centre = places.Resolve(new Place { at = "Yard lane by the workshop", radius = radius }, "zone"); // on the slope: (0, -20)
         Assert.Equal(Surface(centre), centre.Y, 2);
 
         var disc = LevelObjects.GroundDisc(radius, centre, places.Ground);

@@ -5,19 +5,16 @@ using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.Tasks.Ladder;
 
-/// <summary>Finds the ladder's places in the built world: a named object, or x and z on the ground.</summary>
-public sealed class Places(Terrain? terrain, int level)
+/// <summary>Finds the ladder's places on the built world's ground, by the names the content gives them.</summary>
+public sealed class Places(Terrain? terrain, int level, WorldPlaces world)
 {
     public Vector3 Resolve(Place p, string field)
     {
-        Vector3 at;
-        if (!string.IsNullOrWhiteSpace(p.at))
-        {
-            var go = GameObject.Find(p.at)
-                ?? throw new ContentException(GameContent.MissionsFile, ContentCheck.Entry("levels", level - 1), field, $"the world has no place named \"{p.at}\"");
-            at = go.transform.position + new Vector3(p.x ?? 0f, 0f, p.z ?? 0f);
-        }
-        else at = new Vector3(p.x!.Value, 0f, p.z!.Value);
+        // The loaded ladder names only places of the world; a ladder built in code may not.
+        if (!world.Contains(p.at))
+            throw new ContentException(GameContent.MissionsFile, ContentCheck.Entry("levels", level - 1), field, $"the world has no place named \"{p.at}\"");
+        var ground = world[p.at];
+        var at = new Vector3(ground.X, 0f, ground.Y);
         at.Y = Ground(at);
         return at;
     }
