@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.UI;
@@ -18,14 +19,8 @@ public static class LevelScreens
     // The level panel on the left and the task text in the middle stand side by side at 1280 wide.
     private const float MissionHudWidth = 312f, TaskTextWidth = 600f;
 
-    /// <summary>"{id}" stands for that action's key as bound now.</summary>
-    public static readonly string[] TutorialTexts =
-    [
-        "Welcome to the farm! Drive with {accelerate} {steerLeft} {reverse} {steerRight} or the arrow keys; {handbrake} is the handbrake.",
-        "The orange arrow above your vehicle points to where the task is. Follow it.",
-        "Buttons on screen work the implements. {help} lists every key; {pause} pauses.",
-        "",
-    ];
+    /// <summary>The tutorial's pages, the last empty; "{id}" stands for that action's key as bound now.</summary>
+    public static string[] TutorialTexts => [Texts.Get(TextId.TutorialDrive), Texts.Get(TextId.TutorialArrow), Texts.Get(TextId.TutorialKeys), ""];
 
     /// <param name="settingsPage">Builds the settings onto a page, with the action of its back button.</param>
     public static void Build(GameManager gm, TaskController tasks, Action<Component, Action> settingsPage, string levelTitle, int[] timedLevels, float[] timeLimits, bool firstPlay)
@@ -53,9 +48,9 @@ public static class LevelScreens
         tasks.textManagerCareerRegime = text;
         tasks.textManager = text;
 
-        gm.winMenu = Win(canvas, "WinScreen", "LEVEL COMPLETE", gm, next: true);
+        gm.winMenu = Win(canvas, "WinScreen", Texts.Get(TextId.LevelComplete), gm, next: true);
         tasks.win_screen = gm.winMenu;
-        gm.taskCompletionMenu = Win(canvas, "TaskCompleteScreen", "TASK COMPLETE", gm, next: false);
+        gm.taskCompletionMenu = Win(canvas, "TaskCompleteScreen", Texts.Get(TextId.TaskComplete), gm, next: false);
         gm.lose_screen = Lose(canvas, gm);
 
         var pause = Pause(canvas, gm, text, settingsPage);
@@ -74,7 +69,7 @@ public static class LevelScreens
         var component = canvas.gameObject.AddComponent<TaskTextPanel>();
         component.textObject = backdrop.gameObject;
         component.textMessage = label;
-        var ok = Panels.Button(TaskTextPanel.CloseButtonName, panel, "OK", new Vector2(0.5f, 1f), new Vector2(0f, -20f), ButtonSize, component.Close);
+        var ok = Panels.Button(TaskTextPanel.CloseButtonName, panel, Texts.Get(TextId.TaskTextOk), new Vector2(0.5f, 1f), new Vector2(0f, -20f), ButtonSize, component.Close);
         Widgets.KeyBadge(ok, GameKeys.Confirm);
         backdrop.gameObject.SetActive(false);
         return component;
@@ -85,19 +80,19 @@ public static class LevelScreens
         var backdrop = Panels.Backdrop(name, canvas);
         var panel = Panels.Panel(name + "Panel", backdrop, Center, Vector2.Zero, new Vector2(560f, 350f));
         Panels.Label("Heading", panel, heading, 40, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 56f), color: Panels.Good);
-        Panels.Label("RewardCaption", panel, "Reward", 22, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(520f, 30f));
+        Panels.Label("RewardCaption", panel, Texts.Get(TextId.WinReward), 22, new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(520f, 30f));
         var win = backdrop.gameObject.AddComponent<WinScreen>();
         win.money = Panels.Label(name + "Money", panel, "0", 48, new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(520f, 64f), color: Panels.Gold);
         if (next)
         {
-            win.nextLevelButton = Panels.Button("WinNext", panel, "Next level", new Vector2(0.5f, 1f), new Vector2(0f, -96f), ButtonSize, gm.NextLevel);
+            win.nextLevelButton = Panels.Button("WinNext", panel, Texts.Get(TextId.WinNext), new Vector2(0.5f, 1f), new Vector2(0f, -96f), ButtonSize, gm.NextLevel);
             Widgets.KeyBadge(win.nextLevelButton, GameKeys.Confirm);
-            Widgets.KeyBadge(Panels.Button("WinRestart", panel, "Play again", new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart), GameKeys.Restart);
-            Widgets.KeyBadge(Panels.Button("WinMenu", panel, "Main menu", new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu), GameKeys.MainMenu);
+            Widgets.KeyBadge(Panels.Button("WinRestart", panel, Texts.Get(TextId.WinAgain), new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart), GameKeys.Restart);
+            Widgets.KeyBadge(Panels.Button("WinMenu", panel, Texts.Get(TextId.ToMainMenu), new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu), GameKeys.MainMenu);
         }
         else
         {
-            Widgets.KeyBadge(Panels.Button("TaskCompleteOK", panel, "Continue", new Vector2(0.5f, 1f), new Vector2(0f, -24f), ButtonSize, () =>
+            Widgets.KeyBadge(Panels.Button("TaskCompleteOK", panel, Texts.Get(TextId.TaskCompleteContinue), new Vector2(0.5f, 1f), new Vector2(0f, -24f), ButtonSize, () =>
             {
                 backdrop.gameObject.SetActive(false);
                 gm.Play();
@@ -111,10 +106,10 @@ public static class LevelScreens
     {
         var backdrop = Panels.Backdrop("LoseScreen", canvas);
         var panel = Panels.Panel("LoseScreenPanel", backdrop, Center, Vector2.Zero, new Vector2(560f, 260f));
-        Panels.Label("Heading", panel, "LEVEL FAILED", 40, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 56f), color: Panels.Bad);
-        Panels.Label("Hint", panel, "Try again: the level starts over.", 22, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(520f, 40f));
-        Widgets.KeyBadge(Panels.Button("LoseRestart", panel, "Try again", new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart), GameKeys.Restart);
-        Widgets.KeyBadge(Panels.Button("LoseMenu", panel, "Main menu", new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu), GameKeys.MainMenu);
+        Panels.Label("Heading", panel, Texts.Get(TextId.LevelFailed), 40, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 56f), color: Panels.Bad);
+        Panels.Label("Hint", panel, Texts.Get(TextId.LoseHint), 22, new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(520f, 40f));
+        Widgets.KeyBadge(Panels.Button("LoseRestart", panel, Texts.Get(TextId.LoseAgain), new Vector2(0f, 1f), new Vector2(24f, -24f), ButtonSize, gm.Restart), GameKeys.Restart);
+        Widgets.KeyBadge(Panels.Button("LoseMenu", panel, Texts.Get(TextId.ToMainMenu), new Vector2(1f, 1f), new Vector2(-24f, -24f), ButtonSize, gm.Menu), GameKeys.MainMenu);
         backdrop.gameObject.SetActive(false);
         return backdrop.gameObject;
     }
@@ -123,14 +118,14 @@ public static class LevelScreens
     {
         var backdrop = Panels.Backdrop("PauseMenu", canvas);
         var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, new Vector2(0f, -24f), new Vector2(320f, 394f)); // a little high: the message line stays below it
-        Panels.Label("Heading", panel, "PAUSED", 36, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 50f));
+        Panels.Label("Heading", panel, Texts.Get(TextId.Paused), 36, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 50f));
         var pause = canvas.gameObject.AddComponent<PauseMenu>();
         pause.panel = backdrop.gameObject;
         pause.taskText = text;
         // The pause menu answers the pause key itself (it also closes the task text).
-        Widgets.KeyBadge(Panels.Button("PauseResume", panel, "Resume", new Vector2(0.5f, 0f), new Vector2(0f, 86f), ButtonSize, pause.Resume), GameKeys.Pause, shortcut: false);
-        Widgets.KeyBadge(Panels.Button("PauseRestart", panel, "Restart level", new Vector2(0.5f, 0f), new Vector2(0f, 150f), ButtonSize, gm.Restart), GameKeys.Restart);
-        Widgets.KeyBadge(Panels.Button("PauseMainMenu", panel, "Main menu", new Vector2(0.5f, 0f), new Vector2(0f, 214f), ButtonSize, gm.Menu), GameKeys.MainMenu);
+        Widgets.KeyBadge(Panels.Button("PauseResume", panel, Texts.Get(TextId.PauseResume), new Vector2(0.5f, 0f), new Vector2(0f, 86f), ButtonSize, pause.Resume), GameKeys.Pause, shortcut: false);
+        Widgets.KeyBadge(Panels.Button("PauseRestart", panel, Texts.Get(TextId.PauseRestart), new Vector2(0.5f, 0f), new Vector2(0f, 150f), ButtonSize, gm.Restart), GameKeys.Restart);
+        Widgets.KeyBadge(Panels.Button("PauseMainMenu", panel, Texts.Get(TextId.ToMainMenu), new Vector2(0.5f, 0f), new Vector2(0f, 214f), ButtonSize, gm.Menu), GameKeys.MainMenu);
         var settings = Panels.Panel("PauseSettingsPage", backdrop, Center, Vector2.Zero, new Vector2(760f, 560f));
         settingsPage(settings, () =>
         {
@@ -140,7 +135,7 @@ public static class LevelScreens
         settings.gameObject.SetActive(false);
         pause.buttons = panel.gameObject;
         pause.settings = settings.gameObject;
-        Widgets.KeyBadge(Panels.Button("PauseSettings", panel, "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 278f), ButtonSize, () =>
+        Widgets.KeyBadge(Panels.Button("PauseSettings", panel, Texts.Get(TextId.PauseSettings), new Vector2(0.5f, 0f), new Vector2(0f, 278f), ButtonSize, () =>
         {
             panel.gameObject.SetActive(false);
             settings.gameObject.SetActive(true);
@@ -153,7 +148,7 @@ public static class LevelScreens
     {
         var panel = Panels.Panel("TutorialWindow", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(TaskTextWidth, 110f));
         Panels.Label("TutorialText", panel, "", 20, Center, new Vector2(0f, -10f), new Vector2(TaskTextWidth - 40f, 70f));
-        Panels.Label("TutorialHint", panel, "click to continue", 14, new Vector2(1f, 1f), new Vector2(-10f, -4f), new Vector2(200f, 20f), TextAnchor.MiddleRight);
+        Panels.Label("TutorialHint", panel, Texts.Get(TextId.TutorialHint), 14, new Vector2(1f, 1f), new Vector2(-10f, -4f), new Vector2(200f, 20f), TextAnchor.MiddleRight);
         panel.gameObject.AddComponent<Button>();
         var tutorial = panel.gameObject.AddComponent<TutorialMessages>();
         tutorial.messages = TutorialTexts;

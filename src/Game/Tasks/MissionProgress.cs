@@ -1,6 +1,6 @@
-using System.Globalization;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 
@@ -29,33 +29,33 @@ public sealed class MissionProgress : Behaviour
         if (progress is null) return;
         if (task.actionRequired == ItemType.No)
         {
-            progress.text = task.radius > 0f ? "Follow the arrow" : "";
+            progress.text = task.radius > 0f ? Texts.Get(TextId.FollowTheArrow) : "";
             return;
         }
         int count = Math.Min(tasks.Count(task.actionRequired), task.quantityActionRequired);
         if (count == _shown) return;
         _shown = count;
-        progress.text = DeedName(task.actionRequired) + " " + count.ToString(CultureInfo.InvariantCulture) + " / "
-            + task.quantityActionRequired.ToString(CultureInfo.InvariantCulture);
+        progress.text = Texts.Fill(TextId.DeedProgress, ("deed", DeedName(task.actionRequired)), ("count", count),
+            ("quantity", task.quantityActionRequired));
     }
 
     public static string DeedName(ItemType item) => item switch
     {
-        ItemType.Harvest => "Harvested",
-        ItemType.Plowed => "Ploughed",
-        ItemType.SeedsBought => "Seeds bought",
-        ItemType.Sow => "Sown",
-        ItemType.Watered => "Watered",
-        ItemType.FertilizerBought => "Fertiliser bought",
-        ItemType.Fertilized => "Fertilised",
-        ItemType.LoadedInContainer => "Unloaded",
-        ItemType.Sold => "Sold",
-        ItemType.Refuel => "Refuelled",
-        ItemType.Repaired => "Repaired",
-        ItemType.DeliveredToHomeStore => "Delivered",
-        ItemType.FieldBought => "Fields bought",
-        ItemType.WorkerHired => "Workers hired",
-        ItemType.Dig => "Tops cut",
+        ItemType.Harvest => Texts.Get(TextId.DeedHarvested),
+        ItemType.Plowed => Texts.Get(TextId.DeedPloughed),
+        ItemType.SeedsBought => Texts.Get(TextId.DeedSeedsBought),
+        ItemType.Sow => Texts.Get(TextId.DeedSown),
+        ItemType.Watered => Texts.Get(TextId.DeedWatered),
+        ItemType.FertilizerBought => Texts.Get(TextId.DeedFertiliserBought),
+        ItemType.Fertilized => Texts.Get(TextId.DeedFertilised),
+        ItemType.LoadedInContainer => Texts.Get(TextId.DeedUnloaded),
+        ItemType.Sold => Texts.Get(TextId.DeedSold),
+        ItemType.Refuel => Texts.Get(TextId.DeedRefuelled),
+        ItemType.Repaired => Texts.Get(TextId.DeedRepaired),
+        ItemType.DeliveredToHomeStore => Texts.Get(TextId.DeedDelivered),
+        ItemType.FieldBought => Texts.Get(TextId.DeedFieldsBought),
+        ItemType.WorkerHired => Texts.Get(TextId.DeedWorkersHired),
+        ItemType.Dig => Texts.Get(TextId.DeedTopsCut),
         _ => "",
     };
 }

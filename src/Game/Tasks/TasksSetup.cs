@@ -32,7 +32,7 @@ public static class TasksSetup
         if (missions) LevelObjects.Build(entry, places);
 
         var timed = ladder.Where(m => m.timeLimit > 0f).ToArray();
-        string title = missions ? $"Level {level}: {entry.title}" : "Free ride";
+        string title = missions ? Texts.Fill(TextId.LevelTitle, ("level", level), ("title", entry.title)) : Texts.Get(TextId.FreeRide);
         LevelScreens.Build(gm, tasks, settingsPage, title, missions ? [.. timed.Select(m => m.level)] : [], missions ? [.. timed.Select(m => m.timeLimit)] : [],
             firstPlay: missions && level == 1 && PlayerData.tutorialCompleted == 0);
     }
