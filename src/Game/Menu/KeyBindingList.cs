@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.UI;
@@ -17,7 +18,6 @@ namespace Fieldwork.Game.Menu;
 public sealed class KeyBindingList : Behaviour
 {
     public const int VisibleRows = 11;
-    public const string Waiting = "press a key";
 
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
 
@@ -59,7 +59,7 @@ public sealed class KeyBindingList : Behaviour
         _waitingFor = KeyMap.actions[index];
         _waitingSince = Time.frameCount;
         KeyMap.listening = true;
-        Say($"Press the new key for \"{_waitingFor.label}\" (Esc: keep it)", Panels.TextColor);
+        Say(Texts.Fill(TextId.KeysPress, ("action", _waitingFor.label)), Panels.TextColor);
         Show();
     }
 
@@ -67,7 +67,7 @@ public sealed class KeyBindingList : Behaviour
     {
         StopWaiting();
         KeyBindings.RestoreDefaults();
-        Say("Every key is back to its default.", Panels.Good);
+        Say(Texts.Get(TextId.KeysRestored), Panels.Good);
     }
 
     public void Scroll(int rows) => ScrollTo(_top + rows);
@@ -104,8 +104,8 @@ public sealed class KeyBindingList : Behaviour
             if (!Input.GetKeyDown(key)) continue;
             var action = _waitingFor!;
             StopWaiting();
-            if (KeyBindings.Rebind(action.id, key, out var clash)) Say($"{action.label}: {KeyMap.KeysText(action)}", Panels.Good);
-            else if (clash is not null) Say($"{KeyMap.KeyName(key)} already serves \"{clash.label}\": choose another key.", Panels.Warning);
+            if (KeyBindings.Rebind(action.id, key, out var clash)) Say(Texts.Fill(TextId.KeysBound, ("action", action.label), ("keys", KeyMap.KeysText(action))), Panels.Good);
+            else if (clash is not null) Say(Texts.Fill(TextId.KeysClash, ("key", KeyMap.KeyName(key)), ("action", clash.label)), Panels.Warning);
             Show();
             return;
         }
@@ -146,11 +146,11 @@ public sealed class KeyBindingList : Behaviour
             if (!used) continue;
             var a = actions[index];
             labels[i]!.text = a.label;
-            keys[i]!.text = a == _waitingFor ? Waiting : KeyMap.KeysText(a);
+            keys[i]!.text = a == _waitingFor ? Texts.Get(TextId.KeysWaiting) : KeyMap.KeysText(a);
             if (rows[i].targetGraphic is { } g) g.color = index == _selected ? Panels.Gold : Panels.ButtonColor;
         }
         if (position is not null)
-            position.text = actions.Count == 0 ? "" : $"{_top + 1}–{Math.Min(actions.Count, _top + VisibleRows)} of {actions.Count}";
+            position.text = actions.Count == 0 ? "" : Texts.Fill(TextId.KeysPosition, ("first", _top + 1), ("last", Math.Min(actions.Count, _top + VisibleRows)), ("count", actions.Count));
     }
 
     /// <summary>The list's rows, status line and buttons on the settings page, in the box at <paramref name="at"/>.</summary>
@@ -173,7 +173,7 @@ public sealed class KeyBindingList : Behaviour
         }
         float below = VisibleRows * (rowHeight + gap) + 2f;
         list.position = Panels.Label("KeyListPosition", root, "", 13, Vector2.Zero, new Vector2(0f, below), new Vector2(width, 20f), TextAnchor.MiddleRight);
-        list.status = Panels.Label("KeyStatus", root, "Click an action (or Up/Down and Enter), then press its new key.", 14, Vector2.Zero, new Vector2(0f, below + 20f), new Vector2(width, 36f), TextAnchor.UpperLeft);
+        list.status = Panels.Label("KeyStatus", root, Texts.Get(TextId.KeysHelp), 14, Vector2.Zero, new Vector2(0f, below + 20f), new Vector2(width, 36f), TextAnchor.UpperLeft);
         list.status.resizeTextForBestFit = true;
         list.status.resizeTextMinSize = 10;
         list.status.resizeTextMaxSize = 14;

@@ -1,5 +1,6 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
@@ -85,7 +86,7 @@ public sealed class MenuController : Behaviour
     }
 
     public static string LoadingCaption(GameRegime regime, int level) =>
-        regime == GameRegime.Missions ? $"Loading level {level}…" : "Loading the farm…";
+        regime == GameRegime.Missions ? Texts.Fill(TextId.LoadingLevel, ("level", level)) : Texts.Get(TextId.LoadingFarm);
 
     /// <summary>
     /// Clears the profile as the profile itself does (its files set aside, a fresh one written), so nothing

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.UI;
 
@@ -16,7 +17,7 @@ public static class SettingsPage
     public static void Build(Component page, Action back)
     {
         var top = new Vector2(0f, 0f);
-        Panels.Label("Heading", page, "Settings", 30, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(700f, 44f));
+        Panels.Label("Heading", page, Texts.Get(TextId.SettingsHeading), 30, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(700f, 44f));
 
         Button? size = null, full = null;
         size = Panels.Button("WindowSizeButton", page, "", top, new Vector2(30f, 70f), new Vector2(300f, 48f), () =>
@@ -30,19 +31,19 @@ public static class SettingsPage
             GameSettings.SetFullscreen(!GameSettings.fullscreen);
             Caption(full!, FullCaption());
         }, 20);
-        VolumeSlider(page, "MasterVolume", "Volume", 190f, GameSettings.masterVolume, GameSettings.SetMasterVolume);
-        VolumeSlider(page, "MusicVolume", "Music", 256f, GameSettings.musicVolume, GameSettings.SetMusicVolume);
+        VolumeSlider(page, "MasterVolume", Texts.Get(TextId.SettingVolume), 190f, GameSettings.masterVolume, GameSettings.SetMasterVolume);
+        VolumeSlider(page, "MusicVolume", Texts.Get(TextId.SettingMusic), 256f, GameSettings.musicVolume, GameSettings.SetMusicVolume);
 
         var picture = GraphicsSettings.current;
-        Toggle(page, "RenderScaleButton", 330f, () => $"3D resolution: {picture.renderScale}%", picture.NextRenderScale);
-        Toggle(page, "ViewDistanceButton", 384f, () => $"View distance: {picture.viewDistance}%", picture.NextViewDistance);
-        Toggle(page, "EffectsButton", 438f, () => "Effects: " + (picture.effects ? "on" : "off"), () => picture.effects = !picture.effects);
+        Toggle(page, "RenderScaleButton", 330f, () => Texts.Fill(TextId.SettingRenderScale, ("percent", picture.renderScale)), picture.NextRenderScale);
+        Toggle(page, "ViewDistanceButton", 384f, () => Texts.Fill(TextId.SettingViewDistance, ("percent", picture.viewDistance)), picture.NextViewDistance);
+        Toggle(page, "EffectsButton", 438f, () => Texts.Fill(TextId.SettingEffects, ("state", OnOff(picture.effects))), () => picture.effects = !picture.effects);
 
-        Panels.Label("KeysHeading", page, KeyMap.Fill("Keys ({help} in the game)"), 20, top, new Vector2(370f, 66f), new Vector2(200f, 32f), TextAnchor.MiddleLeft, Panels.Gold);
+        Panels.Label("KeysHeading", page, KeyMap.Fill(Texts.Get(TextId.SettingsKeys)), 20, top, new Vector2(370f, 66f), new Vector2(200f, 32f), TextAnchor.MiddleLeft, Panels.Gold);
         var keys = KeyBindingList.Build(page, new Vector2(370f, 104f), 370f);
-        Panels.Button(RestoreKeysName, page, "Restore defaults (Del)", top, new Vector2(570f, 66f), new Vector2(170f, 32f), keys.RestoreDefaults, 14);
+        Panels.Button(RestoreKeysName, page, Texts.Get(TextId.RestoreKeys), top, new Vector2(570f, 66f), new Vector2(170f, 32f), keys.RestoreDefaults, 14);
 
-        Panels.Button("SettingsBack", page, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), back);
+        Panels.Button("SettingsBack", page, Texts.Get(TextId.MenuBack), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), back);
     }
 
     // A button that changes a setting and shows its new value.
@@ -65,7 +66,9 @@ public static class SettingsPage
         slider.onValueChanged.AddListener(set);
     }
 
-    private static string FullCaption() => "Fullscreen: " + (GameSettings.fullscreen ? "on" : "off");
+    private static string FullCaption() => Texts.Fill(TextId.SettingFullscreen, ("state", OnOff(GameSettings.fullscreen)));
+
+    private static string OnOff(bool on) => Texts.Get(on ? TextId.SettingOn : TextId.SettingOff);
 
     private static void Caption(Button button, string text)
     {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Fieldwork.Game.Content;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 
@@ -22,6 +22,6 @@ public sealed class WindowSizeCaption : Behaviour
         var size = GameSettings.shownWindowSize;
         if (size == _shown || caption is null) return;
         _shown = size;
-        caption.text = string.Create(CultureInfo.InvariantCulture, $"Window: {size.width} x {size.height}");
+        caption.text = Texts.Fill(TextId.SettingWindow, ("width", size.width), ("height", size.height));
     }
 }

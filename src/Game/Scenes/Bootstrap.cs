@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Monetisation;
@@ -48,6 +49,6 @@ public static class Bootstrap
         cover.rectTransform.Fill();
         var card = Widgets.Panel("FakeAdCard", cover, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 240f), UiStyle.PanelSolid);
         Widgets.Label("FakeMessageText", card, "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 60f), UiStyle.TitleSize);
-        Widgets.Button("CloseButton", card, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(180f, 48f), GameKeys.Confirm);
+        Widgets.Button("CloseButton", card, Texts.Get(TextId.AdvertClose), new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(180f, 48f), GameKeys.Confirm);
     }
 }

@@ -31,7 +31,7 @@ public static class MenuScene
         new GameObject("Help").AddComponent<HelpOverlay>();
         MenuBackdrop.Build();
         var canvas = UiBuilder.Canvas("MenuCanvas");
-        Panels.Label("Title", canvas, "FIELDWORK", 72, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 96f), color: UiStyle.Hex(0x1E2A33));
+        Panels.Label("Title", canvas, Texts.Get(TextId.MenuTitle), 72, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 96f), color: UiStyle.Hex(0x1E2A33));
 
         var menu = canvas.gameObject.AddComponent<MenuController>();
         var pages = canvas.gameObject.AddComponent<MenuPages>();
@@ -45,39 +45,39 @@ public static class MenuScene
         pages.pages = [main.gameObject, steering.gameObject, mode.gameObject, levels.gameObject, settings.gameObject, confirm.gameObject];
         menu.levelsContainer = levels.gameObject;
 
-        var play = Panels.Button("PlayButton", main, "Play", new Vector2(0.5f, 0f), new Vector2(0f, 30f), Wide, () => { });
+        var play = Panels.Button("PlayButton", main, Texts.Get(TextId.MenuPlay), new Vector2(0.5f, 0f), new Vector2(0f, 30f), Wide, () => { });
         var next = play.gameObject.AddComponent<ChooseNextMenu>();
         next.chooseSteering = steering.gameObject;
         next.chooseGameMode = mode.gameObject;
         next.open = pages.Show;
-        menu.loadButton = Panels.Button("ContinueButton", main, $"Continue", new Vector2(0.5f, 0f), new Vector2(0f, 100f), Wide, menu.Continue);
-        Panels.Button("SettingsButton", main, "Settings", new Vector2(0.5f, 0f), new Vector2(0f, 170f), Wide, () => pages.Show(settings.gameObject));
-        Panels.Button("ClearProfileButton", main, "Clear profile", new Vector2(0.5f, 0f), new Vector2(0f, 240f), Wide, () => pages.Show(confirm.gameObject));
-        Panels.Button("QuitButton", main, "Quit", new Vector2(0.5f, 0f), new Vector2(0f, 310f), Wide, Application.Quit);
+        menu.loadButton = Panels.Button("ContinueButton", main, Texts.Get(TextId.MenuContinue), new Vector2(0.5f, 0f), new Vector2(0f, 100f), Wide, menu.Continue);
+        Panels.Button("SettingsButton", main, Texts.Get(TextId.MenuSettings), new Vector2(0.5f, 0f), new Vector2(0f, 170f), Wide, () => pages.Show(settings.gameObject));
+        Panels.Button("ClearProfileButton", main, Texts.Get(TextId.MenuClearProfile), new Vector2(0.5f, 0f), new Vector2(0f, 240f), Wide, () => pages.Show(confirm.gameObject));
+        Panels.Button("QuitButton", main, Texts.Get(TextId.MenuQuit), new Vector2(0.5f, 0f), new Vector2(0f, 310f), Wide, Application.Quit);
 
-        Panels.Label("Heading", steering, "How do you steer?", 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 44f));
-        Panels.Label("Hint", steering, KeyMap.Fill("{steerLeft}/{steerRight} or the arrow keys always steer. The on-screen wheel turns while you hold it with the mouse and drag."), 18,
+        Panels.Label("Heading", steering, Texts.Get(TextId.SteeringQuestion), 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 44f));
+        Panels.Label("Hint", steering, KeyMap.Fill(Texts.Get(TextId.SteeringHint)), 18,
             new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(520f, 50f));
-        Panels.Button("SteeringKeys", steering, "Keys only", new Vector2(0f, 1f), new Vector2(30f, -40f), new Vector2(230f, 60f), () =>
+        Panels.Button("SteeringKeys", steering, Texts.Get(TextId.SteeringKeys), new Vector2(0f, 1f), new Vector2(30f, -40f), new Vector2(230f, 60f), () =>
         {
             menu.SetSteering(3);
             pages.Show(mode.gameObject);
         });
-        Panels.Button("SteeringWheel", steering, "On-screen wheel", new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(230f, 60f), () =>
+        Panels.Button("SteeringWheel", steering, Texts.Get(TextId.SteeringWheel), new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(230f, 60f), () =>
         {
             menu.SetSteering(1);
             pages.Show(mode.gameObject);
         });
 
         var garage = Economy.EconomySetup.BuildMenuGarage(menu.StartGame, canvas.gameObject);
-        Panels.Label("Heading", mode, "Choose a mode", 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 44f));
-        Panels.Button("MissionsButton", mode, "Missions", new Vector2(0.5f, 0f), new Vector2(0f, 90f), Wide, () =>
+        Panels.Label("Heading", mode, Texts.Get(TextId.ModeQuestion), 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 44f));
+        Panels.Button("MissionsButton", mode, Texts.Get(TextId.ModeMissions), new Vector2(0.5f, 0f), new Vector2(0f, 90f), Wide, () =>
         {
             menu.SetGameRegimeMissions();
             menu.OnSceneChonsen(PlayerData.PlaySceneName);
             pages.Show(levels.gameObject);
         });
-        Panels.Button("FreeRideButton", mode, "Free ride", new Vector2(0.5f, 0f), new Vector2(0f, 160f), Wide, () =>
+        Panels.Button("FreeRideButton", mode, Texts.Get(TextId.FreeRide), new Vector2(0.5f, 0f), new Vector2(0f, 160f), Wide, () =>
         {
             menu.SetGameRegimeFree();
             menu.OnSceneChonsen(PlayerData.PlaySceneName);
@@ -96,14 +96,14 @@ public static class MenuScene
         Panels.Panel(name, canvas, Center, new Vector2(0f, 60f), size).transform;
 
     private static void Back(Transform page, MenuPages pages, Transform to) =>
-        Panels.Button("BackButton", page, "Back", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), () => pages.Show(to.gameObject));
+        Panels.Button("BackButton", page, Texts.Get(TextId.MenuBack), new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(200f, 48f), () => pages.Show(to.gameObject));
 
     private static void LevelPage(Transform page, MenuController menu, MenuPages pages, Transform main)
     {
-        Panels.Label("Heading", page, "Missions", 30, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 44f));
+        Panels.Label("Heading", page, Texts.Get(TextId.LevelsHeading), 30, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 44f));
         var titles = LevelTitles();
         var buttons = new LevelButton[MissionsFile.LevelCount];
-        var hint = Panels.Label("LevelHint", page, "Pick an open level", 18, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 30f));
+        var hint = Panels.Label("LevelHint", page, Texts.Get(TextId.LevelsHint), 18, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 30f));
         for (int i = 0; i < buttons.Length; i++)
         {
             int level = i + 1;
@@ -118,7 +118,7 @@ public static class MenuScene
             look.button = button;
             look.number = button.GetComponentInChildren<Text>();
             look.lockIcon = Lock(button);
-            look.doneMark = Panels.Label("Done", button, "done", 12, new Vector2(1f, 1f), new Vector2(-4f, -2f), new Vector2(60f, 16f),
+            look.doneMark = Panels.Label("Done", button, Texts.Get(TextId.LevelDone), 12, new Vector2(1f, 1f), new Vector2(-4f, -2f), new Vector2(60f, 16f),
                 TextAnchor.LowerRight, UiStyle.Hex(0x1E2A33)).gameObject;
             button.gameObject.AddComponent<HoverHint>().Bind(hint, titles[i]);
             look.Show(LevelLook.Locked);
@@ -141,21 +141,21 @@ public static class MenuScene
 
     private static string[] LevelTitles()
     {
-        try { return [.. GameContent.Shipped.missions.Select(m => $"Level {m.level}: {m.title}")]; }
+        try { return [.. GameContent.Shipped.missions.Select(m => Texts.Fill(TextId.LevelTitle, ("level", m.level), ("title", m.title)))]; }
         catch (ContentException e)
         {
             Debug.LogError(e.Message);
-            return [.. Enumerable.Range(1, MissionsFile.LevelCount).Select(i => "Level " + i)];
+            return [.. Enumerable.Range(1, MissionsFile.LevelCount).Select(i => Texts.Fill(TextId.LevelNumber, ("level", i)))];
         }
     }
 
     private static void ClearPage(Transform page, MenuController menu, MenuPages pages, Transform main)
     {
-        Panels.Label("Heading", page, "Clear the profile?", 30, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(480f, 44f));
-        Panels.Label("Warning", page, "Money, levels, vehicles and fields are lost for good.", 18, new Vector2(0.5f, 0f),
+        Panels.Label("Heading", page, Texts.Get(TextId.ClearQuestion), 30, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(480f, 44f));
+        Panels.Label("Warning", page, Texts.Get(TextId.ClearWarning), 18, new Vector2(0.5f, 0f),
             new Vector2(0f, 76f), new Vector2(480f, 50f), color: Panels.Warning);
-        Panels.Button("ClearNo", page, "Keep it", new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(200f, 52f), () => pages.Show(main.gameObject));
-        Panels.Button("ClearYes", page, "Clear", new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(200f, 52f), () =>
+        Panels.Button("ClearNo", page, Texts.Get(TextId.ClearNo), new Vector2(0f, 1f), new Vector2(30f, -24f), new Vector2(200f, 52f), () => pages.Show(main.gameObject));
+        Panels.Button("ClearYes", page, Texts.Get(TextId.ClearYes), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(200f, 52f), () =>
         {
             menu.ClearData();
             pages.Show(main.gameObject);
@@ -167,7 +167,7 @@ public static class MenuScene
         var backdrop = UiBuilder.Image("LoadingScreen", canvas, UiStyle.Hex(0x1E2A33));
         backdrop.rectTransform.Fill();
         var screen = backdrop.gameObject.AddComponent<LoadingScreen>();
-        screen.caption = Panels.Label("LoadingCaption", backdrop, "Loading…", 32, Center, new Vector2(0f, -40f), new Vector2(600f, 50f));
+        screen.caption = Panels.Label("LoadingCaption", backdrop, Texts.Get(TextId.Loading), 32, Center, new Vector2(0f, -40f), new Vector2(600f, 50f));
         UiBuilder.Image("LoadingTrack", backdrop, UiStyle.Hex(0x3A4A55)).rectTransform.Place(Center, new Vector2(0f, 20f), new Vector2(400f, 18f));
         var bar = UiBuilder.Image("LoadingBar", backdrop, Panels.Gold);
         bar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(0f, 18f));
@@ -177,9 +177,9 @@ public static class MenuScene
         screen.prepare = () =>
         {
             try { _ = GameContent.Shipped; return null; }
-            catch (ContentException e) { return "The game cannot start: " + e.Message; }
+            catch (ContentException e) { return Texts.Fill(TextId.CannotStart, ("problem", e.Message)); }
         };
-        screen.backButton = Panels.Button("LoadingBack", backdrop, "Back", Center, new Vector2(0f, 90f), new Vector2(200f, 48f),
+        screen.backButton = Panels.Button("LoadingBack", backdrop, Texts.Get(TextId.MenuBack), Center, new Vector2(0f, 90f), new Vector2(200f, 48f),
             () => backdrop.gameObject.SetActive(false)).gameObject;
         backdrop.gameObject.SetActive(false);
         return screen;

@@ -85,7 +85,7 @@ public sealed class KeyBindingsTests : IDisposable
         var status = GameObject.Find("KeyStatus")!.GetComponent<Text>()!;
 
         ClickRowOf(list, GameKeys.Horn);
-        Assert.Equal(KeyBindingList.Waiting, list.keys[list.selected - list.top]!.text);
+        Assert.Equal("press a key", list.keys[list.selected - list.top]!.text);
         _input.Tap(KeyCode.Q);
         Step();
         Assert.Equal([KeyCode.H], KeyMap.Find(GameKeys.Horn)!.keys);
