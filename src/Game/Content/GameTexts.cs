@@ -16,11 +16,11 @@ public sealed partial class GameTexts
     public string this[TextId id] => _texts[(int)id];
 
     /// <summary>The text with each named placeholder given its value, numbers written the same in every culture.</summary>
-    public string Fill(TextId id, params ReadOnlySpan<(string name, object value)> values)
+    public string Fill(TextId id, params ReadOnlySpan<(string name, object? value)> values)
     {
         string text = _texts[(int)id];
         foreach (var (name, value) in values)
-            text = text.Replace("{" + name + "}", value is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : value.ToString(),
+            text = text.Replace("{" + name + "}", value is IFormattable f ? f.ToString(null, CultureInfo.InvariantCulture) : value?.ToString() ?? "",
                 StringComparison.Ordinal);
         return text;
     }

@@ -5,6 +5,6 @@ public static class Texts
 {
     public static string Get(TextId id) => GameContent.Current.texts[id];
 
-    public static string Fill(TextId id, params ReadOnlySpan<(string name, object value)> values) =>
+    public static string Fill(TextId id, params ReadOnlySpan<(string name, object? value)> values) =>
         GameContent.Current.texts.Fill(id, values);
 }

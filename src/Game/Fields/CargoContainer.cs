@@ -1,4 +1,5 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
@@ -7,7 +8,7 @@ namespace Fieldwork.Game.Fields;
 /// <summary>A cargo trailer's load of harvest units, kept in its profile record, and the cargo surface that shows it.</summary>
 public sealed class CargoContainer : Behaviour
 {
-    public const string POPUP_FULL_TRAILER = "Trailer is full!";
+    public static string POPUP_FULL_TRAILER => Texts.Get(TextId.TrailerFull);
     private const int HiddenUpTo = 15;
 
     public TraktorInstrumentType type;

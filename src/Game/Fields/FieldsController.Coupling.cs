@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
@@ -16,7 +17,7 @@ public sealed partial class FieldsController
     /// <summary>The implement's zone where the tractor's hitch must stand to couple it, and the hitch points' name.</summary>
     public const string CouplingZoneName = "TrailerZone", HitchName = Art.Implements.ImplementParts.Hitch;
     private const float AlignmentToCouple = 0.8f;
-    internal const string LineUpHint = "Back straight up to the implement, facing away from it, to couple it.";
+    internal static string LineUpHint => Texts.Get(TextId.LineUpHint);
     private const float FreezeSeconds = 0.5f;
 
     private bool _traktorNearTrailer;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
@@ -11,9 +12,9 @@ namespace Fieldwork.Game.Fields;
 // The seed, fertiliser and harvest loads, their percentage labels and the empty and full messages.
 public sealed partial class FieldsController
 {
-    public const string MessageSeederEmpty = "Your seeding machine is empty. Buy some seeds.";
-    public const string MessageFertilizerEmpty = "Your fertilizer machine is empty. Buy some fertilizers.";
-    public const string MessageHarvesterFull = "Your harvester is Full";
+    public static string MessageSeederEmpty => Texts.Get(TextId.SeederEmpty);
+    public static string MessageFertilizerEmpty => Texts.Get(TextId.FertiliserEmpty);
+    public static string MessageHarvesterFull => Texts.Get(TextId.HarvesterFull);
     private const float MessageSeconds = 10f;
     private const int TrailerFallbackMaximum = 3000, VehicleFallbackMaximum = 1000;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.UI;
 
@@ -44,6 +45,6 @@ public sealed class HitchGuideReadout : Behaviour
 
     /// <summary>"2.1 m, 12° off", or "0.4 m, square" within a few degrees.</summary>
     public static string Figures(int tenthsOfAMetre, int degreesOff) =>
-        string.Create(CultureInfo.InvariantCulture, $"{tenthsOfAMetre / 10f:0.0} m, ")
-        + (degreesOff < SquareBelowDegrees ? "square" : $"{degreesOff}° off");
+        Texts.Fill(TextId.HitchGuide, ("metres", (tenthsOfAMetre / 10f).ToString("0.0", CultureInfo.InvariantCulture)),
+            ("angle", degreesOff < SquareBelowDegrees ? Texts.Get(TextId.HitchSquare) : Texts.Fill(TextId.HitchOff, ("degrees", degreesOff))));
 }

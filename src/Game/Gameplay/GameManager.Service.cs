@@ -2,6 +2,7 @@ using System.Collections;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.UI;
 
@@ -19,10 +20,10 @@ public sealed partial class GameManager
     public const float ReminderDelay = 3f;
     public const float ReminderPause = 40f;
     public const float DefaultMaximum = 100f;
-    public const string OutOfFuelMessage = "YOU OUT OF FUEL\n CALL RESCUE";
-    public const string BrokeMessage = "YOU BROKE\n CALL RESCUE";
-    public const string RefillReminder = "You need to refill your vehicle";
-    public const string RepairReminder = "You need to repair your vehicle";
+    public static string OutOfFuelMessage => Texts.Get(TextId.OutOfFuel);
+    public static string BrokeMessage => Texts.Get(TextId.Broke);
+    public static string RefillReminder => Texts.Get(TextId.RefillReminder);
+    public static string RepairReminder => Texts.Get(TextId.RepairReminder);
 
     private static readonly WaitForSeconds StepPeriod = new(1f);
     private static readonly WaitForSeconds ReminderDelayWait = new(ReminderDelay);

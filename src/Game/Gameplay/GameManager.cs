@@ -6,6 +6,7 @@ using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Map;
 using Fieldwork.Game.Model;
@@ -24,8 +25,7 @@ namespace Fieldwork.Game.Gameplay;
 /// </summary>
 public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
 {
-    public const string SoldFor = "Sold for ";
-    public const string DeliveredMessage = "You successfully delivered your purchases.";
+    public static string DeliveredMessage => Texts.Get(TextId.Delivered);
     public const float MarkerHeight = 200f;
 
     public static GameManager? instance;
@@ -346,7 +346,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
         sellButton?.gameObject.SetActive(false);
         int value = fieldsController?.CountCargoValue(cargoContainer) ?? 0;
         PlayerData.Gold += value;
-        popupInfo?.Show(SoldFor + value);
+        popupInfo?.Show(Texts.Fill(TextId.SoldFor, ("gold", value)));
         cargoContainer.ContainerCapacity = 0;
         if (taskController is not null) taskController.Sold += 1;
     }

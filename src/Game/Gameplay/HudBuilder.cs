@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Model;
@@ -64,17 +65,17 @@ public static class HudBuilder
         var money = Widgets.Panel("Money", common, TopLeft, new Vector2(16f, 16f), new Vector2(210f, 52f));
         money.gameObject.AddComponent<Monetisation.MoneyCounter>();
         Widgets.Icon("MoneyIcon", money, UiIcons.coin, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 32f);
-        Widgets.Label("MoneyCaption", money, "Gold", TopLeft, new Vector2(50f, 0f), new Vector2(50f, 52f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
+        Widgets.Label("MoneyCaption", money, Texts.Get(TextId.HudGold), TopLeft, new Vector2(50f, 0f), new Vector2(50f, 52f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
         gm.moneyText = Widgets.Label("MoneyText", money, "0", TopRight, new Vector2(-14f, 0f), new Vector2(130f, 52f),
             UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Money);
 
         // Esc is the pause menu's own key: the badge only names it.
-        parts.pauseButton = Widgets.Button("Pause", common, "Pause", TopRight, new Vector2(-16f, 16f), new Vector2(120f, 48f),
+        parts.pauseButton = Widgets.Button("Pause", common, Texts.Get(TextId.HudPause), TopRight, new Vector2(-16f, 16f), new Vector2(120f, 48f),
             GameKeys.Pause, shortcut: false);
         parts.pauseButton.transform.Find("Text")!.gameObject.GetComponent<RectTransform>()!.offsetMin = new Vector2(30f, 0f);
         Widgets.Icon("PauseIcon", parts.pauseButton, UiIcons.pause, new Vector2(0f, 0.5f), new Vector2(12f, 0f), 26f);
         // The list of keys: the help overlay answers its key itself, the click is for the mouse.
-        parts.helpButton = Widgets.Button("HelpHint", common, "Keys", TopRight, new Vector2(-148f, 22f), new Vector2(96f, 36f),
+        parts.helpButton = Widgets.Button("HelpHint", common, Texts.Get(TextId.HudKeys), TopRight, new Vector2(-148f, 22f), new Vector2(96f, 36f),
             EngineActions.Help, fontSize: UiStyle.SmallSize, shortcut: false);
 
     }
@@ -122,7 +123,7 @@ public static class HudBuilder
         text.resizeTextForBestFit = true;
         text.resizeTextMinSize = 13;
         text.resizeTextMaxSize = UiStyle.BodySize;
-        Widgets.Button(name + "Close", panel, "OK", BottomLeft, new Vector2(16f, -12f), new Vector2(110f, 40f),
+        Widgets.Button(name + "Close", panel, Texts.Get(TextId.MessageOk), BottomLeft, new Vector2(16f, -12f), new Vector2(110f, 40f),
             GameKeys.Confirm, () => panel.gameObject.SetActive(false));
         panel.gameObject.SetActive(false);
         var manager = panel.gameObject.AddComponent<TextManager>();
@@ -139,7 +140,7 @@ public static class HudBuilder
         var gauges = Widgets.Panel("Gauges", common, BottomLeft, new Vector2(16f, -16f), new Vector2(268f, 128f));
         var speed = Widgets.Label("SpeedText", gauges, "0", TopLeft, new Vector2(16f, 8f), new Vector2(90f, 56f), 44, TextAnchor.MiddleRight);
         Widgets.Label("SpeedUnit", gauges, "km/h", TopLeft, new Vector2(112f, 22f), new Vector2(60f, 36f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
-        Widgets.Label("GearCaption", gauges, "Gear", TopRight, new Vector2(-16f, 10f), new Vector2(80f, 20f), UiStyle.SmallSize, TextAnchor.MiddleRight);
+        Widgets.Label("GearCaption", gauges, Texts.Get(TextId.HudGear), TopRight, new Vector2(-16f, 10f), new Vector2(80f, 20f), UiStyle.SmallSize, TextAnchor.MiddleRight);
         var gear = Widgets.Label("GearText", gauges, "1", TopRight, new Vector2(-16f, 28f), new Vector2(80f, 34f), 28, TextAnchor.MiddleRight);
         Widgets.Icon("FuelIcon", gauges, UiIcons.fuel, BottomLeft, new Vector2(12f, -18f), 30f);
         var fuel = Widgets.Label("FuelText", gauges, "100%", BottomLeft, new Vector2(46f, -14f), new Vector2(70f, 40f), UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Good);
@@ -151,7 +152,7 @@ public static class HudBuilder
         parts.speedometer.speedText = speed;
         parts.speedometer.gearText = gear;
 
-        gm.chooseNextCarButton = Widgets.Button("NextVehicle", common, "Next vehicle", BottomLeft, new Vector2(16f, -156f),
+        gm.chooseNextCarButton = Widgets.Button("NextVehicle", common, Texts.Get(TextId.HudNextVehicle), BottomLeft, new Vector2(16f, -156f),
             new Vector2(140f, 46f), GameKeys.NextVehicle, fontSize: UiStyle.SmallSize + 2);
 
         // The engine's lights and camera keys press these buttons too.
@@ -193,11 +194,11 @@ public static class HudBuilder
     // The five implement panels, bottom centre, one at a time.
     private static void BuildPanels(GameManager gm, Canvas controls)
     {
-        gm.individualPlowGUI = Panel(controls, "IndividualPlowGUI", "Plough", load: false);
-        gm.individualSeederGUI = Panel(controls, "IndividualSeederGUI", "Seeder", load: true);
-        gm.individualFertilizerGUI = Panel(controls, "IndividualFertilizerGUI", "Fertiliser spreader", load: true);
-        gm.individualSprinklerGUI = Panel(controls, "IndividualSprinklerGUI", "Sprinkler", load: false);
-        gm.individualHarvesterGUI = Panel(controls, "IndividualHarvesterGUI", "Combine harvester", load: true);
+        gm.individualPlowGUI = Panel(controls, "IndividualPlowGUI", Texts.Get(TextId.PanelPlough), load: false);
+        gm.individualSeederGUI = Panel(controls, "IndividualSeederGUI", Texts.Get(TextId.PanelSeeder), load: true);
+        gm.individualFertilizerGUI = Panel(controls, "IndividualFertilizerGUI", Texts.Get(TextId.PanelFertiliser), load: true);
+        gm.individualSprinklerGUI = Panel(controls, "IndividualSprinklerGUI", Texts.Get(TextId.PanelSprinkler), load: false);
+        gm.individualHarvesterGUI = Panel(controls, "IndividualHarvesterGUI", Texts.Get(TextId.PanelHarvester), load: true);
     }
 
     private static Transform Panel(Canvas controls, string name, string title, bool load)
@@ -230,14 +231,14 @@ public static class HudBuilder
     private static void BuildActions(GameManager gm, Canvas controls)
     {
         var size = new Vector2(190f, 50f);
-        gm.sellButton = Action(controls, "SellButton", "Sell", -140f, size, GameKeys.Sell);
-        gm.shopButton = Action(controls, "ShopButton", "Shop", -80f, size, GameKeys.Shop);
-        gm.garageButton = Action(controls, "GarageButton", "Garage", -20f, size, GameKeys.Garage);
-        var refill = Action(controls, "InteractionButton", "Refuel", 40f, size, GameKeys.Refuel);
+        gm.sellButton = Action(controls, "SellButton", Texts.Get(TextId.HudSell), -140f, size, GameKeys.Sell);
+        gm.shopButton = Action(controls, "ShopButton", Texts.Get(TextId.HudShop), -80f, size, GameKeys.Shop);
+        gm.garageButton = Action(controls, "GarageButton", Texts.Get(TextId.HudGarage), -20f, size, GameKeys.Garage);
+        var refill = Action(controls, "InteractionButton", Texts.Get(TextId.HudRefuel), 40f, size, GameKeys.Refuel);
         Widgets.Icon("RefuelIcon", refill, UiIcons.fuel, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 28f);
         gm.interactionButtonGO = refill.gameObject;
         gm.interactionSubTextGO = SubText(refill);
-        var repair = Action(controls, "InteractionRepairButton", "Repair", 110f, size, GameKeys.Repair);
+        var repair = Action(controls, "InteractionRepairButton", Texts.Get(TextId.HudRepair), 110f, size, GameKeys.Repair);
         Widgets.Icon("RepairIcon", repair, UiIcons.wrench, new Vector2(0f, 0.5f), new Vector2(10f, 0f), 28f);
         gm.interactionRepairButtonGO = repair.gameObject;
         gm.interactionRepairSubTextGO = SubText(repair);
@@ -265,11 +266,11 @@ public static class HudBuilder
     {
         var root = Widgets.Group("Cheats", hud);
         var cheats = root.gameObject.AddComponent<Cheats>();
-        cheats.cheatsButton = Widgets.Button("CheatsButton", root, "Teleport", TopLeft, new Vector2(240f, 18f), new Vector2(130f, 46f), GameKeys.Teleport);
+        cheats.cheatsButton = Widgets.Button("CheatsButton", root, Texts.Get(TextId.HudTeleport), TopLeft, new Vector2(240f, 18f), new Vector2(130f, 46f), GameKeys.Teleport);
         var menu = Widgets.Panel("CheatsMenu", root, Centre, Vector2.Zero, new Vector2(490f, 420f), UiStyle.PanelSolid);
-        Widgets.Label("CheatsTitle", menu, "Teleport", TopCentre, new Vector2(0f, 10f), new Vector2(300f, 36f), UiStyle.TitleSize);
+        Widgets.Label("CheatsTitle", menu, Texts.Get(TextId.TeleportTitle), TopCentre, new Vector2(0f, 10f), new Vector2(300f, 36f), UiStyle.TitleSize);
         cheats.buttonContainer = UiBuilder.Rect("ButtonContainer", menu).Place(TopLeft, new Vector2(18f, 56f), new Vector2(454f, 290f)).gameObject;
-        cheats.closeCheatsButton = Widgets.Button("CloseCheatsButton", menu, "Close", BottomCentre, new Vector2(0f, -14f), new Vector2(150f, 44f), GameKeys.Confirm);
+        cheats.closeCheatsButton = Widgets.Button("CloseCheatsButton", menu, Texts.Get(TextId.TeleportClose), BottomCentre, new Vector2(0f, -14f), new Vector2(150f, 44f), GameKeys.Confirm);
         cheats.cheatsMenu = menu.gameObject;
         return cheats;
     }

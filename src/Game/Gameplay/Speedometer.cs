@@ -1,6 +1,7 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Content;
 
 namespace Fieldwork.Game.Gameplay;
 
@@ -35,7 +36,7 @@ public sealed class Speedometer : Behaviour
     }
 
     public static string GearName(VehicleController? vc) =>
-        vc is null || !vc.engineRunning ? "Off"
+        vc is null || !vc.engineRunning ? Texts.Get(TextId.GearOff)
         : vc.reverse ? "R"
         : Gears[Math.Clamp(vc.currentGear, 0, Gears.Length - 1)];
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.UI;
 
@@ -220,7 +221,7 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
             Time.timeScale = 0f;
         }
         KeyShortcut.TakeKeysBelow(AdvertOrder);
-        if (titleText is not null) titleText.text = rewarded ? "Watch to the end to earn your reward" : "Advertisement";
+        if (titleText is not null) titleText.text = Texts.Get(rewarded ? TextId.AdvertRewarded : TextId.Advert);
         panel?.SetActive(true);
         if (rewarded) RewardedDisplayed?.Invoke(unitId);
     }
@@ -256,20 +257,20 @@ public sealed class DesktopAds : Behaviour, IAdsSdk
         var cover = UiBuilder.Image("AdvertPanel", canvas, new Color(0f, 0f, 0f, 0.6f));
         cover.rectTransform.Fill();
         var card = Widgets.Panel("AdvertCard", cover, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 300f), UiStyle.PanelSolid);
-        ads.titleText = Widgets.Label("AdvertTitle", card, "Advertisement", new Vector2(0.5f, 0f), new Vector2(0f, 24f),
+        ads.titleText = Widgets.Label("AdvertTitle", card, Texts.Get(TextId.Advert), new Vector2(0.5f, 0f), new Vector2(0f, 24f),
             new Vector2(520f, 40f), UiStyle.TitleSize);
-        Widgets.Label("AdvertBody", card, "Fieldwork's desktop advert stand-in", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f),
+        Widgets.Label("AdvertBody", card, Texts.Get(TextId.AdvertBody), new Vector2(0.5f, 0.5f), new Vector2(0f, -20f),
             new Vector2(520f, 40f), UiStyle.BodySize, color: UiStyle.Money);
         ads.countdownText = Widgets.Label("AdvertCountdown", card, "", new Vector2(0.5f, 0.5f), new Vector2(0f, 30f),
             new Vector2(200f, 40f), UiStyle.TitleSize);
-        Widgets.Button("AdvertCloseButton", card, "Close", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 48f),
+        Widgets.Button("AdvertCloseButton", card, Texts.Get(TextId.AdvertClose), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 48f),
             GameKeys.Confirm, ads.Close);
         ads.panel = cover.gameObject;
         ads.panel.SetActive(false);
 
         var strip = Widgets.Panel("AdvertBanner", canvas, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(468f, 60f), UiStyle.PanelSolid);
         strip.raycastTarget = false;
-        Widgets.Label("AdvertBannerText", strip, "Advertisement", UiStyle.SmallSize);
+        Widgets.Label("AdvertBannerText", strip, Texts.Get(TextId.Advert), UiStyle.SmallSize);
         ads.banner = strip.gameObject;
         ads.banner.SetActive(false);
         return ads;

@@ -1,20 +1,22 @@
+using Fieldwork.Game.Content;
+
 namespace Fieldwork.Game.Profile;
 
 // What the player is told about their profile: each message waits, class-wide, until a screen takes it,
 // so one posted before any scene exists is still shown by the first that does.
 public sealed partial class PlayerData
 {
-    public const string RestoredFromBackupMessage = "Your saved game could not be read. The last good copy was loaded.";
-    public const string StartedFreshMessage = "Your saved game could not be read. A new profile was started.";
-    public const string MissingRestoredMessage = "Your saved game was missing. The last good copy was loaded.";
-    public const string UnopenableRestoredMessage = "Your saved game could not be opened ({0}). The last good copy was loaded; the file is kept.";
-    public const string UnopenableFreshMessage = "Your saved game could not be opened ({0}). A new profile was started; the file is kept.";
-    public const string MoneyRestoredMessage = "Your free-ride money could not be read. The last good copy was loaded.";
-    public const string MoneyLostMessage = "Your free-ride money could not be read and starts again.";
-    public const string MoneyUnopenableMessage = "Your free-ride money could not be opened ({0}); the file is kept.";
-    public const string SaveRolledBackMessage = "The last save did not finish. The game as saved before it was loaded.";
-    public const string SaveFailedMessage = "Progress cannot be saved: {0}. Trying again at the next save.";
-    public const string SaveWorksAgainMessage = "Progress is being saved again.";
+    public static string RestoredFromBackupMessage => Texts.Get(TextId.RestoredFromBackup);
+    public static string StartedFreshMessage => Texts.Get(TextId.StartedFresh);
+    public static string MissingRestoredMessage => Texts.Get(TextId.MissingRestored);
+    public static string UnopenableRestoredMessage => Texts.Get(TextId.UnopenableRestored);
+    public static string UnopenableFreshMessage => Texts.Get(TextId.UnopenableFresh);
+    public static string MoneyRestoredMessage => Texts.Get(TextId.MoneyRestored);
+    public static string MoneyLostMessage => Texts.Get(TextId.MoneyLost);
+    public static string MoneyUnopenableMessage => Texts.Get(TextId.MoneyUnopenable);
+    public static string SaveRolledBackMessage => Texts.Get(TextId.SaveRolledBack);
+    public static string SaveFailedMessage => Texts.Get(TextId.SaveFailed);
+    public static string SaveWorksAgainMessage => Texts.Get(TextId.SaveWorksAgain);
 
     /// <summary>Messages for the player about their profile that no screen has shown yet, one a line, or null.</summary>
     public static string? profileMessage { get; private set; }

@@ -1,5 +1,6 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Profile;
@@ -253,7 +254,7 @@ public sealed partial class PlayerData
         string reason = Describe(e, path);
         if (reason == _saveFailure) return;
         _saveFailure = reason;
-        PostMessage(string.Format(SaveFailedMessage, reason));
+        PostMessage(Texts.Fill(TextId.SaveFailed, ("reason", reason)));
     }
 
     private static string Describe(Exception e, string path)
@@ -275,7 +276,7 @@ public sealed partial class PlayerData
         if (PlayerPrefs.TakeProblem() is not { } problem) return true;
         PostMessage(problem switch
         {
-            { damaged: false } => string.Format(MoneyUnopenableMessage, problem.reason),
+            { damaged: false } => Texts.Fill(TextId.MoneyUnopenable, ("reason", problem.reason)),
             { restoredFromBackup: true } => MoneyRestoredMessage,
             _ => MoneyLostMessage,
         });
@@ -288,8 +289,8 @@ public sealed partial class PlayerData
         {
             { data: not null, fromBackup: true, trouble: SaveFileTrouble.Missing } => MissingRestoredMessage,
             { data: not null, fromBackup: true, trouble: SaveFileTrouble.Damaged } => RestoredFromBackupMessage,
-            { data: not null, fromBackup: true } => string.Format(UnopenableRestoredMessage, stored.reason),
-            { data: null, trouble: SaveFileTrouble.Unopenable } => string.Format(UnopenableFreshMessage, stored.reason),
+            { data: not null, fromBackup: true } => Texts.Fill(TextId.UnopenableRestored, ("reason", stored.reason)),
+            { data: null, trouble: SaveFileTrouble.Unopenable } => Texts.Fill(TextId.UnopenableFresh, ("reason", stored.reason)),
             { data: null, isNothing: false } => StartedFreshMessage,
             _ => null,
         };

@@ -43,13 +43,13 @@ public class HostileDataDirectoryTests
         {
             "preferences damaged" => (PlayerData.MoneyRestoredMessage, new[] { "prefs.json.damaged-*" }, Gold, Level),
             "preferences damaged, no backup" => (PlayerData.MoneyLostMessage, ["prefs.json.damaged-*"], FreshGold, Level),
-            "preferences cannot be opened" => (string.Format(PlayerData.MoneyUnopenableMessage, "*"), ["prefs.json"], Gold, Level),
+            "preferences cannot be opened" => (PlayerData.MoneyUnopenableMessage.Replace("{reason}", "*"), ["prefs.json"], Gold, Level),
             "money is text" => (PlayerData.MoneyRestoredMessage, ["prefs.json.damaged-*"], Gold, Level),
             "money is a fraction, no backup" => (PlayerData.MoneyLostMessage, ["prefs.json.damaged-*"], FreshGold, Level),
             "save file missing" => (PlayerData.MissingRestoredMessage, ["playerDatav0_2.dat.bak"], Gold, Level),
             "save file and its backup damaged" =>
                 (PlayerData.StartedFreshMessage, ["playerDatav0_2.dat.damaged-*", "playerDatav0_2.dat.bak.damaged-*"], Gold, 1),
-            "save file cannot be opened" => (string.Format(PlayerData.UnopenableRestoredMessage, "*"), ["playerDatav0_2.dat"], Gold, Level),
+            "save file cannot be opened" => (PlayerData.UnopenableRestoredMessage.Replace("{reason}", "*"), ["playerDatav0_2.dat"], Gold, Level),
             _ => (PlayerData.RestoredFromBackupMessage, ["playerDatav0_2.dat.damaged-*"], Gold, Level),
         };
         var damagedBytes = new Dictionary<string, byte[]>();

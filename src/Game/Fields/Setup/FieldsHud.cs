@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Fields.Implements;
 using Fieldwork.Game.Gameplay;
@@ -16,25 +17,25 @@ internal static class FieldsHud
 
     public static void Build(GameManager gm, FieldsController fc, FieldControllerSet controllers)
     {
-        Button(gm.individualPlowGUI, PlowController.ButtonName, "Lower / raise", controllers.plow);
-        Button(gm.individualSeederGUI, SeederController.ButtonName, "Lower / raise", controllers.seeder);
-        Button(gm.individualSprinklerGUI, SprinklerController.ButtonName, "Water", controllers.sprinkler);
-        Button(gm.individualFertilizerGUI, FertilizerController.ButtonName, "Spread", controllers.fertilizer);
-        Button(gm.individualHarvesterGUI, HarvesterController.ButtonName, "Unloading tube", controllers.harvester);
+        Button(gm.individualPlowGUI, PlowController.ButtonName, Texts.Get(TextId.ImplementLower), controllers.plow);
+        Button(gm.individualSeederGUI, SeederController.ButtonName, Texts.Get(TextId.ImplementLower), controllers.seeder);
+        Button(gm.individualSprinklerGUI, SprinklerController.ButtonName, Texts.Get(TextId.ImplementWater), controllers.sprinkler);
+        Button(gm.individualFertilizerGUI, FertilizerController.ButtonName, Texts.Get(TextId.ImplementSpread), controllers.fertilizer);
+        Button(gm.individualHarvesterGUI, HarvesterController.ButtonName, Texts.Get(TextId.ImplementTube), controllers.harvester);
         fc.harvesterCapacity = Load(gm.individualHarvesterGUI);
         fc.fertilizerCapacity = Load(gm.individualFertilizerGUI);
         fc.seededCapacity = Load(gm.individualSeederGUI);
 
         if (gm.commonCarGUI?.GetComponent<RectTransform>() is { } common)
         {
-            var couple = Widgets.Button("PlugButton", common, "Couple", BottomRight, new Vector2(-16f, -16f), new Vector2(190f, 50f), GameKeys.Couple);
+            var couple = Widgets.Button("PlugButton", common, Texts.Get(TextId.Couple), BottomRight, new Vector2(-16f, -16f), new Vector2(190f, 50f), GameKeys.Couple);
             couple.gameObject.SetActive(false);
             fc.plugUnplugInstrument = couple;
             couple.gameObject.AddComponent<CoupleCaption>();
             GuideReadout(common);
             // Over the hitch guide and the couple button, in the right-hand column clear of the implement panel. The horn key is the
             // play scene's own (it sounds without the button too): the badge only names it.
-            var horn = Widgets.Button("HornButton", common, "Horn", BottomRight, new Vector2(-16f, -140f), new Vector2(190f, 50f), GameKeys.Horn, shortcut: false);
+            var horn = Widgets.Button("HornButton", common, Texts.Get(TextId.Horn), BottomRight, new Vector2(-16f, -140f), new Vector2(190f, 50f), GameKeys.Horn, shortcut: false);
             var source = horn.gameObject.AddComponent<Engine.Audio.AudioSource>();
             source.clip = System.Array.Find(GameplayShell.Clips, c => c.name == Art.GameSounds.Horn);
             horn.gameObject.AddComponent<Vehicles.HornButton>().hornBtn = horn;
@@ -90,7 +91,7 @@ public sealed class CoupleCaption : Behaviour
         fc.TrailerUnpluged -= Uncoupled;
     }
 
-    private void Coupled() { if (_text is not null) _text.text = "Uncouple"; }
+    private void Coupled() { if (_text is not null) _text.text = Texts.Get(TextId.Uncouple); }
 
-    private void Uncoupled() { if (_text is not null) _text.text = "Couple"; }
+    private void Uncoupled() { if (_text is not null) _text.text = Texts.Get(TextId.Couple); }
 }
