@@ -45,6 +45,7 @@ public sealed partial class GameManager
     {
         if (_won) return;
         _won = true;
+        CloseShop();
         TurnOffCarsGUI();
         PlaySound(GameSounds.Win);
         Time.timeScale = 0f;
@@ -64,8 +65,12 @@ public sealed partial class GameManager
         if (AsksForRating(PlayerData.missionLevel)) RateUsPrompt.Show();
     }
 
+    /// <summary>Closes the shop, so an end screen never stands under it; time stays as the end screen set it.</summary>
+    public void CloseShop() => shopMenu?.SetActive(false);
+
     public void ShowTaskCompletionMenu()
     {
+        CloseShop();
         PlaySound(GameSounds.Win);
         Time.timeScale = 0f;
         int reward = freeRideTaskController?.CurrentTask?.reward ?? 0;
@@ -76,6 +81,7 @@ public sealed partial class GameManager
 
     public void GameOver()
     {
+        CloseShop();
         Time.timeScale = 0f;
         taskController?.gameGUI?.SetActive(false);
         commonGUI?.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks.Ladder;
@@ -19,6 +20,7 @@ public static class MenuScene
 {
     public const string Name = PlayerData.MenuSceneName;
     public const int Columns = 6;
+    public const string LockName = "Lock";
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Wide = new(300f, 56f);
@@ -128,15 +130,13 @@ public static class MenuScene
         Back(page, pages, main);
     }
 
-    // A padlock: a shackle over a body, drawn with two boxes.
+    // The padlock icon, the same the world's icons are drawn in.
     private static GameObject Lock(Button button)
     {
-        var root = UiBuilder.Rect("Lock", button);
-        root.Place(Center, Vector2.Zero, new Vector2(28f, 32f));
-        UiBuilder.Image("Shackle", root, UiStyle.Hex(0x1E2A33)).rectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(16f, 14f));
-        UiBuilder.Image("Body", root, UiStyle.Hex(0x1E2A33)).rectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(28f, 20f));
-        foreach (var g in root.gameObject.GetComponentsInChildren<Graphic>()) g.raycastTarget = false;
-        return root.gameObject;
+        var icon = UiBuilder.Image(LockName, button, Color.white, FieldIcons.padlock);
+        icon.rectTransform.Place(Center, Vector2.Zero, new Vector2(36f, 36f));
+        icon.raycastTarget = false;
+        return icon.gameObject;
     }
 
     private static string[] LevelTitles()

@@ -116,6 +116,7 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
         if (gm is not null)
         {
             gm.PlaySound(Art.GameSounds.Win);
+            gm.CloseShop();
             gm.TurnOffCarsGUI();
             gm.commonGUI?.SetActive(false);
         }

@@ -35,6 +35,18 @@ public class IconTests
         Assert.Equal(All.Length, All.Select(i => Convert.ToBase64String(i.pixels)).Distinct().Count());
     }
 
+    [Fact]
+    public void ThePadlockIsAnOpenShackleOnAWiderBody()
+    {
+        var icon = FieldIcons.padlock;
+        byte Alpha(float x, float y) => icon.pixels[((int)(y * icon.height) * icon.width + (int)(x * icon.width)) * 4 + 3];
+        int Width(float y) => Enumerable.Range(0, icon.width).Count(x => Alpha(x / (float)icon.width, y) > 128);
+        Assert.Equal(0, Alpha(0.5f, 0.4f));   // the shackle is open in the middle
+        Assert.True(Alpha(0.5f, 0.2f) > 128);  // its arch is there over the opening
+        Assert.True(Alpha(0.5f, 0.8f) > 128);  // the body is solid
+        Assert.True(Width(0.3f) < Width(0.7f) * 0.8f, "the shackle is narrower than the body");
+    }
+
     [Theory]
     [InlineData(TraktorInstrumentType.Plow, "icon_plough")]
     [InlineData(TraktorInstrumentType.ZGB_Seeder, "icon_seed")]

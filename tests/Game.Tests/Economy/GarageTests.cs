@@ -131,11 +131,11 @@ public class GarageTests
             garage.KList = [1.5f];
             garage.ShowSelectCar();
             Assert.Equal("SPEED: 13", garage.EngineText!.text);
-            Assert.Equal("BREAKS: 3", garage.BreaksText!.text);
-            Assert.Equal("TIRES 3", garage.TiresText!.text);
+            Assert.Equal("BRAKES: 3", garage.BreaksText!.text);
+            Assert.Equal("STEERING: 3", garage.TiresText!.text);
             garage.KList = [1.25f];
             garage.ShowSelectCar();
-            Assert.Equal("BREAKS: 2.5", garage.BreaksText.text);
+            Assert.Equal("BRAKES: 2.5", garage.BreaksText.text);
         }
         finally
         {

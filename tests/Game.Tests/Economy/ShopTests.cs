@@ -62,6 +62,21 @@ public class ShopTests
         Assert.Equal(1f, Time.timeScale);
     }
 
+    // A purchase can finish the level while the shop is open: the end screen comes without the shop over it.
+    [Theory]
+    [InlineData("won")]
+    [InlineData("lost")]
+    public void TheShopClosesBeforeAnEndScreen(string end)
+    {
+        using var s = new ShopScene();
+        s.Open();
+        if (end == "won") s.f.gm.ShowWinMenu();
+        else s.f.gm.GameOver();
+        s.f.run.host.Step();
+        Assert.False(s.f.gm.shopMenu!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
     [Fact]
     public void SeedsRefillEverySeederRecordFertiliserTheFirstSpreaderEachOncePerShowing()
     {

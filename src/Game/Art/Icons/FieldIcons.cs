@@ -106,8 +106,13 @@ public static class FieldIcons
 
     private static IconLayer[] Padlock() =>
     [
-        new(Ring(V(0.5f, 0.4f), 0.18f, 0.08f).And(Box(V(0.5f, 0.3f), V(0.3f, 0.2f))), Palette.Metal),
-        new(Box(V(0.5f, 0.66f), V(0.3f, 0.22f), 0.06f), Palette.Gold),
-        new(Union(Circle(V(0.5f, 0.62f), 0.06f), Polygon(V(0.47f, 0.64f), V(0.53f, 0.64f), V(0.56f, 0.78f), V(0.44f, 0.78f))), Palette.Outline, outlined: false),
+        // A steel shackle standing as an open U on a brass body wider than it, with a keyhole: never a dome.
+        new(Union(
+                Ring(V(0.5f, 0.36f), 0.17f, 0.08f).And(Box(V(0.5f, 0.25f), V(0.3f, 0.11f))),
+                Segment(V(0.33f, 0.36f), V(0.33f, 0.54f), 0.04f),
+                Segment(V(0.67f, 0.36f), V(0.67f, 0.54f), 0.04f)),
+            Palette.Metal),
+        new(Box(V(0.5f, 0.68f), V(0.3f, 0.2f), 0.03f), Palette.Gold),
+        new(Union(Circle(V(0.5f, 0.64f), 0.055f), Box(V(0.5f, 0.74f), V(0.022f, 0.07f))), Palette.Outline, outlined: false),
     ];
 }
