@@ -25,6 +25,8 @@ public sealed class Camera : Behaviour, ISlotted
     public float orthographicSize = 5f;
     public float depth;
     public LayerMask cullingMask = LayerMask.Everything;
+    /// <summary>Whether the scene's floating labels are drawn over this camera's view.</summary>
+    public bool showsLabels = true;
     public Color backgroundColor = new(0.55f, 0.72f, 0.9f);
     public DepthTextureMode depthTextureMode;
 

@@ -32,6 +32,25 @@ public sealed class WorldData
     public PlacedVolume[] taskGivers = [];
     public LoggingData? logging;
     public PlacedVolume? towJob;
+    public MenuViewData? menuView;
+}
+
+/// <summary>
+/// The main menu's backdrop: the tractor and the combine parked in the yard, and a camera drifting to and fro on
+/// an arc round <see cref="lookAt"/>, <see cref="distance"/> away and <see cref="height"/> up.
+/// </summary>
+public sealed class MenuViewData
+{
+    public PoseData? tractor;
+    public PoseData? combine;
+    public float[] lookAt = [];
+    public float distance;
+    public float height;
+    /// <summary>Degrees from +z of the way from the look point to the camera, the middle of the arc.</summary>
+    public float heading;
+    /// <summary>The arc's whole width in degrees, and the seconds of one swing there and back.</summary>
+    public float sweep;
+    public float sweepSeconds;
 }
 
 /// <summary>A square height grid centred on the origin: gentle noise, flat where the farm works, hills at the rim.</summary>

@@ -143,6 +143,20 @@ internal static class WorldValidation
         }
         c.Present(w.mapMarker, "mapMarker", "");
         Inside(w.mapMarker!.at, "mapMarker", "at");
+        c.Present(w.menuView, "menuView", "");
+        var menu = w.menuView!;
+        c.Present(menu.tractor, "menuView", "tractor");
+        c.Present(menu.combine, "menuView", "combine");
+        Inside(menu.tractor!.at, "menuView", "tractor.at");
+        c.Angle(menu.tractor.yaw, "menuView", "tractor.yaw");
+        Inside(menu.combine!.at, "menuView", "combine.at");
+        c.Angle(menu.combine.yaw, "menuView", "combine.yaw");
+        Inside(menu.lookAt, "menuView", "lookAt");
+        c.Positive(menu.distance, MaxHeight, "menuView", "distance");
+        c.Positive(menu.height, MaxHeight, "menuView", "height");
+        c.Angle(menu.heading, "menuView", "heading");
+        c.InRange(menu.sweep, 0f, 360f, "menuView", "sweep");
+        c.Positive(menu.sweepSeconds, 3600f, "menuView", "sweepSeconds");
         c.Angle(w.mapMarker.yaw, "mapMarker", "yaw");
 
         for (int i = 0; i < w.forests.Length; i++)

@@ -32,9 +32,7 @@ public static class EconomySetup
         var shop = ShopPanel.Build(prices);
         gm.shopMenu = shop.gameObject;
 
-        var place = prices.garageStage;
-        var at = new Vector3(place.at[0], world.ground?.Height(place.at[0], place.at[1]) ?? 0f, place.at[1]);
-        var garage = GaragePanel.Build(prices, GarageStage.Build(at, place.yaw, Kinds(world, prices)));
+        var garage = GaragePanel.Build(prices, GarageStage.Build(StageAt(world, prices), prices.garageStage.yaw, Kinds(world, prices)));
         garage.controlsCanvas = gm.controlsCanvas;
         gm.garageMenu = garage.gameObject;
         FieldDeals.Build(world, prices);
@@ -46,17 +44,21 @@ public static class EconomySetup
         }
     }
 
-    /// <summary>Where the menu's garage turntable stands: beside the menu's own backdrop, out of its view.</summary>
-    public static readonly Vector3 MenuStage = new(40f, 0f, -30f);
+    // The turntable stands in the yard, on the ground.
+    private static Vector3 StageAt(PlayWorld world, PricesData prices)
+    {
+        var place = prices.garageStage;
+        return new Vector3(place.at[0], world.ground?.Height(place.at[0], place.at[1]) ?? 0f, place.at[1]);
+    }
 
     /// <summary>
     /// The garage of the main menu: free ride starts from it with the vehicle taken out. Returns the panel; showing
     /// it hides <paramref name="menuPages"/> until it closes.
     /// </summary>
-    public static GameObject BuildMenuGarage(Action startGame, GameObject menuPages)
+    public static GameObject BuildMenuGarage(PlayWorld world, Action startGame, GameObject menuPages)
     {
         var prices = GameContent.Shipped.prices;
-        var garage = GaragePanel.Build(prices, GarageStage.Build(MenuStage, 0f, prices.garage.Select(v => v.type)));
+        var garage = GaragePanel.Build(prices, GarageStage.Build(StageAt(world, prices), prices.garageStage.yaw, prices.garage.Select(v => v.type)));
         garage.startGame = startGame;
         garage.hiddenWhileOpen = menuPages;
         return garage.gameObject;

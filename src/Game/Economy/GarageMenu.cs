@@ -66,7 +66,7 @@ public sealed class GarageMenu : Behaviour
         cheatButton?.gameObject.SetActive(Application.isDevelopmentBuild);
         var gm = GameManager.instance;
         gm?.garageButton?.gameObject.SetActive(false);
-        gm?.commonGameGUI?.SetActive(false); // the garage shows its own balance
+        WorldHud(false); // the garage shows its own balance, and the world's HUD is no part of its view
         gm?.Pause();
         ShowGarageCamera(true);
         hiddenWhileOpen?.SetActive(false);
@@ -88,8 +88,11 @@ public sealed class GarageMenu : Behaviour
         ShowGarageCamera(false);
         upgrades?.gameObject.SetActive(false);
         hiddenWhileOpen?.SetActive(true);
-        GameManager.instance?.commonGameGUI?.SetActive(true);
+        WorldHud(true);
     }
+
+    // The HUD canvas the money and pause are on, with the task texts beside them.
+    private static void WorldHud(bool shown) => GameManager.instance?.commonGameGUI?.transform.parent?.gameObject.SetActive(shown);
 
     // The records on offer, with their models and figures in the records' order.
     private void Stock()

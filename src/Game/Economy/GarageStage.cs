@@ -52,6 +52,7 @@ public static class GarageStage
         camera.transform.LookAt(root.transform.TransformPoint(LookOffset));
         var cam = camera.AddComponent<Camera>();
         cam.depth = 10f;
+        cam.showsLabels = false; // the world's place names are no part of the turntable's view
         cam.farClipPlane = 400f;
         cam.backgroundColor = Palette.Horizon;
         root.SetActive(false); // the stage stands only while the garage is open

@@ -22,6 +22,8 @@ public static class HudBuilder
     public const int MessageOrder = HelpOverlay.SortingOrder + 10;
     /// <summary>The message line's top edge, from the bottom of the screen at the reference size.</summary>
     public const float MessageLineFromBottom = 128f + 52f;
+    /// <summary>The menu's message line sits lower, under its pages.</summary>
+    public const float MenuMessageLineFromBottom = 12f + 52f;
     /// <summary>Money, pause and a timed level's clock all end above this line at the reference size.</summary>
     public const float TopStripHeight = 64f;
     public const float PanelButtonWidth = 170f, PanelButtonHeight = 44f, PanelButtonGap = 10f;
@@ -83,22 +85,8 @@ public static class HudBuilder
     // The message line, the message window and the two task-text panels.
     private static void BuildMessages(GameManager gm, Canvas hud)
     {
-        // Over every other panel, low in the middle where the level's texts and the top strip never reach.
-        var messages = Widgets.Canvas("MessageLine", MessageOrder);
-        var line = Widgets.Panel("PopupInfo", messages, BottomCentre, new Vector2(0f, 52f - MessageLineFromBottom), new Vector2(680f, 52f));
-        line.raycastTarget = false;
-        var popup = line.gameObject.AddComponent<PopupInfo>();
-        popup.label = Widgets.Label("PopupText", line, "", UiStyle.BodySize);
-        popup.label.rectTransform.offsetMin = new Vector2(12f, 4f);
-        popup.label.rectTransform.offsetMax = new Vector2(-12f, -4f);
-        popup.label.resizeTextForBestFit = true; // a long message (a save that failed, and why) still fits its panel
-        popup.label.resizeTextMinSize = 13;
-        popup.label.resizeTextMaxSize = UiStyle.BodySize;
-        popup.background = line;
-        popup.show_time = GameplayShell.MessageShowTime;
-        popup.flash_time = GameplayShell.MessageFlashTime;
-        line.gameObject.SetActive(false);
-        gm.popupInfo = popup;
+        // Low in the middle, where the level's texts and the top strip never reach.
+        gm.popupInfo = MessageLine(MessageLineFromBottom);
 
         var windows = Widgets.Canvas("Windows", WindowOrder);
         var window = Widgets.Panel("FieldEndedAction", windows, Centre, Vector2.Zero, new Vector2(540f, 230f));
@@ -113,6 +101,29 @@ public static class HudBuilder
 
         gm.textManager = TaskText("FreeRideTaskText", hud);
         gm.textManagerCareerRegime = TaskText("MissionTaskText", hud);
+    }
+
+    /// <summary>
+    /// The message line on a canvas of its own over every panel, its top edge <paramref name="fromBottom"/> over the
+    /// bottom of the screen at the reference size; hidden until a message comes.
+    /// </summary>
+    public static PopupInfo MessageLine(float fromBottom)
+    {
+        var messages = Widgets.Canvas("MessageLine", MessageOrder);
+        var line = Widgets.Panel("PopupInfo", messages, BottomCentre, new Vector2(0f, 52f - fromBottom), new Vector2(680f, 52f));
+        line.raycastTarget = false;
+        var popup = line.gameObject.AddComponent<PopupInfo>();
+        popup.label = Widgets.Label("PopupText", line, "", UiStyle.BodySize);
+        popup.label.rectTransform.offsetMin = new Vector2(12f, 4f);
+        popup.label.rectTransform.offsetMax = new Vector2(-12f, -4f);
+        popup.label.resizeTextForBestFit = true; // a long message (a save that failed, and why) still fits its panel
+        popup.label.resizeTextMinSize = 13;
+        popup.label.resizeTextMaxSize = UiStyle.BodySize;
+        popup.background = line;
+        popup.show_time = GameplayShell.MessageShowTime;
+        popup.flash_time = GameplayShell.MessageFlashTime;
+        line.gameObject.SetActive(false);
+        return popup;
     }
 
     private static TextManager TaskText(string name, Canvas hud)

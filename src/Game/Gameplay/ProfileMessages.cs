@@ -4,7 +4,10 @@ using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Gameplay;
 
-/// <summary>Shows the profile's news (a save that could not be read, for one) on the message line, once.</summary>
+/// <summary>
+/// Shows the profile's news (a save that could not be read, for one) on the message line, once; first it asks
+/// whether saving works, so a profile that cannot be kept says so on the first screen.
+/// </summary>
 public sealed class ProfileMessages : Behaviour
 {
     public PopupInfo? popupInfo;
@@ -13,7 +16,11 @@ public sealed class ProfileMessages : Behaviour
 
     public override void OnDisable() => PlayerData.ProfileMessagePosted -= ShowPending;
 
-    public override void Start() => ShowPending();
+    public override void Start()
+    {
+        PlayerData.instance?.ProbeSaving();
+        ShowPending();
+    }
 
     private void ShowPending()
     {

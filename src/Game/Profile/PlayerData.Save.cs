@@ -247,6 +247,26 @@ public sealed partial class PlayerData
         PostMessage(SaveWorksAgainMessage);
     }
 
+    /// <summary>
+    /// Whether a save could be written now, found without writing one (a scratch file made and removed in the data
+    /// directory): a player whose progress cannot be kept hears so on the first screen, not at the first save.
+    /// </summary>
+    public void ProbeSaving()
+    {
+        string directory = Application.persistentDataPath;
+        try
+        {
+            Directory.CreateDirectory(directory);
+            string scratch = Path.Combine(directory, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(scratch, []);
+            File.Delete(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportSaveFailure(e, SaveFilePath);
+        }
+    }
+
     private void ReportSaveFailure(Exception e, string path)
     {
         if (e is IOException or UnauthorizedAccessException) Debug.LogError($"The profile could not be saved to {path}: {e.Message}");

@@ -4,6 +4,7 @@ using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Game.Tasks;
@@ -31,8 +32,10 @@ public static class MenuScene
     {
         Bootstrap.Ensure();
         new GameObject("Help").AddComponent<HelpOverlay>();
-        MenuBackdrop.Build();
+        var world = MenuBackdrop.Build();
         var canvas = UiBuilder.Canvas("MenuCanvas");
+        // The profile's news (a save that cannot be made, and why) shows at the menu too.
+        new GameObject("ProfileMessages").AddComponent<ProfileMessages>().popupInfo = HudBuilder.MessageLine(HudBuilder.MenuMessageLineFromBottom);
         Panels.Label("Title", canvas, Texts.Get(TextId.MenuTitle), 72, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 96f), color: UiStyle.Hex(0x1E2A33));
 
         var menu = canvas.gameObject.AddComponent<MenuController>();
@@ -71,7 +74,7 @@ public static class MenuScene
             pages.Show(mode.gameObject);
         });
 
-        var garage = Economy.EconomySetup.BuildMenuGarage(menu.StartGame, canvas.gameObject);
+        var garage = Economy.EconomySetup.BuildMenuGarage(world, menu.StartGame, canvas.gameObject);
         Panels.Label("Heading", mode, Texts.Get(TextId.ModeQuestion), 30, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(380f, 44f));
         Panels.Button("MissionsButton", mode, Texts.Get(TextId.ModeMissions), new Vector2(0.5f, 0f), new Vector2(0f, 90f), Wide, () =>
         {

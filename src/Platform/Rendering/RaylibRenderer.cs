@@ -105,8 +105,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             else DrawCamera(world, cam, clear: c == 0);
         }
         if (overdrawView && Engine.Core.Time.frameCount % 15 == 0) MeasureOverdraw();
-        var main = EngineCamera.main ?? _cameras[0];
-        _labels.Draw(world, main, GlCamera(main));
+        // The labels belong to the view on screen: the main camera's, else the one drawn last, over the others.
+        var main = EngineCamera.main ?? _cameras[^1];
+        if (main.showsLabels) _labels.Draw(world, main, GlCamera(main));
     }
 
     private void MeasureOverdraw()

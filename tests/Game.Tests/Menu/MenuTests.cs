@@ -1,3 +1,6 @@
+using Fieldwork.Game.Content;
+using Fieldwork.Engine.Rendering;
+using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Storage;
@@ -50,6 +53,47 @@ public sealed class MenuTests : IDisposable
     private static bool Shown(string name) => GameObject.Find(name) is not null;
 
     private static LevelButton Level(int n) => EngineObject.FindObjectOfType<MenuController>()!.lvl_buttons[n - 1];
+
+    [Fact]
+    public void The_backdrop_is_the_farm_with_both_vehicles_in_the_yard_and_a_drifting_camera_that_shows_no_place_names()
+    {
+        Open();
+        var view = GameContent.Shipped.world.menuView!;
+        Assert.NotNull(GameObject.Find("Barn"));
+        foreach (var (name, pose) in new[] { ("HeadTracktor", view.tractor!), ("Harvester", view.combine!) })
+        {
+            var at = GameObject.Find(name)!.transform.position;
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(pose.at[0], pose.at[1])) < 1f, $"{name} at {at}");
+        }
+        var cam = Camera.main!;
+        Assert.False(cam.showsLabels);
+        var before = cam.transform.position;
+        _host.StepSeconds(5f);
+        Assert.True(Vector3.Distance(before, cam.transform.position) > 0.5f, "the camera drifts");
+        Assert.True(Vector3.Distance(before, cam.transform.position) < 10f, "slowly");
+    }
+
+    [Fact]
+    public void A_profile_that_cannot_be_saved_says_so_at_the_menu_before_any_save()
+    {
+        string data = Application.persistentDataPath;
+        Directory.CreateDirectory(data);
+        Directory.Move(data, data + ".moved");
+        try
+        {
+            File.WriteAllText(data, "");
+            Open();
+            _host.Step(2);
+            var line = GameObject.Find("PopupText")?.GetComponent<Text>();
+            Assert.True(line is not null, $"pending: {PlayerData.profileMessage}; log: {string.Join(" | ", Debug.Captured.Select(e => e.message))}");
+            Assert.StartsWith("Progress cannot be saved: ", line!.text);
+        }
+        finally
+        {
+            File.Delete(data);
+            Directory.Move(data + ".moved", data);
+        }
+    }
 
     [Fact]
     public void A_new_profile_steers_first_then_picks_a_mode_and_only_level_one_is_open()
