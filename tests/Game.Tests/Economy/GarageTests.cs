@@ -46,6 +46,22 @@ public class GarageTests
     }
 
     [Fact]
+    public void TheGarageViewHidesTheWorldsHudAndPlaceNamesAndClosingBringsTheHudBack()
+    {
+        using var f = Scene(Tractor(current: true));
+        var hud = f.gm.commonGameGUI!.transform.parent!.gameObject;
+        f.gm.garageMenu!.SetActive(true);
+        Assert.False(hud.activeSelf);
+        var view = Fieldwork.Engine.Rendering.Camera.main!;
+        Assert.Equal(GarageStage.CameraName, view.gameObject.name);
+        Assert.False(view.showsLabels);
+
+        f.Click(GaragePanel.CloseButton);
+        Assert.True(hud.activeSelf);
+        Assert.True(Fieldwork.Engine.Rendering.Camera.main!.showsLabels);
+    }
+
+    [Fact]
     public void BrowsingMovesTheCurrentMarkAndShowsTheViewedModelAndPrice()
     {
         using var f = Scene(Tractor(current: true), Combine(6000));
