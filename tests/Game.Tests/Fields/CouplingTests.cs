@@ -72,10 +72,10 @@ public class CouplingTests
     /// <summary>Where the tractor's hitch stands from the plough's (metres sideways, metres ahead) and whether Couple shows and couples there.</summary>
     [Theory]
     [InlineData(0f, 0.4f, 0f, true)]
-    [InlineData(1.1f, 1.9f, 30f, true)]
+    [InlineData(1.7f, 1.9f, 30f, true)]
     [InlineData(0f, -0.7f, 0f, true)]
     [InlineData(0f, 2.1f, 0f, false)]
-    [InlineData(1.3f, 0.5f, 0f, false)]
+    [InlineData(1.9f, 0.5f, 0f, false)]
     [InlineData(0f, 20f, 0f, false)]
     public void TheButtonShowsAndCouplesOnlyWhileTheHitchStandsInTheZoneLinedUp(float side, float ahead, float yaw, bool couples)
     {

@@ -4,6 +4,7 @@ using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Fields;
+using Fieldwork.Game.Fields.Setup;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
@@ -108,7 +109,7 @@ internal sealed class FarmFixture : IDisposable
 
     public TraktorInstrument Instrument(TraktorInstrumentType kind) => instruments.First(i => i.type == kind);
 
-    /// <summary>The hitch 2.5 m ahead of the implement and the coupling zone from 0.8 m behind it to 2 m ahead, 1.2 m to each side.</summary>
+    /// <summary>The hitch 2.5 m ahead of the implement and round it the coupling zone the world's implements have.</summary>
     public static void AddHitchAndZone(Transform implement)
     {
         var hitch = new GameObject(FieldsController.HitchName);
@@ -118,8 +119,8 @@ internal sealed class FarmFixture : IDisposable
         zone.transform.SetParent(implement, false);
         var box = zone.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.center = new Vector3(0f, 1.35f, 3.1f);
-        box.size = new Vector3(2.4f, 2.5f, 2.8f);
+        box.center = hitch.transform.localPosition + new Vector3(0f, 0.8f, (ImplementRigging.CouplingAhead - ImplementRigging.CouplingBehind) * 0.5f);
+        box.size = new Vector3(ImplementRigging.CouplingHalfWidth * 2f, 2.5f, ImplementRigging.CouplingAhead + ImplementRigging.CouplingBehind);
     }
 
     /// <summary>Where <paramref name="kind"/>'s hitch is (the tractor here has no hitch of its own: its position stands for it).</summary>

@@ -20,7 +20,7 @@ internal static class ImplementRigging
 {
     public const string CargoName = "Cargo", LowerLevelName = "LowerLevel";
     /// <summary>Reach of the tractor's hitch in the coupling zone: metres to either side, behind and ahead of the implement's hitch.</summary>
-    public const float CouplingHalfWidth = 1.2f, CouplingBehind = 0.8f, CouplingAhead = 2f;
+    public const float CouplingHalfWidth = 1.8f, CouplingBehind = 0.8f, CouplingAhead = 2f;
 
     /// <summary>
     /// The working volume in the implement's frame: centre and size, lying just under the ground where the working
