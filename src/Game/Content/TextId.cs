@@ -65,7 +65,7 @@ public enum TextId
     WorkerCut,
     [Fills("gold")] WorkerPrice,
     WorkerQuestion,
-    [Fills("gold")] WorkerEarned,
+    [Fills("gold")] WorkerPaid,
     WorkerPlowed,
     WorkerPoured,
     WorkerFertilised,

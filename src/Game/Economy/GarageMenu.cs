@@ -174,8 +174,9 @@ public sealed class GarageMenu : Behaviour
             if (PlayerData.Gold < car.price) return;
             car.bought = true;
             PlayerData.Gold -= car.price;
-            car.tankVolume = 100;
-            PlayerData.Fuel = PlayerData.MaxFuel = PlayerData.Durability = PlayerData.MaxDurability = 100;
+            // A new vehicle comes full and whole; the one driven keeps its own tank and wear.
+            car.tankVolume = car.MAXTANKVOLUME;
+            car.durability = car.MAXDURABILITY;
             ShowSelectCar();
             return;
         }
@@ -185,6 +186,7 @@ public sealed class GarageMenu : Behaviour
             PlayerData.MaxFuel = car.MAXTANKVOLUME;
             PlayerData.Durability = car.durability;
             PlayerData.MaxDurability = car.MAXDURABILITY;
+            if (PlayerData.instance is { } profile) profile.drivenCar = car;
             gameObject.SetActive(false); // the menu's pages (and its loading screen) come back
             startGame();
             return;

@@ -14,6 +14,7 @@ public sealed class ShopCargo : Behaviour, IBoughtCargo
     private bool seedsBought;
     private bool fertilizerBought;
     private TaskController? _tasks;
+    private int _seedsSeen, _fertilizerSeen;
 
     public bool SeedsBought
     {
@@ -39,7 +40,9 @@ public sealed class ShopCargo : Behaviour, IBoughtCargo
     public override void Start()
     {
         _tasks = GameManager.instance?.taskController;
-        if (_tasks is not null) _tasks.ItemIncremented += EnableCargoWhenPlayerBoughtSomething;
+        if (_tasks is null) return;
+        (_seedsSeen, _fertilizerSeen) = (_tasks.SeedsBought, _tasks.FertilizerBought);
+        _tasks.ItemIncremented += EnableCargoWhenPlayerBoughtSomething;
     }
 
     public override void OnDestroy()
@@ -53,9 +56,22 @@ public sealed class ShopCargo : Behaviour, IBoughtCargo
     /// </summary>
     public void EnableCargoWhenPlayerBoughtSomething(ItemType type)
     {
+        // Only a purchase loads: a counter written back to 0 (a free-ride job's start) is no new sack.
+        if (!Rose(type)) return;
         if (GameManager.instance?.fieldsController is { } fc && fc.currentInstrument is { } coupled
             && coupled.gameObject != gameObject && !transform.IsChildOf(coupled.transform)) return;
         if (type == ItemType.FertilizerBought) FertilizerBought = true;
         else if (type == ItemType.SeedsBought) SeedsBought = true;
+    }
+
+    private bool Rose(ItemType type)
+    {
+        if (type is not (ItemType.SeedsBought or ItemType.FertilizerBought)) return false;
+        if (_tasks is null) return true;
+        ref int seen = ref type == ItemType.SeedsBought ? ref _seedsSeen : ref _fertilizerSeen;
+        int now = _tasks.Count(type);
+        bool rose = now > seen;
+        seen = now;
+        return rose;
     }
 }

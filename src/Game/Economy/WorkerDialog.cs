@@ -12,7 +12,8 @@ namespace Fieldwork.Game.Economy;
 
 /// <summary>
 /// A worker standing by a bought field: for a price it does the field's next job, over eleven seconds of game
-/// time with its progress over its head and on the map, then puts the whole field into the job's result.
+/// time with its progress over its head and on the map, then puts the whole field into the job's result. Like
+/// the shop, it is paid when hired and only when the balance covers it; a harvest job pays the player at the end.
 /// </summary>
 public sealed class WorkerDialog : Behaviour
 {
@@ -40,6 +41,7 @@ public sealed class WorkerDialog : Behaviour
     public Action? PlayerStartedWorking;
 
     private static readonly WaitForSeconds Second = new(1f);
+    private int _charged;
     private static readonly string[] Percents = ["0%", "10%", "20%", "30%", "40%", "50%", "60%", "70%", "80%", "90%"];
 
     public override void Start()
@@ -108,6 +110,9 @@ public sealed class WorkerDialog : Behaviour
     private void Hire()
     {
         GameManager.instance?.Play();
+        _charged = stateWhenWorkerFinish != FieldState.Raw ? oneStepOfWorkPrice : 0; // a harvest pays the player instead
+        if (_charged > PlayerData.Gold) return; // greyed for this balance: no job without the money
+        PlayerData.Gold -= _charged;
         blockWorker = true;
         StopAllCoroutines();
         Block(BlockAfterHire);
@@ -135,8 +140,7 @@ public sealed class WorkerDialog : Behaviour
             SetFieldCounter(state);
             if (state == FieldState.Wet) GrowWateredPlants();
         }
-        if (state != FieldState.Raw) PlayerData.Gold -= oneStepOfWorkPrice;
-        else PlayerData.Gold += harvestPay;
+        if (state == FieldState.Raw) PlayerData.Gold += harvestPay;
         // The cells the job worked count as the player's own deeds would, so a mission can be won by hiring.
         if (GameManager.instance?.taskController is { } tasks)
         {
@@ -149,7 +153,7 @@ public sealed class WorkerDialog : Behaviour
         GameManager.instance?.Pause();
         dialogFinishMessage?.ShowMoneyMessage(false);
         if (state != FieldState.Raw)
-            dialogFinishMessage?.ShowMessage(GetMessage(state), Texts.Fill(TextId.WorkerEarned, ("gold", oneStepOfWorkPrice)), "",
+            dialogFinishMessage?.ShowMessage(GetMessage(state), Texts.Fill(TextId.WorkerPaid, ("gold", _charged)), "",
                 null, null, true, true, workSprite, null, false);
         else dialogHarviestFinishMessage?.SetActive(true);
     }

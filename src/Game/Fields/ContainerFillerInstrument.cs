@@ -7,7 +7,7 @@ using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Fields;
 
-/// <summary>The combine's unloading tube: moves its load, one unit each 0.3 s, into the cargo trailer under it.</summary>
+/// <summary>The combine's unloading tube: moves its load, one unit each 0.3 s, into the cargo trailer under it while it has room.</summary>
 public sealed class ContainerFillerInstrument : Behaviour
 {
     public const string CONTAINER_TAG = "Container";
@@ -16,11 +16,14 @@ public sealed class ContainerFillerInstrument : Behaviour
 
     public ParticleSystem? particles;
     private bool locker;
+    private bool _toldFull;
     private CargoContainer? container;
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(CONTAINER_TAG)) container = other.gameObject.GetComponent<CargoContainer>();
+        if (!other.CompareTag(CONTAINER_TAG)) return;
+        container = other.gameObject.GetComponent<CargoContainer>();
+        _toldFull = false;
     }
 
     public override void OnTriggerStay(Collider other)
@@ -32,12 +35,21 @@ public sealed class ContainerFillerInstrument : Behaviour
             particles?.Stop();
             return;
         }
-        if (particles is not null && !particles.isPlaying) particles.Play();
         if (locker) return;
         locker = true;
-        gm!.fieldsController?.Harvested(Agriculture.Wheat, -1);
-        if (container is not null) container.ContainerCapacity += 1;
         StartCoroutine(Unlock());
+        // A full trailer takes nothing: the unit stays in the combine and is not counted as moved.
+        if (container is null || container.ContainerCapacity >= container.MaxCapacity)
+        {
+            particles?.Stop();
+            // Said once per trailer under the tube, not every unit.
+            if (container is not null && !_toldFull) FieldMessages.Popup(CargoContainer.POPUP_FULL_TRAILER);
+            _toldFull = container is not null;
+            return;
+        }
+        if (particles is not null && !particles.isPlaying) particles.Play();
+        gm!.fieldsController?.Harvested(Agriculture.Wheat, -1);
+        container.ContainerCapacity += 1;
         if (gm.taskController is { } tasks) tasks.LoadedInContainer++;
     }
 

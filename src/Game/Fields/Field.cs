@@ -74,15 +74,7 @@ public sealed class Field : Behaviour
         }
     }
 
-    public void SetSpriteToField(TraktorInstrumentType type) => SetIcon(type switch
-    {
-        TraktorInstrumentType.Seeder => seedSprite,
-        TraktorInstrumentType.Sprinkler => wetSprite,
-        TraktorInstrumentType.Fertilizer => fertilizeSprite,
-        TraktorInstrumentType.Harvester => harviestSprite,
-        TraktorInstrumentType.srezalkaBotvi => botvaSprite,
-        _ => plowSprite,
-    });
+    public void SetSpriteToField(TraktorInstrumentType type) => SetIcon(IconOf(type));
 
     public override void OnTriggerEnter(Collider other) => PlayerCrossed(other);
 
@@ -174,34 +166,51 @@ public sealed class Field : Behaviour
         if (value == fieldCellsLength) counter = 0;
     }
 
+    // The implement the cell rule asks for next, from the state most of the cells are in (ties: the earlier
+    // in the cycle), so the marker never sends the player to a machine that would do nothing.
     private void Require()
     {
-        if (spriteRenderer is not null && spriteRenderer.sprite is null) spriteRenderer.sprite = plowSprite;
-        if (spriteRendererMark is not null && spriteRendererMark.sprite is null) spriteRendererMark.sprite = plowSprite;
-        var f = fieldInfo;
-        int m = Math.Max(Math.Max(Math.Max(f.harvestedCells, f.sowedCells), Math.Max(f.plowedCells, f.fertilizedCells)),
-            Math.Max(Math.Max(f.wateredCells, Raw), f.botvaCells));
-        if (m == Raw) Set(plowSprite, TraktorInstrumentType.Plow);
-        if (m == f.plowedCells) Set(seedSprite, TraktorInstrumentType.Seeder);
-        if (m == f.sowedCells) Set(wetSprite, TraktorInstrumentType.Sprinkler);
-        if (m == f.wateredCells) Set(fertilizeSprite, TraktorInstrumentType.Fertilizer);
-        if (m == f.fertilizedCells) Set(botvaSprite, TraktorInstrumentType.srezalkaBotvi);
-        if (m == f.botvaCells) Set(harviestSprite, TraktorInstrumentType.Harvester);
-        if (m == f.harvestedCells) Set(rawSprite, TraktorInstrumentType.Plow);
-        if (spriteRenderer is null || spriteRenderer.sprite is null) Set(plowSprite, TraktorInstrumentType.Plow);
+        Span<int> inState = stackalloc int[StateCount];
+        foreach (var cell in fieldCells)
+            if (cell is not null) inState[(int)cell.state]++;
+        int best = -1;
+        FieldState most = FieldState.Raw;
+        foreach (var state in Cycle)
+            if (inState[(int)state] > best) (best, most) = (inState[(int)state], state);
+        var next = NextImplement(most);
+        Set(IconOf(next), next);
     }
 
-    private void InitialState()
+    private void InitialState() => Require();
+
+    private const int StateCount = (int)FieldState.ReadyToBeDig + 1;
+
+    private static readonly FieldState[] Cycle =
+    [
+        FieldState.Raw, FieldState.Plowed, FieldState.Fertilized, FieldState.Seeded, FieldState.Wet,
+        FieldState.PlantGrowing, FieldState.ReadyToBeHarvested, FieldState.ReadyToBeDig,
+    ];
+
+    /// <summary>The implement that works a cell in this state (a growing crop waits for the top cutter).</summary>
+    public static TraktorInstrumentType NextImplement(FieldState state) => state switch
     {
-        var f = fieldInfo;
-        if (Raw > 0) Set(plowSprite, TraktorInstrumentType.Plow);
-        else if (f.plowedCells > 0) Set(seedSprite, TraktorInstrumentType.Seeder);
-        else if (f.sowedCells > 0) Set(wetSprite, TraktorInstrumentType.Sprinkler);
-        else if (f.wateredCells > 0) Set(fertilizeSprite, TraktorInstrumentType.Fertilizer);
-        else if (f.fertilizedCells > 0) Set(botvaSprite, TraktorInstrumentType.srezalkaBotvi);
-        else if (f.botvaCells > 0) Set(harviestSprite, TraktorInstrumentType.Harvester);
-        else if (f.harvestedCells > 0) Set(rawSprite, TraktorInstrumentType.Plow);
-    }
+        FieldState.Plowed => TraktorInstrumentType.Fertilizer,
+        FieldState.Fertilized => TraktorInstrumentType.Seeder,
+        FieldState.Seeded => TraktorInstrumentType.Sprinkler,
+        FieldState.Wet or FieldState.PlantGrowing or FieldState.ReadyToBeHarvested => TraktorInstrumentType.srezalkaBotvi,
+        FieldState.ReadyToBeDig => TraktorInstrumentType.Harvester,
+        _ => TraktorInstrumentType.Plow,
+    };
+
+    private Sprite? IconOf(TraktorInstrumentType type) => type switch
+    {
+        TraktorInstrumentType.Seeder => seedSprite,
+        TraktorInstrumentType.Sprinkler => wetSprite,
+        TraktorInstrumentType.Fertilizer => fertilizeSprite,
+        TraktorInstrumentType.Harvester => harviestSprite,
+        TraktorInstrumentType.srezalkaBotvi => botvaSprite,
+        _ => plowSprite,
+    };
 
     private void Set(Sprite? icon, TraktorInstrumentType requirement)
     {

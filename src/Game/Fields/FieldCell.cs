@@ -88,7 +88,8 @@ public sealed class FieldCell : Behaviour
         Work(fc, fc.type, gm!.taskController);
     }
 
-    /// <summary>The cell rule for the working implement <paramref name="type"/>.</summary>
+    /// <summary>The cell rule for the working implement <paramref name="type"/>. The cell changes before the field
+    /// counts it, so a field completed by this cell asks for the implement its new state needs.</summary>
     internal void Work(FieldsController fc, TraktorInstrumentType type, IDeedCounters? tasks)
     {
         var field = fieldRef!;
@@ -101,30 +102,31 @@ public sealed class FieldCell : Behaviour
                 break;
             case TraktorInstrumentType.Fertilizer when state == FieldState.Plowed && fc.CurrentTrailerCapacity >= 1:
                 fc.Fertilized(-1);
-                field.FertilizedCells++;
                 ChangeStateTo(FieldState.Fertilized);
+                field.FertilizedCells++;
                 if (tasks is not null) tasks.Fertilized++;
                 break;
             case TraktorInstrumentType.Seeder when state == FieldState.Fertilized && fc.CurrentTrailerCapacity >= 1:
-                field.SowedCells++;
                 ChangeStateTo(FieldState.Seeded);
+                field.SowedCells++;
                 if (tasks is not null) tasks.Sowed++;
                 fc.Seeded(-1);
                 break;
             case TraktorInstrumentType.Sprinkler when state == FieldState.Seeded:
                 fc.Watered();
-                field.WateredCells++;
                 ChangeStateTo(FieldState.Wet);
+                field.WateredCells++;
                 StartCoroutine(GrowPlant());
                 if (tasks is not null) tasks.Watered++;
                 break;
             case TraktorInstrumentType.srezalkaBotvi when state == FieldState.ReadyToBeHarvested:
                 ChangeStateTo(FieldState.ReadyToBeDig);
+                field.BotvaCells++;
                 if (tasks is not null) tasks.Dig++;
                 break;
             case TraktorInstrumentType.Harvester when state == FieldState.ReadyToBeDig && HarvesterHasRoom():
-                field.HarvestedCells++;
                 ChangeStateTo(FieldState.Raw);
+                field.HarvestedCells++;
                 fc.Harvested(Agriculture.Wheat, 1);
                 if (tasks is not null) tasks.Harvested++;
                 break;

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.UI;
 
@@ -58,6 +59,8 @@ public sealed partial class GameManager
         StopCoroutine(_fuelAndWear);
         playerVehicleController = playerTransform?.GetComponent<VehicleController>();
         var record = currentPlayerCarInfo;
+        // Free ride keeps each vehicle's gauges in its own record; a mission's set-up gauges stay out of the records it does not own.
+        if (PlayerData.GameRegime == GameRegime.Free && PlayerData.instance is { } profile) profile.drivenCar = record;
         PlayerData.Fuel = record?.tankVolume ?? DefaultMaximum;
         PlayerData.MaxFuel = record is { MAXTANKVOLUME: > 0f } ? record.MAXTANKVOLUME : DefaultMaximum;
         _fuelAndWear = StartCoroutine(FuelAndWear());

@@ -218,15 +218,22 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
         return true;
     }
 
-    // No record marked current (the garage marks one before free ride starts): the tractor, as the record falls back to.
+    // No bought record marked current (the garage marks one before free ride starts): the first bought vehicle,
+    // else the tractor, as the record falls back to.
     private CarView? FreeRideCar()
     {
         if (!PlayerData.instance) return cars.Length > 0 ? cars[0] : null;
         var current = PlayerData.instance!.GetCurrentCar();
-        if (current is not null) return FirstOfType(current.type);
-        Debug.LogWarning("No vehicle record is marked current; starting in the tractor");
+        if (current is { bought: true }) return FirstOfType(current.type);
+        Debug.LogWarning("No bought vehicle record is marked current; starting in the first vehicle bought");
+        foreach (var car in cars)
+            if (Drivable(car)) return car;
         return FirstOfType(CarType.Traktor) ?? (cars.Length > 0 ? cars[0] : null);
     }
+
+    /// <summary>In free ride only a vehicle whose record is bought may be driven; a mission gives its own.</summary>
+    private static bool Drivable(CarView car) =>
+        PlayerData.GameRegime != GameRegime.Free || PlayerData.instance is not { } profile || profile.GetCarOfType(car.type) is { bought: true };
 
     /// <summary>A scene without the vehicle it needs cannot be played: say why and do nothing more.</summary>
     private bool StopStart(string why)
@@ -283,26 +290,40 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
             popupInfo?.Show(why);
             return;
         }
+        if (!Drivable(next)) return;
         SwitchTo(next);
     }
 
+    /// <summary>The next vehicle in the scene's order that may be driven (in free ride: bought), wrapping round.</summary>
     public void ChooseNextCar()
     {
         if (cars.Length == 0) return;
         int at = playerCar is null ? -1 : Array.IndexOf(cars, playerCar);
-        SwitchTo(cars[(at + 1) % cars.Length]);
+        for (int step = 1; step <= cars.Length; step++)
+        {
+            var next = cars[(at + step) % cars.Length];
+            if (!Drivable(next)) continue;
+            SwitchTo(next);
+            return;
+        }
     }
 
+    // The vehicle left keeps the fuel and wear it had: its record takes them before the next one's are read.
     private void SwitchTo(CarView next)
     {
         if (playerCar is not null && ControllerOf(playerCar) is { } old) old.enabled = false;
+        if (currentPlayerCarInfo is { } left)
+        {
+            left.tankVolume = PlayerData.Fuel;
+            left.durability = PlayerData.Durability;
+        }
         playerCar = next;
         ActivatePlayerCar();
         FollowPlayerCar();
-        currentPlayerCarInfo = null;
-        if (PlayerData.instance is { } profile)
-            foreach (var record in profile.playerCars)
-                if (record.type == next.type) { currentPlayerCarInfo = record; break; }
+        currentPlayerCarInfo = PlayerData.instance?.GetCarOfType(next.type);
+        // Free ride goes on next time in the vehicle driven last.
+        if (PlayerData.GameRegime == GameRegime.Free && currentPlayerCarInfo is { } record && PlayerData.instance is { } profile)
+            foreach (var r in profile.playerCars) r.current = ReferenceEquals(r, record);
         CarChanged?.Invoke();
     }
 

@@ -129,7 +129,8 @@ public sealed partial class PlayerData
         carPositions = data.carPositions;
         carRotations = data.carRotations;
 
-        if (GetCurrentCar() is { } car)
+        drivenCar = GetCurrentCar();
+        if (drivenCar is { } car)
         {
             Fuel = car.tankVolume;
             Durability = car.durability;
@@ -177,7 +178,9 @@ public sealed partial class PlayerData
             data.fields = fieldInfos;
         }
 
-        if (GetCurrentCar() is { } car)
+        // Records replaced since (a load, a new profile) leave the mark to say whose values these are.
+        var driven = drivenCar is not null && Array.IndexOf(playerCars, drivenCar) >= 0 ? drivenCar : GetCurrentCar();
+        if (driven is { } car)
         {
             car.tankVolume = Fuel;
             car.durability = Durability;

@@ -46,6 +46,11 @@ public sealed partial class PlayerData : Behaviour
     public Vector3Serializer[]? carPositions;
     public QuaternionSerializer[]? carRotations;
     public bool goToUpgradeMenuFlag;
+    /// <summary>
+    /// The record whose fuel and durability the class-wide values hold now (the vehicle driven); a save writes
+    /// them back into this record only, whichever record the garage has marked current meanwhile.
+    /// </summary>
+    public PlayerCar? drivenCar;
 
     public static GameRegime GameRegime { get; set; }
 
@@ -136,6 +141,7 @@ public sealed partial class PlayerData : Behaviour
         MaxFuel = Fuel;
         Durability = playerCars[0].durability;
         MaxDurability = Durability;
+        drivenCar = playerCars[0];
         playerTrailers = [.. GameContent.Shipped.prices.trailers.Select(t => new PlayerTrailer(t.type, t.price, t.bought, t.capacity, t.maxCapacity))];
         fieldInfos = [];
         carPositions = null;

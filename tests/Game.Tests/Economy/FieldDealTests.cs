@@ -133,7 +133,7 @@ public class FieldDealTests
     private static string Hire(int part) => GameObject.Find("Text" + part)!.GetComponent<Text>()!.text;
 
     [Fact]
-    public void APloughingJobTakesElevenSecondsShowsItsProgressAndChargesThePriceAtTheEnd()
+    public void APloughingJobIsPaidAtHiringTakesElevenSecondsShowsItsProgressAndSaysWhatWasPaid()
     {
         var (f, worker) = Hired(TraktorInstrumentType.Plow);
         using var _ = f;
@@ -141,7 +141,8 @@ public class FieldDealTests
         Assert.Same(Plow, worker.mark!.sprite);
         f.Click(FieldDialogs.HireYes);
         Assert.Equal(1, f.gm.taskController!.WorkerHired);
-        Assert.Equal(1000, PlayerData.Gold); // nothing is paid at hiring
+        Assert.Equal(700, PlayerData.Gold); // paid at hiring, as the shop is
+        PlayerData.Gold = 100; // spent meanwhile: the end of the job takes nothing more
 
         string[] seen = new string[11];
         for (int s = 0; s < 11; s++)
@@ -155,10 +156,10 @@ public class FieldDealTests
 
         f.run.host.StepSeconds(0.6f);
         Assert.True(TheField().fieldCells.Cast<FieldCell>().All(c => c.cellInfo.state == FieldState.Plowed));
-        Assert.Equal(TraktorInstrumentType.Seeder, TheField().fieldRequiresInstrument);
-        Assert.Equal(700, PlayerData.Gold);
+        Assert.Equal(TraktorInstrumentType.Fertilizer, TheField().fieldRequiresInstrument);
+        Assert.Equal(100, PlayerData.Gold);
         Assert.Equal(0f, Time.timeScale);
-        Assert.Equal(("Worker has plowed the field ", "and earned 300", ""), (Text("WorkerFinishDialog", 1), Text("WorkerFinishDialog", 2),
+        Assert.Equal(("Worker has plowed the field ", "for 300 gold", ""), (Text("WorkerFinishDialog", 1), Text("WorkerFinishDialog", 2),
             Text("WorkerFinishDialog", 3)));
         Assert.False(worker.textMesh!.gameObject.activeSelf);
         Assert.Null(worker.mark!.sprite);

@@ -93,12 +93,14 @@ public class GarageTests
     [Theory]
     [InlineData(6000, true)]
     [InlineData(5999, false)]
-    public void BuyingAVehicleAtExactlyTheBalanceLeavesZeroAndFullGauges(int balance, bool bought)
+    public void BuyingAVehicleAtExactlyTheBalanceLeavesZeroAndFillsOnlyTheBoughtOne(int balance, bool bought)
     {
         const int price = 6000;
         using var f = Scene(Tractor(current: true), Combine(price));
+        f.gm.ChooseCar(CarType.Traktor);
         PlayerData.Gold = balance;
         PlayerData.Fuel = 30;
+        PlayerData.Durability = 60;
         f.gm.garageMenu!.SetActive(true);
         f.Click(GaragePanel.RightButton);
         f.Click(GaragePanel.BuyButton);
@@ -106,8 +108,14 @@ public class GarageTests
         Assert.Equal(bought, f.profile.playerCars[1].bought);
         Assert.Equal(bought ? 0 : balance, PlayerData.Gold);
         Assert.Equal(bought ? "GO     " : price.ToString(), Garage(f).CostText!.text);
-        if (bought) Assert.Equal((100f, 100f, 100f, 100f, 100f), (PlayerData.Fuel, PlayerData.MaxFuel, PlayerData.Durability, PlayerData.MaxDurability,
-            f.profile.playerCars[1].tankVolume));
+        // The tractor being driven keeps its own tank and wear; only the new vehicle comes full and whole.
+        Assert.Equal((30f, 60f), (PlayerData.Fuel, PlayerData.Durability));
+        var combine = f.profile.playerCars[1];
+        Assert.Equal(bought ? (100f, 100f) : (40f, 100f), (combine.tankVolume, combine.durability));
+
+        f.profile.SaveData(); // browsing marked the combine current: the save still writes the tractor's gauges into the tractor
+        Assert.Equal((30f, 60f), (f.profile.playerCars[0].tankVolume, f.profile.playerCars[0].durability));
+        Assert.Equal(bought ? 100f : 40f, combine.tankVolume);
     }
 
     [Fact]

@@ -150,6 +150,22 @@ public class ShopTests
     }
 
     [Fact]
+    public void CountersWrittenBackToZeroLoadNoSackAndTheNextPurchaseStillDoes()
+    {
+        using var s = new ShopScene();
+        PlayerData.Gold = 1000;
+        s.Open();
+        s.f.Click(ShopPanel.SeedsButton);
+        s.f.Click(ShopPanel.CloseButton);
+        s.cargo.SeedsBought = false; // delivered
+        s.f.gm.taskController!.ResetTaskCounters(); // as a free-ride job starts
+        Assert.False(s.cargo.SeedsBought || s.cargo.FertilizerBought);
+
+        s.f.gm.taskController.SeedsBought++; // the shop's next report of a purchase
+        Assert.True(s.cargo.SeedsBought);
+    }
+
+    [Fact]
     public void ASackMeansAPurchaseTheArtSacksFollowTheFlags()
     {
         var cargo = new GameObject("Cargo").AddComponent<ShopCargo>();

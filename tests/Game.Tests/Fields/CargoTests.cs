@@ -21,7 +21,7 @@ public class CargoTests
     }
 
     [Fact]
-    public void TheTubeMovesAUnitEachThreeTenthsAndAFullTrailerLosesTheRest()
+    public void TheTubeMovesAUnitEachThreeTenthsAndAFullTrailerLeavesTheRestInTheCombine()
     {
         using var farm = new FarmFixture();
         var combine = farm.gm.currentPlayerCarInfo = new PlayerCar(CarType.Harvester, 0, true, 100, 100, 1000) { Capacity = 5 };
@@ -37,10 +37,10 @@ public class CargoTests
             farm.Step();
         }
 
-        Assert.Equal(0, combine.Capacity);
+        Assert.Equal(4, combine.Capacity); // only the unit that fitted moved
         Assert.Equal(3000, container.ContainerCapacity);
-        Assert.Equal(4, Debug.Captured.Count(e => e.message.Contains(CargoContainer.POPUP_FULL_TRAILER)));
-        Assert.Equal(5, farm.tasks.LoadedInContainer);
+        Assert.Equal(1, Debug.Captured.Count(e => e.message.Contains(CargoContainer.POPUP_FULL_TRAILER)));
+        Assert.Equal(1, farm.tasks.LoadedInContainer);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class CellRuleTests
         { Seeder, ReadyToBeHarvested, true, 5, ReadyToBeHarvested, [0, 0, 0, 0, 0, 0], 5, [0, 0, 0, 0, 0, 0] },
         { Sprinkler, FieldState.Seeded, true, 0, Wet, [0, 0, 0, 0, 1, 0], 0, [0, 0, 0, 1, 0, 0] },
         { Sprinkler, FieldState.Seeded, false, 0, FieldState.Seeded, [0, 0, 0, 0, 0, 0], 0, [0, 0, 0, 0, 0, 0] },
-        { srezalkaBotvi, ReadyToBeHarvested, true, 0, ReadyToBeDig, [0, 0, 0, 0, 0, 0], 0, [0, 0, 0, 0, 1, 0] },
+        { srezalkaBotvi, ReadyToBeHarvested, true, 0, ReadyToBeDig, [0, 0, 0, 0, 0, 1], 0, [0, 0, 0, 0, 1, 0] },
         { srezalkaBotvi, PlantGrowing, true, 0, PlantGrowing, [0, 0, 0, 0, 0, 0], 0, [0, 0, 0, 0, 0, 0] },
         { Harvester, ReadyToBeDig, true, 5, Raw, [1, 0, 0, 0, 0, 0], 6, [0, 0, 0, 0, 0, 1] },
         { Harvester, ReadyToBeDig, true, 10, ReadyToBeDig, [0, 0, 0, 0, 0, 0], 10, [0, 0, 0, 0, 0, 0] },

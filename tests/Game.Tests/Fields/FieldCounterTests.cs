@@ -12,7 +12,7 @@ public class FieldCounterTests
     [Theory]
     [InlineData(GameRegime.Free, 1)]
     [InlineData(GameRegime.Missions, 0)]
-    public void PloughingTheLastCellCompletesTheCounterAndTheFieldAsksForTheSeeder(GameRegime regime, int rateUs)
+    public void PloughingTheLastCellCompletesTheCounterAndTheFieldAsksForTheSpreader(GameRegime regime, int rateUs)
     {
         using var farm = new FarmFixture(implements: [TraktorInstrumentType.Plow], regime: regime);
         farm.Couple(TraktorInstrumentType.Plow);
@@ -26,30 +26,24 @@ public class FieldCounterTests
         cells[14].OnTriggerEnter(volume);
 
         Assert.Equal(0, f.PlowedCells);
-        Assert.Equal((TraktorInstrumentType.Seeder, FarmFixture.Seed), (f.fieldRequiresInstrument, f.shownIcon));
+        Assert.Equal((TraktorInstrumentType.Fertilizer, FarmFixture.Fertilize), (f.fieldRequiresInstrument, f.shownIcon));
         Assert.Equal(rateUs, PlayerData.ShowRateUsConuter);
         Assert.Equal(15, farm.tasks.Plowed);
     }
 
-    // Each row: the counter that completes, the counters (harvested, sowed, plowed, fertilized, watered, botva) and Raw.
+    // Each row: the state the whole field is brought to, the counter that completes it, what the cell rule needs next.
     [Theory]
-    [InlineData("harvested", 15, 0, 0, 0, 0, 0, 0, TraktorInstrumentType.Plow, "raw")]
-    [InlineData("sowed", 0, 15, 0, 0, 0, 0, 0, TraktorInstrumentType.Sprinkler, "wet")]
-    [InlineData("fertilized", 0, 0, 0, 15, 0, 0, 0, TraktorInstrumentType.srezalkaBotvi, "botva")]
-    [InlineData("watered", 0, 0, 0, 0, 15, 0, 0, TraktorInstrumentType.Fertilizer, "fertilize")]
-    [InlineData("botva", 0, 0, 0, 0, 0, 15, 0, TraktorInstrumentType.Harvester, "harvest")]
-    [InlineData("plowed", 0, 0, 15, 0, 0, 0, 15, TraktorInstrumentType.Seeder, "seed")]
-    [InlineData("sowed", 15, 15, 15, 15, 15, 15, 15, TraktorInstrumentType.Plow, "raw")]
-    [InlineData("watered", 3, 9, 0, 0, 15, 0, 15, TraktorInstrumentType.Fertilizer, "fertilize")]
-    public void TheLargestCounterDecidesTheNextImplementAndLaterTestsWinTies(string completing, int harvested, int sowed, int plowed,
-        int fertilized, int watered, int botva, int raw, TraktorInstrumentType requirement, string icon)
+    [InlineData(FieldState.Plowed, "plowed", TraktorInstrumentType.Fertilizer, "fertilize")]
+    [InlineData(FieldState.Fertilized, "fertilized", TraktorInstrumentType.Seeder, "seed")]
+    [InlineData(FieldState.Seeded, "sowed", TraktorInstrumentType.Sprinkler, "wet")]
+    [InlineData(FieldState.Wet, "watered", TraktorInstrumentType.srezalkaBotvi, "botva")]
+    [InlineData(FieldState.ReadyToBeDig, "botva", TraktorInstrumentType.Harvester, "harvest")]
+    [InlineData(FieldState.Raw, "harvested", TraktorInstrumentType.Plow, "plow")]
+    public void ACompletedFieldAsksForTheImplementItsCellsNeedNext(FieldState state, string completing, TraktorInstrumentType requirement, string icon)
     {
         using var farm = new FarmFixture();
         var f = farm.field;
-        var info = f.fieldInfo;
-        (info.harvestedCells, info.sowedCells, info.plowedCells, info.fertilizedCells, info.wateredCells, info.botvaCells) =
-            (harvested, sowed, plowed, fertilized, watered, botva);
-        f.Raw = raw;
+        foreach (var cell in f.fieldCells) cell.ChangeStateTo(state);
         switch (completing)
         {
             case "harvested": f.HarvestedCells = 15; break;
@@ -60,6 +54,20 @@ public class FieldCounterTests
             default: f.BotvaCells = 15; break;
         }
         Assert.Equal((requirement, icon), (f.fieldRequiresInstrument, f.shownIcon!.name));
+    }
+
+    [Fact]
+    public void CuttingTheLastTopsAsksForTheCombine()
+    {
+        using var farm = new FarmFixture(implements: [TraktorInstrumentType.srezalkaBotvi]);
+        farm.Couple(TraktorInstrumentType.srezalkaBotvi);
+        var f = farm.field;
+        var cells = f.fieldCells.Cast<FieldCell>().ToArray();
+        foreach (var cell in cells) cell.ChangeStateTo(FieldState.ReadyToBeHarvested);
+        var volume = farm.WorkingVolume();
+        foreach (var cell in cells) cell.OnTriggerEnter(volume);
+        Assert.All(cells, c => Assert.Equal(FieldState.ReadyToBeDig, c.state));
+        Assert.Equal((TraktorInstrumentType.Harvester, FarmFixture.Harvest), (f.fieldRequiresInstrument, f.shownIcon));
     }
 
     [Fact]

@@ -42,12 +42,12 @@ internal sealed class PlayFixture : IDisposable
     public DesktopAds ads => (DesktopAds)RuvoAdsManager.Instance!.sdk!;
 
     /// <summary>Free-ride records: one vehicle of each type, the one of <paramref name="current"/> marked current; saved, as a garage would.</summary>
-    public void FreeRideRecords(CarType current)
+    public void FreeRideRecords(CarType current, bool combineBought = true)
     {
         profile.playerCars =
         [
             new PlayerCar(CarType.Traktor, 0, true, 100, 100, 0) { current = current == CarType.Traktor },
-            new PlayerCar(CarType.Harvester, 0, true, 100, 100, 0) { current = current == CarType.Harvester },
+            new PlayerCar(CarType.Harvester, 6000, combineBought, 100, 100, 0) { current = current == CarType.Harvester },
         ];
         profile.SaveData();
     }

@@ -4,6 +4,7 @@ using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
 using Task = Fieldwork.Game.Tasks.Task;
 using Fieldwork.Game.World;
 
@@ -83,6 +84,50 @@ public class VehicleChoiceTests
         run.host.Step();
         Assert.Same(run.cars[0], gm.playerCar);
         Assert.Equal(1, changed);
+    }
+
+    [Fact]
+    public void FreeRideNeverDrivesAVehicleNotBought()
+    {
+        using var run = new PlayFixture(GameRegime.Free);
+        run.FreeRideRecords(current: CarType.Harvester, combineBought: false); // a stored mark on a vehicle not owned
+        var gm = run.Load([CarType.Traktor, CarType.Harvester]);
+        run.host.Step();
+        Assert.Same(run.cars[0], gm.playerCar);
+
+        run.Click("NextVehicle"); // the combine is skipped: the wrap comes back to the tractor
+        Assert.Same(run.cars[0], gm.playerCar);
+        gm.ChooseCar(CarType.Harvester);
+        Assert.Same(run.cars[0], gm.playerCar);
+        Assert.Equal([true, false], run.cars.Select(Driven));
+
+        run.profile.GetCarOfType(CarType.Harvester)!.bought = true; // bought in the garage: now it can be driven
+        run.Click("NextVehicle");
+        Assert.Same(run.cars[1], gm.playerCar);
+    }
+
+    [Fact]
+    public void SwitchingKeepsEachVehiclesFuelAndWearInItsOwnRecord()
+    {
+        using var run = new PlayFixture(GameRegime.Free);
+        run.FreeRideRecords(current: CarType.Traktor);
+        var gm = run.Load([CarType.Traktor, CarType.Harvester]);
+        run.host.Step();
+        var (tractor, combine) = (run.profile.GetCarOfType(CarType.Traktor)!, run.profile.GetCarOfType(CarType.Harvester)!);
+        PlayerData.Fuel = 12f;
+        PlayerData.Durability = 34f;
+
+        run.Click("NextVehicle");
+        Assert.Equal((12f, 34f), (tractor.tankVolume, tractor.durability));
+        Assert.Equal((100f, 100f), (PlayerData.Fuel, PlayerData.Durability)); // the combine's own gauges
+        Assert.True(combine.current && !tractor.current); // free ride goes on in the vehicle driven last
+        PlayerData.Fuel = 55f;
+        run.profile.SaveData(); // the combine's fuel goes to the combine's record only
+        Assert.Equal((12f, 55f), (tractor.tankVolume, combine.tankVolume));
+
+        run.Click("NextVehicle"); // back in the tractor: no free refuel
+        Assert.Equal((12f, 34f), (PlayerData.Fuel, PlayerData.Durability));
+        Assert.Equal(55f, combine.tankVolume);
     }
 
     [Fact]
