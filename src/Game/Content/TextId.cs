@@ -195,6 +195,7 @@ public enum TextId
     HudKeys,
     MessageOk,
     HudGear,
+    HudSpeedUnit,
     GearOff,
     HudNextVehicle,
     PanelPlough,

@@ -94,7 +94,7 @@ public static class HudBuilder
         message.resizeTextForBestFit = true;
         message.resizeTextMinSize = 14;
         message.resizeTextMaxSize = 26;
-        Widgets.Button("MessageOk", window, "OK", BottomCentre, new Vector2(0f, -20f), new Vector2(150f, 48f),
+        Widgets.Button("MessageOk", window, Texts.Get(TextId.MessageOk), BottomCentre, new Vector2(0f, -20f), new Vector2(150f, 48f),
             GameKeys.Confirm, () => window.gameObject.SetActive(false));
         window.gameObject.SetActive(false);
         gm.fieldEndedAction = window.transform;
@@ -150,7 +150,7 @@ public static class HudBuilder
 
         var gauges = Widgets.Panel("Gauges", common, BottomLeft, new Vector2(16f, -16f), new Vector2(268f, 128f));
         var speed = Widgets.Label("SpeedText", gauges, "0", TopLeft, new Vector2(16f, 8f), new Vector2(90f, 56f), 44, TextAnchor.MiddleRight);
-        Widgets.Label("SpeedUnit", gauges, "km/h", TopLeft, new Vector2(112f, 22f), new Vector2(60f, 36f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
+        Widgets.Label("SpeedUnit", gauges, Texts.Get(TextId.HudSpeedUnit), TopLeft, new Vector2(112f, 22f), new Vector2(60f, 36f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
         Widgets.Label("GearCaption", gauges, Texts.Get(TextId.HudGear), TopRight, new Vector2(-16f, 10f), new Vector2(80f, 20f), UiStyle.SmallSize, TextAnchor.MiddleRight);
         var gear = Widgets.Label("GearText", gauges, "1", TopRight, new Vector2(-16f, 28f), new Vector2(80f, 34f), 28, TextAnchor.MiddleRight);
         Widgets.Icon("FuelIcon", gauges, UiIcons.fuel, BottomLeft, new Vector2(12f, -18f), 30f);
