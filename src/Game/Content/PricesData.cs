@@ -15,6 +15,8 @@ public sealed class PricesData
     public required int garageAdvertReward { get; set; }
     public required int upgradeAdvertReward { get; set; }
     public required int developmentMoney { get; set; }
+    public required int freshGold { get; set; }
+    public required int developmentFreshGold { get; set; }
     public required int workerJob { get; set; }
     public required int workerHarvestPay { get; set; }
     public required UpgradeEffect upgradeEffect { get; set; }

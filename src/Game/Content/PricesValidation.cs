@@ -19,6 +19,7 @@ internal static class PricesValidation
                      (p.refill, "refill"), (p.repair, "repair"), (p.seeds, "seeds"), (p.fertilizer, "fertilizer"),
                      (p.shopAdvertReward, "shopAdvertReward"), (p.garageAdvertReward, "garageAdvertReward"),
                      (p.upgradeAdvertReward, "upgradeAdvertReward"), (p.developmentMoney, "developmentMoney"),
+                     (p.freshGold, "freshGold"), (p.developmentFreshGold, "developmentFreshGold"),
                      (p.workerJob, "workerJob"), (p.workerHarvestPay, "workerHarvestPay"),
                  })
             c.InRange(value, 0, MaxPrice, "", field);

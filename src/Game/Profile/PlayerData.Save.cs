@@ -26,7 +26,8 @@ public sealed partial class PlayerData
 
     private string SaveFilePath => Application.persistentDataPath + savePath;
     private static string ActiveScene => SceneManager.GetActiveScene().name;
-    private static int FreshGold => 400 + (Application.isDevelopmentBuild ? 50000 : 0);
+    private static int FreshGold =>
+        GameContent.Shipped.prices.freshGold + (Application.isDevelopmentBuild ? GameContent.Shipped.prices.developmentFreshGold : 0);
 
     public void LoadData()
     {
