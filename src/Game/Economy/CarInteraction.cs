@@ -39,7 +39,7 @@ public sealed class CarInteraction : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         if (PlayerVehicle.Is(other)) PlayerEntered();
-        else if (PlayerVehicle.Owner(other) is var owner && (owner.CompareTag(PlayerVehicle.InstrumentTag) || owner.CompareTag(PlayerVehicle.TrailerTag)))
+        else if (PlayerVehicle.Owner(other) is var owner && (owner.CompareTag(Tags.Instrument) || owner.CompareTag(Tags.Trailer)))
             ImplementEntered(owner);
     }
 

@@ -1,17 +1,13 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Economy;
 
 /// <summary>Who entered a volume: the vehicle the player drives, or an implement it pulls.</summary>
 public static class PlayerVehicle
 {
-    public const string PlayerTag = "Player";
-    public const string InstrumentTag = "Instrument";
-    /// <summary>The world tags implement and trailer bodies so; a coupled one reaches a zone with it.</summary>
-    public const string TrailerTag = "Trailer";
-
     /// <summary>
     /// A collider tagged "Player" on the driven vehicle. Every player vehicle of the world carries the tag, so a
     /// parked one standing in a zone must not count as the player.
@@ -19,14 +15,14 @@ public static class PlayerVehicle
     public static bool Is(Collider other)
     {
         var go = Owner(other);
-        if (!go.CompareTag(PlayerTag)) return false;
+        if (!go.CompareTag(Tags.Player)) return false;
         var driven = GameManager.instance?.playerTransform;
         return driven is null || go.transform == driven || driven.IsChildOf(go.transform) || go.transform.IsChildOf(driven);
     }
 
     /// <summary>The object that carries a collider's tag: its own, or its body's when the collider is a part of one.</summary>
     public static GameObject Owner(Collider other) =>
-        other.gameObject.CompareTag(PlayerTag) || other.gameObject.CompareTag(InstrumentTag) || other.attachedRigidbody is null
+        other.gameObject.CompareTag(Tags.Player) || other.gameObject.CompareTag(Tags.Instrument) || other.attachedRigidbody is null
             ? other.gameObject
             : other.attachedRigidbody.gameObject;
 }

@@ -1,13 +1,14 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Fields;
 
 /// <summary>A place that buys cargo: a loaded trailer driven in is offered the sell button.</summary>
 public sealed class CargoSellPoint : Behaviour
 {
-    public const string TAG = "Container";
+    public const string TAG = Tags.Container;
 
     public override void OnTriggerEnter(Collider other)
     {

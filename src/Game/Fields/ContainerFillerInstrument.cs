@@ -10,7 +10,7 @@ namespace Fieldwork.Game.Fields;
 /// <summary>The combine's unloading tube: moves its load, one unit each 0.3 s, into the cargo trailer under it while it has room.</summary>
 public sealed class ContainerFillerInstrument : Behaviour
 {
-    public const string CONTAINER_TAG = "Container";
+    public const string CONTAINER_TAG = Tags.Container;
     private const float UnitSeconds = 0.3f;
     private static readonly WaitForSeconds UnitWait = new(UnitSeconds);
 

@@ -7,6 +7,7 @@ using Fieldwork.Game.Model;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Sound;
+using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Fields;
 
@@ -17,7 +18,7 @@ namespace Fieldwork.Game.Fields;
 /// </summary>
 public sealed class Field : Behaviour
 {
-    public const string PLAYER_TAG = "Player";
+    public const string PLAYER_TAG = Tags.Player;
     private const string FarmClip = "farm";
 
     private SpriteRenderer? spriteRenderer;
@@ -48,7 +49,7 @@ public sealed class Field : Behaviour
 
     public override void Start()
     {
-        playerLayer = LayerMask.NameToLayer("Player");
+        playerLayer = LayerMask.NameToLayer(WorldLayers.PlayerName);
         fieldInfo.fieldName = name;
         boxCollider = GetComponent<BoxCollider>();
 

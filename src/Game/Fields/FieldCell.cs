@@ -14,7 +14,7 @@ namespace Fieldwork.Game.Fields;
 /// </summary>
 public sealed class FieldCell : Behaviour
 {
-    public const string TAG_INSTRUMENT = "Instrument";
+    public const string TAG_INSTRUMENT = Tags.Instrument;
     private const float GrowthStep = 0.025f;
 
     public FieldCellInformation cellInfo = new();

@@ -5,6 +5,7 @@ using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Fields;
 
@@ -14,7 +15,7 @@ namespace Fieldwork.Game.Fields;
 /// </summary>
 public sealed class TrailerZoneChecker : Behaviour
 {
-    public const string LAYER_NAME = "Player";
+    public const string LAYER_NAME = WorldLayers.PlayerName;
     public const string VEHICLE_NAME = "HeadTracktor";
     public const string HighlightName = "HighlightTrailer";
     private const int HighlightBelowLevel = 10;

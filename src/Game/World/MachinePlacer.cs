@@ -19,7 +19,6 @@ internal static class MachinePlacer
     /// <summary>The tractor's object is found by this name where implements couple.</summary>
     public const string TractorName = "HeadTracktor";
     public const string HarvesterName = "Harvester";
-    public const string PlayerTag = "Player", TrailerTag = "Trailer";
 
     public static void Build(PlayWorld play, TerrainShape ground, GameContent content)
     {
@@ -29,7 +28,7 @@ internal static class MachinePlacer
             var rigData = content.Rig(v.rig);
             var rig = GameContent.Settings(rigData);
             var go = WorldParts.Place(type == CarType.Traktor ? TractorName : HarvesterName, ground, v.at, v.yaw);
-            go.tag = PlayerTag;
+            go.tag = Tags.Player;
             go.transform.position += new Vector3(0, 0.2f, 0); // dropped onto its wheels, not into the ground
             var controller = VehicleRig.BuildDriveable(go, rig);
             controller.acceleration = rigData.acceleration;
@@ -52,7 +51,7 @@ internal static class MachinePlacer
             var type = Enum.Parse<TraktorInstrumentType>(m.type);
             var rig = GameContent.Settings(content.Rig(m.rig));
             var go = WorldParts.Place(m.name, ground, m.at, m.yaw);
-            go.tag = TrailerTag;
+            go.tag = Tags.Trailer;
             go.transform.position += new Vector3(0, 0.1f, 0);
             VehicleRig.Build(go, rig);
             ImplementModels.Build(go, type, WheelLayout.From(rig));

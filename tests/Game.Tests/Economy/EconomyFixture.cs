@@ -33,7 +33,7 @@ internal sealed class EconomyFixture : IDisposable
             world = w;
             foreach (var car in w.cars)
             {
-                car.gameObject.tag = PlayerVehicle.PlayerTag;
+                car.gameObject.tag = Tags.Player;
                 car.gameObject.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
             }
             extra?.Invoke(w);
@@ -68,7 +68,7 @@ internal sealed class EconomyFixture : IDisposable
     /// <summary>A container trailer with its record-free consignment, as the world and the economy make it.</summary>
     public static GameObject Trailer(PlayWorld world, TraktorInstrumentType type, string name = "Trailer")
     {
-        var go = new GameObject(name) { tag = PlayerVehicle.TrailerTag };
+        var go = new GameObject(name) { tag = Tags.Trailer };
         go.AddComponent<BoxCollider>();
         go.AddComponent<TraktorInstrument>().type = type;
         world.instruments.Add(new PlacedImplement(go, type));
