@@ -187,9 +187,16 @@ public enum TextId
     SaveRolledBack,
     [Fills("reason")] SaveFailed,
     SaveWorksAgain,
+    [Fills("directory")] SaveDirectoryIsFile,
+    [Fills("file")] SaveFolderInTheWay,
+    [Fills("directory")] SaveNoPermission,
+    SaveDiskFull,
 
     // The driving HUD: its buttons and panels, the implements' buttons, the hitch guide, the adverts.
     [Fills("gold")] SoldFor,
+    [Fills("vehicle")] LevelNeedsVehicle,
+    NoVehicleForCurrent,
+    [Fills("vehicle")] NoVehicleToSwitch,
     HudGold,
     HudPause,
     HudKeys,

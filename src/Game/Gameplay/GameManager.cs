@@ -195,12 +195,12 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
         {
             var type = taskController?.currentTask.carType ?? CarType.Traktor;
             playerCar = FirstOfType(type);
-            if (playerCar is null) return StopStart($"This level needs a {type} but the scene has none.");
+            if (playerCar is null) return StopStart(Texts.Fill(TextId.LevelNeedsVehicle, ("vehicle", type)));
         }
         else
         {
             playerCar = FreeRideCar();
-            if (playerCar is null) return StopStart("The scene has no vehicle for your current one.");
+            if (playerCar is null) return StopStart(Texts.Get(TextId.NoVehicleForCurrent));
             foreach (var car in cars)
             {
                 car.gameObject.SetActive(true);
@@ -285,7 +285,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
         var next = FirstOfType(type);
         if (next is null)
         {
-            var why = $"The scene has no {type} to switch to.";
+            var why = Texts.Fill(TextId.NoVehicleToSwitch, ("vehicle", type));
             Debug.LogError(why);
             popupInfo?.Show(why);
             return;

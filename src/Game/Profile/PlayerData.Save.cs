@@ -284,13 +284,13 @@ public sealed partial class PlayerData
     private static string Describe(Exception e, string path)
     {
         string directory = Application.persistentDataPath;
-        if (File.Exists(directory)) return $"{directory} is a file, not a folder";
+        if (File.Exists(directory)) return Texts.Fill(TextId.SaveDirectoryIsFile, ("directory", directory));
         string prefs = Path.Combine(directory, PlayerPrefs.FileName);
         foreach (var file in new[] { path, path + SaveFile.BackupSuffix, prefs, prefs + PlayerPrefs.BackupSuffix })
-            if (Directory.Exists(file)) return $"a folder is in the way at {Path.GetFileName(file)}";
-        if (e is UnauthorizedAccessException) return $"there is no permission to write in {directory}";
+            if (Directory.Exists(file)) return Texts.Fill(TextId.SaveFolderInTheWay, ("file", Path.GetFileName(file)));
+        if (e is UnauthorizedAccessException) return Texts.Fill(TextId.SaveNoPermission, ("directory", directory));
         // ENOSPC on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
-        if (e is IOException && (e.HResult & 0xFFFF) is 28 or 112 or 39) return "the disk is full";
+        if (e is IOException && (e.HResult & 0xFFFF) is 28 or 112 or 39) return Texts.Get(TextId.SaveDiskFull);
         return e.Message.TrimEnd('.');
     }
 
