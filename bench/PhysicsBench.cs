@@ -43,6 +43,7 @@ public static class PhysicsBench
     {
         Console.WriteLine("physics: median per fixed step (0.02 s, single-threaded, headless)");
         FarmScene();
+        Fleet();
         TriggerScaling();
         RayCasts();
     }
@@ -177,6 +178,72 @@ public static class PhysicsBench
         host.Step(200, Step);
         Console.WriteLine($"{"  allocated per step",-58} {(GC.GetAllocatedBytesForCurrentThread() - before) / 200.0,10:F0} B");
         steer = 0f;
+    }
+
+    /// <summary>Stamps processor time at a point of the frame: one stands before the physics system, one after it.</summary>
+    private sealed class PhysicsClock(Action<long> stamp) : IEngineSystem
+    {
+        void IEngineSystem.BeginFrame() => stamp(ThreadClock.Nanoseconds());
+        void IEngineSystem.FixedStep(float dt) => stamp(ThreadClock.Nanoseconds());
+    }
+
+    /// <summary>
+    /// The farm's ground and cells with 50 tractors parked (asleep) and 10 driving circles: the processor time
+    /// of the physics system per frame split into Jitter's own step (wheel forces included, which run inside
+    /// it) and the wrapper's bookkeeping around it (placing moved bodies, writing poses back, interpolation,
+    /// triggers, events).
+    /// </summary>
+    private static void Fleet()
+    {
+        long opened = 0, physicsNs = 0, jitterStart = 0, jitterNs = 0;
+        var drivers = new List<VehicleController>();
+        using var host = new HeadlessHost();
+        var content = GameContent.Shipped;
+        host.Load("fleet", _ =>
+        {
+            Runtime.AddSystem(new PhysicsClock(t => opened = t));
+            var world = PhysicsWorld.Current;
+            Runtime.AddSystem(new PhysicsClock(t => physicsNs += t - opened));
+            world.jitter.PreStep += _ => jitterStart = ThreadClock.Nanoseconds();
+            world.jitter.PostStep += _ => jitterNs += ThreadClock.Nanoseconds() - jitterStart;
+            var ground = Terrain.CreateTerrainGameObject(Hills(128, 256f));
+            ground.transform.position = new Vector3(-128, 0, -128);
+            var terrain = ground.GetComponent<Terrain>()!;
+            Cells(5_000, new Vector3(-80, 0, -80), terrain);
+            var rig = GameContent.Settings(content.Rig("tractor"));
+            for (int i = 0; i < 60; i++)
+            {
+                bool driving = i < 10;
+                float x = driving ? 20f + 9f * i : -100f + (i % 10) * 6f, z = driving ? 0f : 60f + (i / 10) * 9f;
+                var go = new GameObject("Tractor" + i);
+                go.transform.position = new Vector3(x, Ground(terrain, x, z) + 0.3f, z);
+                var controller = VehicleRig.BuildDriveable(go, rig);
+                if (!driving) continue;
+                float steer = 0.2f + 0.03f * i;
+                controller.input = () => new VehicleInput { throttle = 0.5f, steer = steer };
+                drivers.Add(controller);
+            }
+        });
+        host.Step(400, Step); // settle: the parked ones fall asleep
+        var physics = new List<double>();
+        var wrapper = new List<double>();
+        var jitter = new List<double>();
+        for (int i = 0; i < 400; i++)
+        {
+            physicsNs = jitterNs = 0;
+            host.Step(1, Step);
+            physics.Add(physicsNs / 1000.0);
+            jitter.Add(jitterNs / 1000.0);
+            wrapper.Add((physicsNs - jitterNs) / 1000.0);
+        }
+        var world = PhysicsWorld.Current;
+        int awake = 0;
+        foreach (var b in world.jitter.RigidBodies.Active) if (b.Tag is Rigidbody) awake++;
+        double w = FrameSamples.Percentile(wrapper, 0.5), j = FrameSamples.Percentile(jitter, 0.5);
+        Harness.Report("fleet: physics system per frame (processor time)", FrameSamples.Percentile(physics, 0.5),
+            $"({world.bodyCount} bodies, {awake} awake, drivers at {drivers.Average(d => d.speed):F0} km/h)");
+        Harness.Report("fleet: of which Jitter's step (wheel forces included)", j);
+        Harness.Report("fleet: of which the wrapper around it", w, $"wrapper / Jitter {w / j:F2} (goal <= 0.5)");
     }
 
     private static void TriggerScaling()

@@ -4,6 +4,7 @@ namespace Fieldwork.Engine.Core;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
+    internal Hook hooks; // every hook some behaviour of this object overrides
     private bool _activeSelf = true;
     private int _layer;
 
@@ -66,7 +67,11 @@ public sealed class GameObject : EngineObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        if (c is Behaviour b) Runtime.OnBehaviourAdded(b);
+        if (c is Behaviour b)
+        {
+            hooks |= b.hooks;
+            Runtime.OnBehaviourAdded(b);
+        }
         return c;
     }
 
@@ -145,7 +150,13 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        hooks = Hook.None;
+        foreach (var other in components)
+            if (other is Behaviour b) hooks |= b.hooks;
+    }
 
     /// <summary>An active object with this name in any loaded scene, or null.</summary>
     public static GameObject? Find(string name)
@@ -180,6 +191,7 @@ public sealed class GameObject : EngineObject
 
     private void Send(Hook hook, Physics.Collider? other, Physics.Collision? collision)
     {
+        if ((hooks & hook) == 0) return; // nothing here listens: a parked machine's wheels on field cells cost no walk
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.isActiveAndEnabled || !b.Overrides(hook)) continue;

@@ -24,11 +24,15 @@ public sealed class Transform : Component
 
     /// <summary>
     /// Set by a system that must learn when this transform's world pose goes stale (the physics world, for
-    /// colliders without a body): <see cref="watchedMoved"/> is told once each time it does, so ten thousand
-    /// still colliders cost nothing while they stay still.
+    /// bodies and colliders without one): <see cref="watchedMoved"/> is told each time it does, so ten thousand
+    /// still colliders and parked bodies cost nothing while they stay still.
     /// </summary>
     internal bool watched;
+    internal bool queued; // the watcher has this change in its list already
     internal static Action<Transform>? watchedMoved;
+
+    /// <summary>Bumped whenever any transform is put under another (or taken out): who holds what may have changed.</summary>
+    internal static int hierarchyVersion;
 
     /// <summary>Bumped whenever this transform's world pose changes, also when a parent moved it.</summary>
     public uint version { get; private set; }
@@ -198,6 +202,7 @@ public sealed class Transform : Component
         if (ReferenceEquals(newParent, _parent)) return;
         if (newParent is not null && newParent.IsChildOf(this))
             throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
+        hierarchyVersion++;
 
         Vector3 worldPos = default;
         Quaternion worldRot = default;
@@ -272,10 +277,10 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         version++;
+        if (watched) watchedMoved?.Invoke(this); // every change, even while stale: the watcher may have taken the last one in without reading
         if (_dirty) return; // the subtree is dirty already
         _dirty = true;
         _inverseDirty = true;
-        if (watched) watchedMoved?.Invoke(this);
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

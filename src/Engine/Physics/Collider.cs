@@ -30,7 +30,9 @@ public abstract class Collider : Behaviour
     internal Vector3 worldPosition;    // pose of the shape centre as of the last step
     internal Quaternion worldRotation = Quaternion.Identity;
     internal Aabb worldBox;
-    internal int gridSlot = -1;
+    internal int gridSlot = -1;        // in the trigger system's grid of still colliders
+    internal int bodySlot = -1;        // in its grid of colliders on bodies
+    internal int triggerStep, forgetStep; // the trigger step that looks around it again, that drops its old pairs
     internal int staticSlot = -1;
     internal uint seenVersion;
 
@@ -143,6 +145,7 @@ public abstract class Collider : Behaviour
     {
         // Without a convex shape (triangle meshes, terrain) the boxes decide.
         if (shape is null || other.shape is null) return worldBox.Overlaps(other.worldBox);
+        if (ShapeOverlap.Test(shape, worldPosition, worldRotation, other.shape, other.worldPosition, other.worldRotation) is { } known) return known;
         var qa = JitterMath.J(worldRotation);
         var qb = JitterMath.J(other.worldRotation);
         var pa = JitterMath.J(worldPosition);

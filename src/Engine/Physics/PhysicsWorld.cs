@@ -33,8 +33,17 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly Dictionary<(ulong, ulong), int> _ignoredPairs = new();
     private readonly Dictionary<Transform, List<Collider>> _stillByTransform = new();
-    private readonly HashSet<Transform> _moved = new();
+    private readonly Dictionary<Transform, Rigidbody> _bodyByTransform = new();
+    private readonly List<Transform> _moved = new();       // watched transforms changed since the last step
+    private readonly List<Rigidbody> _awake = new();       // bodies Jitter moved this step, parents first
+    private readonly List<Rigidbody> _placed = new();      // bodies whose pose this step wrote or placed
+    private List<Rigidbody> _blending = new(), _blendingNext = new(); // interpolated bodies whose last two poses may differ
+    private readonly List<Rigidbody> _requested = new();   // kinematic moves lasting this step
     private readonly Action<Transform> _onMoved;
+    private Transform? _writing;                           // the transform the world is writing: its change is not news
+    private int _seenHierarchy = -1;
+    private int _stepNumber;                               // the step under way, or the coming one between steps
+    private float _stepDt;
     private bool _shut;
     private bool _flushing;
     private double _lag; // simulated time the runtime still owes the physics (its fixed-step accumulator)
@@ -48,7 +57,13 @@ public sealed class PhysicsWorld : IEngineSystem
         _wheels = new WheelSolver(this);
         queries = new PhysicsQueries(this);
         jitter.PreSubStep += OnPreSubStep;
-        _onMoved = t => { if (_stillByTransform.ContainsKey(t)) _moved.Add(t); };
+        _stepDt = Time.fixedDeltaTime;
+        _onMoved = t =>
+        {
+            if (t.queued || ReferenceEquals(t, _writing)) return;
+            t.queued = true;
+            _moved.Add(t);
+        };
         Transform.watchedMoved = _onMoved;
     }
 
@@ -122,6 +137,9 @@ public sealed class PhysicsWorld : IEngineSystem
         _bodies.Insert(_bodies.FindLastIndex(x => x.depth <= depth) + 1, rb);
         rb.shapesDirty = true;
         MarkBodyDirty(rb);
+        _bodyByTransform[rb.transform] = rb;
+        rb.transform.watched = true;
+        Placed(rb);
         // Colliders below this object now belong to this body (or keep a nearer one).
         foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>())
             if (c.world is not null) MarkDirty(c);
@@ -140,6 +158,12 @@ public sealed class PhysicsWorld : IEngineSystem
         _wheeled.Remove(rb);
         _bodies.Remove(rb);
         _dirtyBodies.Remove(rb);
+        _placed.Remove(rb);
+        _blending.Remove(rb);
+        _requested.Remove(rb);
+        rb.moveRequested = false;
+        _bodyByTransform.Remove(rb.transform);
+        rb.transform.watched = _stillByTransform.ContainsKey(rb.transform);
         var b = rb.body;
         rb.Released();
         if (b.IsValid) jitter.Remove(b);
@@ -182,7 +206,9 @@ public sealed class PhysicsWorld : IEngineSystem
             for (int i = 0; i < _dirtyBodies.Count; i++)
             {
                 var rb = _dirtyBodies[i];
-                if (rb.body is not null && rb.shapesDirty) RebuildShapes(rb);
+                if (rb.body is null) continue;
+                rb.ApplyDamping(_stepDt);
+                if (rb.shapesDirty) RebuildShapes(rb);
             }
             _dirtyBodies.Clear();
             for (int i = 0; i < _joints.Count; i++) RefreshJoint(_joints[i]);
@@ -265,7 +291,7 @@ public sealed class PhysicsWorld : IEngineSystem
         list.Remove(c);
         if (list.Count > 0) return;
         _stillByTransform.Remove(t);
-        t.watched = false;
+        t.watched = _bodyByTransform.ContainsKey(t);
     }
 
     private void Detach(Collider c)
@@ -371,7 +397,35 @@ public sealed class PhysicsWorld : IEngineSystem
         body.Orientation = JitterMath.J(rotation);
         rb.writtenVersion = t.version;
         rb.shapeStamp++;
-        foreach (var c in rb.colliders) c.PlaceOnBody(centre, rotation);
+        Place(rb, centre, rotation);
+    }
+
+    /// <summary>Puts a body's colliders where the body is and tells the triggers they moved.</summary>
+    private void Place(Rigidbody rb, Vector3 centre, Quaternion rotation)
+    {
+        var colliders = rb.colliders;
+        for (int k = 0; k < colliders.Count; k++)
+        {
+            colliders[k].PlaceOnBody(centre, rotation);
+            triggers.Moved(colliders[k]);
+        }
+        Placed(rb);
+    }
+
+    /// <summary>The body's pose changed this step: its interpolation remembers it.</summary>
+    private void Placed(Rigidbody rb)
+    {
+        if (rb.placedStep == _stepNumber) return;
+        rb.placedStep = _stepNumber;
+        _placed.Add(rb);
+    }
+
+    /// <summary>A kinematic move lasts the coming step only; its speed is taken back after it.</summary>
+    internal void RequestMove(Rigidbody rb)
+    {
+        if (rb.moveRequested) return;
+        rb.moveRequested = true;
+        _requested.Add(rb);
     }
 
     // --- joints -------------------------------------------------------------------------------------------
@@ -452,6 +506,11 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        if (dt != _stepDt)
+        {
+            _stepDt = dt;
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].ApplyDamping(dt);
+        }
         ShowTruePoses();
         CheckTerrains();
         Flush();
@@ -500,45 +559,44 @@ public sealed class PhysicsWorld : IEngineSystem
             rb.depth = depth;
             changed = true;
         }
-        if (!changed) return;
-        // Insertion sort: in place and stable, so bodies of equal depth keep their order.
-        for (int i = 1; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            int k = i - 1;
-            for (; k >= 0 && _bodies[k].depth > rb.depth; k--) _bodies[k + 1] = _bodies[k];
-            _bodies[k + 1] = rb;
-        }
+        if (changed) SortByDepth(_bodies);
     }
 
+    /// <summary>Takes in what scripts and parents moved since the last step: only the transforms that reported a change.</summary>
     private void SyncFromTransforms(float dt)
     {
-        KeepParentsFirst();
-        for (int i = 0; i < _bodies.Count; i++)
+        if (Transform.hierarchyVersion != _seenHierarchy)
         {
-            var rb = _bodies[i];
-            rb.ApplyDamping(dt);
-            CheckOwnership(rb);
-            var t = rb.transform;
-            if (t.version == rb.writtenVersion) continue;
-            var rotation = t.rotation;
-            var body = rb.body!;
-            var target = t.position + Vector3.Transform(rb.com, rotation);
-            rb.writtenVersion = t.version;
-            if (rb.isKinematic && KinematicMove(rb, body, target, rotation, dt)) continue;
-            // Moved by its transform since the last step: teleport (and do not blend across the jump).
-            rb.hasPose = false;
-            body.Position = JitterMath.J(target);
-            body.Orientation = JitterMath.J(rotation);
-            foreach (var c in rb.colliders) c.PlaceOnBody(target, rotation);
+            // Objects were put under others (or taken out): bodies keep parents first, colliders follow their bodies.
+            _seenHierarchy = Transform.hierarchyVersion;
+            KeepParentsFirst();
+            for (int i = 0; i < _bodies.Count; i++) CheckOwnership(_bodies[i]);
         }
-        if (_moved.Count == 0) return;
-        foreach (var t in _moved)
+        for (int i = 0; i < _moved.Count; i++)
         {
+            var t = _moved[i];
+            t.queued = false;
+            if (_bodyByTransform.TryGetValue(t, out var rb)) SyncBody(rb, dt);
             if (_stillByTransform.TryGetValue(t, out var list))
                 foreach (var c in list) PlaceStill(c);
         }
         _moved.Clear();
+    }
+
+    private void SyncBody(Rigidbody rb, float dt)
+    {
+        var t = rb.transform;
+        if (rb.body is null || t.version == rb.writtenVersion) return;
+        var rotation = t.rotation;
+        var body = rb.body;
+        var target = t.position + Vector3.Transform(rb.com, rotation);
+        rb.writtenVersion = t.version;
+        if (rb.isKinematic && KinematicMove(rb, body, target, rotation, dt)) return;
+        // Moved by its transform since the last step: teleport (and do not blend across the jump).
+        rb.hasPose = false;
+        body.Position = JitterMath.J(target);
+        body.Orientation = JitterMath.J(rotation);
+        Place(rb, target, rotation);
     }
 
     private void PlaceStill(Collider c)
@@ -565,7 +623,7 @@ public sealed class PhysicsWorld : IEngineSystem
     /// A kinematic body its transform moved a little (a script or a parent carrying it) travels there during the
     /// step, so what it pushes or holds by a joint feels its speed. Long jumps stay teleports.
     /// </summary>
-    private static bool KinematicMove(Rigidbody rb, JBody body, Vector3 target, Quaternion rotation, float dt)
+    private bool KinematicMove(Rigidbody rb, JBody body, Vector3 target, Quaternion rotation, float dt)
     {
         const float LongestMove = 1f;
         var from = JitterMath.N(body.Position);
@@ -575,7 +633,7 @@ public sealed class PhysicsWorld : IEngineSystem
         body.Velocity = JitterMath.J((target - from) / dt);
         body.AngularVelocity = JitterMath.J(axis * (angle / dt));
         body.SetActivationState(true);
-        rb.moveRequested = true; // the move lasts this step only
+        RequestMove(rb);
         return true;
     }
 
@@ -587,25 +645,55 @@ public sealed class PhysicsWorld : IEngineSystem
             if (!colliders[k].transform.IsChildOf(rb.transform)) MarkDirty(colliders[k]);
     }
 
+    /// <summary>Writes the poses of the bodies Jitter kept awake back to their transforms, parents first.</summary>
     private void WriteBack()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _requested.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = _requested[i];
+            rb.moveRequested = false;
+            if (rb.body is not null) rb.body.Velocity = rb.body.AngularVelocity = JVector.Zero;
+        }
+        _requested.Clear();
+        _awake.Clear();
+        bool nested = false;
+        foreach (var b in jitter.RigidBodies.Active)
+        {
+            if (b.Tag is not Rigidbody rb) continue;
+            _awake.Add(rb);
+            nested |= rb.depth > 0;
+        }
+        if (nested) SortByDepth(_awake);
+        for (int i = 0; i < _awake.Count; i++)
+        {
+            var rb = _awake[i];
             var body = rb.body!;
-            if (rb.moveRequested)
-            {
-                rb.moveRequested = false;
-                body.Velocity = body.AngularVelocity = JVector.Zero;
-            }
-            if (!body.IsActive) continue;
             var p = JitterMath.N(body.Position);
             var q = JitterMath.N(body.Orientation);
             var t = rb.transform;
-            t.SetPositionAndRotation(p - Vector3.Transform(rb.com, q), q);
+            Write(t, p - Vector3.Transform(rb.com, q), q);
             rb.writtenVersion = t.version;
-            var colliders = rb.colliders;
-            for (int k = 0; k < colliders.Count; k++) colliders[k].PlaceOnBody(p, q);
+            Place(rb, p, q);
+        }
+    }
+
+    /// <summary>Sets a body's transform without taking the change for a script's move.</summary>
+    private void Write(Transform t, Vector3 position, Quaternion rotation)
+    {
+        _writing = t;
+        try { t.SetPositionAndRotation(position, rotation); }
+        finally { _writing = null; }
+    }
+
+    /// <summary>Insertion sort: in place and stable, so bodies of equal depth keep their order.</summary>
+    private static void SortByDepth(List<Rigidbody> bodies)
+    {
+        for (int i = 1; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            int k = i - 1;
+            for (; k >= 0 && bodies[k].depth > rb.depth; k--) bodies[k + 1] = bodies[k];
+            bodies[k + 1] = rb;
         }
     }
 
@@ -615,11 +703,11 @@ public sealed class PhysicsWorld : IEngineSystem
     /// </summary>
     private void RestWheeledBodies(float dt)
     {
-        for (int i = 0; i < _wheeled.Count; i++)
+        for (int i = 0; i < _awake.Count; i++)
         {
-            var rb = _wheeled[i];
+            var rb = _awake[i];
             var body = rb.body;
-            if (body is null || !body.IsActive || rb.isKinematic) continue;
+            if (body is null || rb.wheels.Count == 0 || rb.isKinematic) continue;
             var (angular, linear) = body.DeactivationThreshold;
             bool still = body.Velocity.LengthSquared() < linear * linear && body.AngularVelocity.LengthSquared() < angular * angular;
             foreach (var w in rb.wheels)
@@ -638,33 +726,49 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // --- interpolation --------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Keeps the last two step poses of interpolated bodies: those placed this step, and those placed the step
+    /// before (whose two poses become one now). Bodies that stay put keep theirs untouched.
+    /// </summary>
     private void RememberPoses()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _blendingNext.Clear();
+        for (int i = 0; i < _placed.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = _placed[i];
             if (rb.interpolation == RigidbodyInterpolation.None) continue;
-            var t = rb.transform;
-            bool known = rb.hasPose;
-            rb.previousPosition = known ? rb.currentPosition : t.position;
-            rb.previousRotation = known ? rb.currentRotation : t.rotation;
-            rb.currentPosition = t.position;
-            rb.currentRotation = t.rotation;
-            rb.hasPose = true;
+            Remember(rb);
+            _blendingNext.Add(rb);
         }
+        for (int i = 0; i < _blending.Count; i++)
+            if (_blending[i].placedStep != _stepNumber) Remember(_blending[i]);
+        _placed.Clear();
+        (_blending, _blendingNext) = (_blendingNext, _blending);
+        _stepNumber++;
+    }
+
+    private static void Remember(Rigidbody rb)
+    {
+        var t = rb.transform;
+        bool known = rb.hasPose;
+        rb.previousPosition = known ? rb.currentPosition : t.position;
+        rb.previousRotation = known ? rb.currentRotation : t.rotation;
+        rb.currentPosition = t.position;
+        rb.currentRotation = t.rotation;
+        rb.hasPose = true;
     }
 
     /// <summary>Shows the blend of the last two step poses, <paramref name="alpha"/> of the way to the latest.</summary>
     private void Interpolate(float alpha)
     {
         alpha = Math.Clamp(alpha, 0f, 1f);
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _blending.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = _blending[i];
             if (rb.interpolation == RigidbodyInterpolation.None || !rb.hasPose) continue;
             var t = rb.transform;
             if (t.version != rb.writtenVersion) continue; // moved by a script since: its pose wins
-            t.SetPositionAndRotation(Vector3.Lerp(rb.previousPosition, rb.currentPosition, alpha),
+            Write(t, Vector3.Lerp(rb.previousPosition, rb.currentPosition, alpha),
                 Quaternion.Slerp(rb.previousRotation, rb.currentRotation, alpha));
             rb.writtenVersion = rb.interpolatedVersion = t.version;
         }
@@ -673,13 +777,13 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>Before a step, blended transforms go back to the simulated pose, so joints and shapes start from it.</summary>
     private void ShowTruePoses()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _blending.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = _blending[i];
             if (rb.interpolation == RigidbodyInterpolation.None || !rb.hasPose) continue;
             var t = rb.transform;
             if (t.version != rb.interpolatedVersion) continue;
-            t.SetPositionAndRotation(rb.currentPosition, rb.currentRotation);
+            Write(t, rb.currentPosition, rb.currentRotation);
             rb.writtenVersion = t.version;
         }
     }

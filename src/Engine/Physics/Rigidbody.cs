@@ -39,6 +39,7 @@ public sealed class Rigidbody : Behaviour
     internal bool moveRequested;   // a kinematic move lasts one step
     internal uint writtenVersion;
     internal float dampingStep = -1f;
+    internal int placedStep = -1;  // the physics step that last wrote or placed its pose
 
     public float mass
     {
@@ -54,14 +55,14 @@ public sealed class Rigidbody : Behaviour
     public float drag
     {
         get => _drag;
-        set { _drag = MathF.Max(0f, value); dampingStep = -1f; }
+        set { _drag = MathF.Max(0f, value); dampingStep = -1f; world?.MarkBodyDirty(this); }
     }
 
     /// <summary>Angular drag rate (1/s).</summary>
     public float angularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = MathF.Max(0f, value); dampingStep = -1f; }
+        set { _angularDrag = MathF.Max(0f, value); dampingStep = -1f; world?.MarkBodyDirty(this); }
     }
 
     public bool useGravity
@@ -190,7 +191,7 @@ public sealed class Rigidbody : Behaviour
         if (body is null || !_isKinematic) { transform.position = target; return; }
         body.Velocity = JitterMath.J((target - position) / Time.fixedDeltaTime);
         body.SetActivationState(true);
-        moveRequested = true;
+        world!.RequestMove(this);
     }
 
     public void MoveRotation(Quaternion target)
@@ -199,7 +200,7 @@ public sealed class Rigidbody : Behaviour
         var (axis, angle) = JitterMath.TurnBetween(rotation, target);
         body.AngularVelocity = JitterMath.J(axis * (angle / Time.fixedDeltaTime));
         body.SetActivationState(true);
-        moveRequested = true;
+        world!.RequestMove(this);
     }
 
     /// <summary>Velocity of the body at a world point (linear plus the turn's share).</summary>

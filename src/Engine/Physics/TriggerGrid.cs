@@ -53,6 +53,8 @@ internal sealed class TriggerGrid
         _free.Push(slot);
     }
 
+    public Aabb BoxOf(int slot) => _entries[slot].box;
+
     public void Move(int slot, in Aabb box)
     {
         ref var e = ref _entries[slot];

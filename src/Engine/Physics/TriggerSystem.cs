@@ -1,11 +1,14 @@
+using System.Runtime.InteropServices;
 using Fieldwork.Engine.Core;
 
 namespace Fieldwork.Engine.Physics;
 
 /// <summary>
 /// Finds which colliders overlap a trigger after each physics step and raises enter, stay and exit, each once
-/// per step, on both objects (and on the objects of their bodies). Still colliders live in a grid and are only
-/// looked at when a collider with a body comes near them; a pair needs at least one body (kinematic counts).
+/// per step, on both objects (and on the objects of their bodies). A pair needs at least one body (kinematic
+/// counts). Pairs are looked for again only around what changed: colliders whose body moved, and colliders near
+/// a still one that was placed, moved or taken away; the pairs of everything else hold from step to step, so
+/// parked machines cost nothing however many there are.
 /// </summary>
 internal sealed class TriggerSystem
 {
@@ -13,108 +16,140 @@ internal sealed class TriggerSystem
     {
         public Collider a, b;
         public GameObject? aBody, bBody; // the bodies' objects when they differ from the colliders'
+        public int since, seen;          // the steps that first and last found it
     }
 
-    private readonly TriggerGrid _grid = new();
-    private readonly List<Collider> _bodyColliders = new();
+    private readonly TriggerGrid _still = new();
+    private readonly TriggerGrid _onBodies = new();
     private readonly List<Collider> _bodyTriggers = new();
+    private List<Collider> _changed = new(), _changing = new(); // colliders to look around next step, this step
+    private readonly List<Aabb> _stillChanges = new();   // boxes a still collider left or came to
     private readonly List<Collider> _candidates = new();
-    private Dictionary<long, Pair> _current = new();
-    private Dictionary<long, Pair> _previous = new();
-    private readonly List<Pair> _exits = new();
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly List<long> _exits = new();
+    private int _next = 1; // the coming step's number
 
     public void AddStill(Collider c)
     {
-        if (c.usesGrid) c.gridSlot = _grid.Add(c, c.worldBox);
+        if (!c.usesGrid) return;
+        c.gridSlot = _still.Add(c, c.worldBox);
+        _stillChanges.Add(c.worldBox);
+        Forget(c);
     }
 
     public void MoveStill(Collider c)
     {
-        if (c.gridSlot >= 0) _grid.Move(c.gridSlot, c.worldBox);
+        if (c.gridSlot < 0) return;
+        _stillChanges.Add(_still.BoxOf(c.gridSlot));
+        _still.Move(c.gridSlot, c.worldBox);
+        _stillChanges.Add(c.worldBox);
+        Forget(c);
     }
 
     public void RemoveStill(Collider c)
     {
         if (c.gridSlot < 0) return;
-        _grid.Remove(c.gridSlot);
+        _stillChanges.Add(_still.BoxOf(c.gridSlot));
+        _still.Remove(c.gridSlot);
         c.gridSlot = -1;
+        Forget(c);
     }
 
     public void AddOnBody(Collider c)
     {
-        _bodyColliders.Add(c);
+        c.bodySlot = _onBodies.Add(c, c.worldBox);
         if (c.isTrigger) _bodyTriggers.Add(c);
+        Moved(c);
     }
 
     public void RemoveOnBody(Collider c)
     {
-        _bodyColliders.Remove(c);
+        if (c.bodySlot >= 0) _onBodies.Remove(c.bodySlot);
+        c.bodySlot = -1;
         _bodyTriggers.Remove(c); // whatever it is now: it may just have stopped being a trigger
+        Forget(c);
     }
 
+    /// <summary>A collider on a body was placed anew (its body moved or was moved): its pairs are looked for again.</summary>
+    public void Moved(Collider c)
+    {
+        if (c.bodySlot >= 0) _onBodies.Move(c.bodySlot, c.worldBox);
+        if (c.triggerStep == _next) return;
+        c.triggerStep = _next;
+        _changed.Add(c);
+    }
+
+    /// <summary>The collider's pairs from before are dropped this step unless found again.</summary>
+    private void Forget(Collider c) => c.forgetStep = _next;
+
     /// <summary>Still colliders whose boxes overlap <paramref name="box"/>.</summary>
-    public void QueryStill(in Aabb box, List<Collider> results) => _grid.Query(box, results);
+    public void QueryStill(in Aabb box, List<Collider> results) => _still.Query(box, results);
 
     public IReadOnlyList<Collider> BodyTriggers => _bodyTriggers;
 
     /// <summary>Finds this step's pairs and raises the callbacks.</summary>
     public void Step()
     {
-        (_current, _previous) = (_previous, _current);
-        _current.Clear();
-
-        // Colliders with bodies against the still ones near them.
-        for (int i = 0; i < _bodyColliders.Count; i++)
+        // Colliders on bodies near a still collider that came, went or moved look around them again.
+        for (int i = 0; i < _stillChanges.Count; i++)
         {
-            var c = _bodyColliders[i];
             _candidates.Clear();
-            _grid.Query(c.worldBox, _candidates);
+            _onBodies.Query(_stillChanges[i], _candidates);
+            for (int k = 0; k < _candidates.Count; k++) Moved(_candidates[k]);
+        }
+        _stillChanges.Clear();
+        // Marks made from here on (by callbacks) are for the next step.
+        int step = _next++;
+        (_changed, _changing) = (_changing, _changed);
+
+        for (int i = 0; i < _changing.Count; i++)
+        {
+            var c = _changing[i];
+            if (c.bodySlot < 0) continue; // taken off its body since
+            _candidates.Clear();
+            _still.Query(c.worldBox, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var s = _candidates[k];
-                if ((c.isTrigger || s.isTrigger) && c.Overlaps(s)) AddPair(c, s);
+                if ((c.isTrigger || s.isTrigger) && c.Overlaps(s)) Found(c, s, step);
             }
-        }
-
-        // Triggers with bodies against every collider of another body.
-        for (int i = 0; i < _bodyTriggers.Count; i++)
-        {
-            var t = _bodyTriggers[i];
-            for (int k = 0; k < _bodyColliders.Count; k++)
+            // Other bodies' colliders near it, when one of the two is a trigger.
+            if (!c.isTrigger && _bodyTriggers.Count == 0) continue;
+            _candidates.Clear();
+            _onBodies.Query(c.worldBox, _candidates);
+            for (int k = 0; k < _candidates.Count; k++)
             {
-                var c = _bodyColliders[k];
-                if (ReferenceEquals(c.owner, t.owner)) continue;
-                if (c.isTrigger && c.id < t.id) continue; // two triggers: the pair is found from the other side
-                if (t.worldBox.Overlaps(c.worldBox) && t.Overlaps(c)) AddPair(t, c);
+                var o = _candidates[k];
+                if (ReferenceEquals(o.owner, c.owner) || !(c.isTrigger || o.isTrigger)) continue;
+                if (c.Overlaps(o)) Found(c, o, step);
             }
         }
+        _changing.Clear();
 
-        Dispatch();
+        // Pairs touching what changed and not found again have ended; the rest stay.
+        _exits.Clear();
+        foreach (var (key, pair) in _pairs)
+            if (Ended(pair, step)) _exits.Add(key);
+            else Send(pair, pair.since == step ? Phase.Enter : Phase.Stay);
+        foreach (var key in _exits)
+            if (_pairs.Remove(key, out var pair)) Send(pair, Phase.Exit);
     }
 
-    private void AddPair(Collider x, Collider y)
+    private static bool Ended(in Pair p, int step)
+        => p.seen != step && (p.a.triggerStep == step || p.a.forgetStep == step || p.b.triggerStep == step || p.b.forgetStep == step);
+
+    private void Found(Collider x, Collider y, int step)
     {
         var (a, b) = x.id < y.id ? (x, y) : (y, x);
-        _current.TryAdd(Collider.PairKey(a, b), new Pair { a = a, b = b, aBody = BodyObject(a), bBody = BodyObject(b) });
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Collider.PairKey(a, b), out bool known);
+        if (!known) pair = new Pair { a = a, b = b, aBody = BodyObject(a), bBody = BodyObject(b), since = step };
+        pair.seen = step;
     }
 
     private static GameObject? BodyObject(Collider c)
     {
         var rb = c.attachedRigidbody;
         return rb is not null && !ReferenceEquals(rb.gameObject, c.gameObject) ? rb.gameObject : null;
-    }
-
-    private void Dispatch()
-    {
-        _exits.Clear();
-        foreach (var (key, pair) in _previous)
-            if (!_current.ContainsKey(key)) _exits.Add(pair);
-        foreach (var (key, pair) in _current)
-        {
-            if (_previous.ContainsKey(key)) Send(pair, Phase.Stay);
-            else Send(pair, Phase.Enter);
-        }
-        foreach (var pair in _exits) Send(pair, Phase.Exit);
     }
 
     private enum Phase { Enter, Stay, Exit }
@@ -141,7 +176,9 @@ internal sealed class TriggerSystem
     /// <summary>Drops every pair (the world is being taken down).</summary>
     public void Clear()
     {
-        _current.Clear();
-        _previous.Clear();
+        _pairs.Clear();
+        _changed.Clear();
+        _changing.Clear();
+        _stillChanges.Clear();
     }
 }

@@ -182,4 +182,51 @@ public class TriggerTests
             Fieldwork.Engine.Physics.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide));
         Assert.Equal(9f, hit.distance, 3); // the car's box top, not the tractor's at 9.5
     }
+
+    /// <summary>
+    /// A crate gone to sleep on the ground inside a still zone, with a trigger on its own body: what changes
+    /// around it is still found although nothing about the crate is looked at again.
+    /// </summary>
+    [Theory]
+    [InlineData("zone stays", new[] { "zone.Stay(crate)", "crate.Stay(zone)" })]
+    [InlineData("zone moved away", new[] { "zone.Exit(crate)", "crate.Exit(zone)" })]
+    [InlineData("zone switched off", new[] { "zone.Exit(crate)", "crate.Exit(zone)" })]
+    [InlineData("new zone placed over it", new[] { "zone.Stay(crate)", "crate.Stay(zone)", "crate.Enter(zone2)" })]
+    [InlineData("body driven into its sensor", new[] { "zone.Stay(crate)", "crate.Stay(zone)", "crate.Enter(cart)", "cart.Enter(sensor)" })]
+    public void ASleepingBodyKeepsItsPairsAndMeetsWhatChangesAroundIt(string change, string[] expected)
+    {
+        GameObject crate = null!, zone = null!, cart = null!;
+        using var host = HeadlessHost.World(_ =>
+        {
+            PhysicsScene.Ground();
+            zone = PhysicsScene.Box("zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+            zone.AddComponent<Recorder>();
+            crate = PhysicsScene.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One, mass: 10f);
+            crate.AddComponent<Recorder>();
+            var sensor = new GameObject("sensor");
+            sensor.transform.SetParent(crate.transform, false);
+            sensor.transform.localPosition = new Vector3(4, 1, 0); // clear of the zone and the ground
+            var box = sensor.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(2, 1, 2);
+            cart = PhysicsScene.Box("cart", new Vector3(20, 1.5f, 0), Vector3.One, mass: 1f);
+            var rb = cart.GetComponent<Rigidbody>()!;
+            rb.isKinematic = true;
+            cart.AddComponent<Recorder>();
+        });
+        host.Seconds(3f);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping(), "the crate must have gone to sleep");
+        Recorder.Journal.Clear();
+
+        switch (change)
+        {
+            case "zone moved away": zone.transform.position = new Vector3(-30, 1, 0); break;
+            case "zone switched off": zone.GetComponent<BoxCollider>()!.enabled = false; break;
+            case "new zone placed over it": PhysicsScene.Box("zone2", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true); break;
+            case "body driven into its sensor": cart.transform.position = new Vector3(4, 1.5f, 0); break;
+        }
+        host.Steps(1);
+        Assert.Equal(expected, Recorder.Journal);
+        Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping(), "nothing here may wake the crate");
+    }
 }
