@@ -231,4 +231,9 @@ public enum TextId
     Advert,
     AdvertRewarded,
     AdvertBody,
+    // The map view.
+    MapButton,
+    MapClose,
+    MapHint,
+    MapYou,
 }

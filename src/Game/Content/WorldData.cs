@@ -33,6 +33,7 @@ public sealed class WorldData
     public LoggingData? logging;
     public PlacedVolume? towJob;
     public MenuViewData? menuView;
+    public MapData? map;
 }
 
 /// <summary>
@@ -51,6 +52,15 @@ public sealed class MenuViewData
     /// <summary>The arc's whole width in degrees, and the seconds of one swing there and back.</summary>
     public float sweep;
     public float sweepSeconds;
+}
+
+/// <summary>The map view's figures.</summary>
+public sealed class MapData
+{
+    /// <summary>The nearest zoom: metres from the view's centre to its top edge.</summary>
+    public float nearest;
+    /// <summary>A clicked place counts as reached within this many metres.</summary>
+    public float reach;
 }
 
 /// <summary>A square height grid centred on the origin: gentle noise, flat where the farm works, hills at the rim.</summary>

@@ -33,6 +33,7 @@ internal static class WorldValidation
             c.That(value is not null, list, "", "must be a list, not null");
         c.Present(w.terrain, "terrain", "");
         c.Present(w.edges, "edges", "");
+        c.Present(w.map, "map", "");
         var t = w.terrain!;
         c.Positive(t.size, MaxTerrain, "terrain", "size");
         c.Positive(t.cellSize, MaxTerrain, "terrain", "cellSize");
@@ -47,6 +48,8 @@ internal static class WorldValidation
         float half = w.edges!.half;
         c.Positive(half, "edges", "half");
         c.That(half < t.size * 0.5f, "edges", "half", $"must lie inside the terrain (half of size is {t.size * 0.5f})");
+        c.Positive(w.map!.nearest, half, "map", "nearest");
+        c.Positive(w.map.reach, half, "map", "reach");
 
         // Everything is placed inside the edges, so every pose lies on the terrain and cannot start outside the fence.
         void Inside(float[] at, string entry, string field)

@@ -13,6 +13,7 @@ public static class GameKeys
     public const string Previous = "previous", Next = "next", Upgrades = "upgrades";
     public const string Restart = "restart", MainMenu = "mainMenu", Settings = "settings";
     public const string Confirm = "confirm", Back = "back", Pause = "pause", Teleport = "teleport";
+    public const string Map = "map";
 
     /// <summary>The buttons of an implement's panel, left to right.</summary>
     public static readonly string[] PanelButtons = ["implement1", "implement2", "implement3", "implement4", "implement5"];
@@ -20,7 +21,7 @@ public static class GameKeys
     public static readonly string[] All =
     [
         Camera, Lights, Horn, NextVehicle, ResetVehicle, Couple, .. PanelButtons,
-        Sell, Shop, Garage, Refuel, Repair,
+        Sell, Shop, Garage, Refuel, Repair, Map,
         Choice1, Choice2, Choice3, Advert, Previous, Next, Upgrades, Restart, MainMenu, Settings,
         Confirm, Back, Pause, Teleport,
     ];

@@ -1,8 +1,10 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Map;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Menu;
@@ -24,5 +26,15 @@ public static class GameScene
         FieldsSetup.Build(world, driver);
         EconomySetup.Build(world, driver);
         TasksSetup.Build(world, driver, SettingsPage.Build);
+        BuildMap(world, driver);
+    }
+
+    // The map's clicked place becomes the guidance arrow's target.
+    private static void BuildMap(PlayWorld world, GameManager driver)
+    {
+        if (driver.taskController is not { } tasks || driver.controlsCanvas?.GetComponent<Canvas>() is not { } controls) return;
+        tasks.mapTargetReach = (world.content ?? GameContent.Current).world.map!.reach;
+        GameObject[] covered = driver.commonGameGUI is { } top ? [controls.gameObject, top] : [controls.gameObject];
+        MapSetup.Build(world, driver, controls, covered, () => tasks.mapTarget, tasks.GuideTo);
     }
 }

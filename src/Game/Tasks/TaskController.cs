@@ -144,7 +144,7 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
     {
         if (!PlayerTag.IsPlayer(other)) return;
         _playerInZone = true;
-        arrow?.SetActive(false);
+        if (mapTarget is null) arrow?.SetActive(false);
     }
 
     public override void OnTriggerExit(Collider other)
@@ -160,7 +160,7 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
         {
             var wanted = WantedImplementPosition();
             // In the task's zone the arrow rests, unless the implement the level needs is still to be fetched.
-            if (_playerInZone && arrow is not null && arrow.activeSelf != wanted.HasValue) arrow.SetActive(wanted.HasValue);
+            if (_playerInZone && mapTarget is null && arrow is not null && arrow.activeSelf != wanted.HasValue) arrow.SetActive(wanted.HasValue);
             PointArrowAt(wanted ?? transform.position);
             yield return null;
         }
@@ -183,14 +183,15 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
             PointArrowAt(frc.transform.position);
             yield return null;
         }
-        arrow?.SetActive(false);
+        if (mapTarget is null) arrow?.SetActive(false);
         _freeRideArrow = null;
     }
 
-    // Look at the target, then pitch to 60 degrees, keeping the yaw and roll of the look.
+    // Look at the target (a place picked on the map comes first), then pitch to 60 degrees, keeping the yaw and roll of the look.
     private void PointArrowAt(Vector3 target)
     {
         if (arrow is null) return;
+        target = mapTarget ?? target;
         var t = arrow.transform;
         if (Vector3.DistanceSquared(t.position, target) < 1e-6f) return;
         t.LookAt(target);

@@ -58,6 +58,8 @@ public sealed class ContentTests : IDisposable
         { "world.json", "buildings.0.size", "[10, 9]", "content/world.json: buildings[0] \"Barn\", size: must be a list of 3 numbers (is 2 long)" },
         { "world.json", "terrain", null, "content/world.json: terrain: is missing" },
         { "world.json", "edges.half", "400", "content/world.json: edges, half: must lie inside the terrain" },
+        { "world.json", "map.reach", "0", "content/world.json: map, reach: must be above 0 and at most 280 (is 0)" },
+        { "world.json", "map", null, "content/world.json: map: is missing" },
         { "world.json", "roads.0.surface", "\"gravel\"", "content/world.json: roads[0] \"Main road\", surface: \"gravel\" is not one of asphalt, dirt" },
         { "world.json", "buildings.0.size", "\"big\"", "content/world.json: buildings[0].size: must be a list of numbers (line 1)" },
         { "world.json", "fieldz", "[]", "content/world.json: fieldz: is not a field this file has (misspelt?)" },

@@ -142,6 +142,35 @@ public sealed class TaskControllerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_place_picked_on_the_map_takes_the_arrow_until_the_vehicle_is_within_reach_across_the_ground(bool levelZone)
+    {
+        using var w = new TaskWorld(edit: l => { if (levelZone) l[0].zone = new Fieldwork.Game.Content.Place { at = "RepairZone", radius = 12f }; });
+        var vehicle = new GameObject("Driven").transform;
+        w.gm.playerTransform = vehicle;
+        w.tasks.mapTargetReach = 10f;
+        var place = new System.Numerics.Vector3(-150f, 0f, 0f);
+        float Yaw(System.Numerics.Vector3 at)
+        {
+            var to = at - w.tasks.arrow!.transform.position;
+            return (MathF.Atan2(to.X, to.Z) * 180f / MathF.PI + 360f) % 360f;
+        }
+
+        w.tasks.GuideTo(place);
+        w.host.Step(2);
+        Assert.True(w.tasks.arrow!.activeSelf);
+        Assert.Equal(Yaw(place), w.tasks.arrow.transform.eulerAngles.Y, 1);
+
+        vehicle.position = new System.Numerics.Vector3(-144f, 9f, 7f); // 9.2 m away across the ground, higher up
+        w.host.Step(2);
+        Assert.Null(w.tasks.mapTarget);
+        // Then back to the level's own target, or hidden where the level has none.
+        Assert.Equal(levelZone, w.tasks.arrow.activeSelf);
+        if (levelZone) Assert.Equal(Yaw(w.tasks.transform.position), w.tasks.arrow.transform.eulerAngles.Y, 1);
+    }
+
+    [Theory]
     [InlineData(5, 5)]
     [InlineData(1, 1)]
     [InlineData(30, 30)]
