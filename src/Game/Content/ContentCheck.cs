@@ -8,6 +8,9 @@ public sealed class ContentCheck(string file)
 {
     public string file { get; } = file;
 
+    /// <summary>A generous bound on every price and reward: far above any the farm asks, far below what overflows a purse of gold.</summary>
+    public const int MaxPrice = 10_000_000;
+
     public void That(bool ok, string entry, string field, string problem)
     {
         if (!ok) throw new ContentException(file, entry, field, problem);

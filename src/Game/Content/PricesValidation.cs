@@ -5,8 +5,7 @@ namespace Fieldwork.Game.Content;
 /// <summary>Checks content/prices.json, and the fields it names against world.json.</summary>
 internal static class PricesValidation
 {
-    // Generous bounds: far above any price the farm asks, far below what overflows a purse of gold.
-    private const int MaxPrice = 10_000_000;
+    private const int MaxPrice = ContentCheck.MaxPrice;
     private const float MaxFigure = 1_000f;
     // Far above any container of the game (the largest hold 3000 units); the profile's range check uses the same.
     public const int MaxLoad = 1_000_000;

@@ -17,7 +17,7 @@ internal static class WorldValidation
 
     // Bounds of sane figures for a farm world: generous, but far short of what overflows a grid or a mesh.
     private const float MaxTerrain = 10_000f, MaxNoiseScale = 1f, MaxHeight = 500f, MaxRoadWidth = 50f, MaxCellStep = 20f;
-    private const int MaxPrice = 10_000_000, MaxTrees = 5_000, MaxScattered = 1_000, MaxLogs = 100;
+    private const int MaxPrice = ContentCheck.MaxPrice, MaxTrees = 5_000, MaxScattered = 1_000, MaxLogs = 100;
 
     public static void Check(WorldData w, VehiclesData vehicles)
     {

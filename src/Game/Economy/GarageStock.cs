@@ -14,7 +14,7 @@ public static class GarageStock
     {
         var cars = profile.playerCars.ToList();
         foreach (var v in prices.garage)
-            if (!cars.Exists(c => c.type == v.type)) cars.Add(new PlayerCar(v.type, v.price, v.price == 0, 100, 100, 0));
+            if (!cars.Exists(c => c.type == v.type)) cars.Add(new PlayerCar(v.type, v.price, v.price == 0, PlayerCar.Full, PlayerCar.Full, 0));
         if (cars.Count != profile.playerCars.Length) profile.playerCars = [.. cars];
     }
 

@@ -20,7 +20,6 @@ public sealed partial class GameManager
     public const float BrokenFraction = 0.08f;
     public const float ReminderDelay = 3f;
     public const float ReminderPause = 40f;
-    public const float DefaultMaximum = 100f;
     public static string OutOfFuelMessage => Texts.Get(TextId.OutOfFuel);
     public static string BrokeMessage => Texts.Get(TextId.Broke);
     public static string RefillReminder => Texts.Get(TextId.RefillReminder);
@@ -61,8 +60,8 @@ public sealed partial class GameManager
         var record = currentPlayerCarInfo;
         // Free ride keeps each vehicle's gauges in its own record; a mission's set-up gauges stay out of the records it does not own.
         if (PlayerData.GameRegime == GameRegime.Free && PlayerData.instance is { } profile) profile.drivenCar = record;
-        PlayerData.Fuel = record?.tankVolume ?? DefaultMaximum;
-        PlayerData.MaxFuel = record is { MAXTANKVOLUME: > 0f } ? record.MAXTANKVOLUME : DefaultMaximum;
+        PlayerData.Fuel = record?.tankVolume ?? PlayerCar.Full;
+        PlayerData.MaxFuel = record is { MAXTANKVOLUME: > 0f } ? record.MAXTANKVOLUME : PlayerCar.Full;
         _fuelAndWear = StartCoroutine(FuelAndWear());
         PlayerData.FuelChanged += FuelGUIChange;
         PlayerData.FuelChanged += CheckForEmptyPetrolTank;
@@ -75,8 +74,8 @@ public sealed partial class GameManager
         PlayerData.DurabilityChanged -= DurabilityGUIChange;
         PlayerData.DurabilityChanged -= CheckIfCarBroken;
         var record = currentPlayerCarInfo;
-        PlayerData.Durability = record?.durability ?? DefaultMaximum;
-        PlayerData.MaxDurability = record is { MAXDURABILITY: > 0f } ? record.MAXDURABILITY : DefaultMaximum;
+        PlayerData.Durability = record?.durability ?? PlayerCar.Full;
+        PlayerData.MaxDurability = record is { MAXDURABILITY: > 0f } ? record.MAXDURABILITY : PlayerCar.Full;
         PlayerData.DurabilityChanged += DurabilityGUIChange;
         PlayerData.DurabilityChanged += CheckIfCarBroken;
         DurabilityGUIChange();

@@ -24,6 +24,9 @@ public sealed class PlayerCar
     {
     }
 
+    /// <summary>A full tank and an undamaged vehicle; no vehicle has more.</summary>
+    public const float Full = 100f;
+
     public PlayerCar(CarType type, int price, bool bought, float tankVolume, float durability, int maxCapacity)
     {
         this.type = type;
@@ -32,8 +35,8 @@ public sealed class PlayerCar
         this.tankVolume = tankVolume;
         this.durability = durability;
         _maxCapacity = maxCapacity;
-        MAXTANKVOLUME = 100;
-        MAXDURABILITY = 100;
+        MAXTANKVOLUME = Full;
+        MAXDURABILITY = Full;
         engineUpgrade = brakeUpgrade = steerUpgrade = 1;
     }
 

@@ -136,7 +136,7 @@ public sealed partial class PlayerData : Behaviour
     /// <summary>The default records: one tractor, the prices file's trailers and implements, no fields, no vehicle places.</summary>
     public void Initialize()
     {
-        playerCars = [new PlayerCar(CarType.Traktor, 0, true, 100, 100, 0)];
+        playerCars = [new PlayerCar(CarType.Traktor, 0, true, PlayerCar.Full, PlayerCar.Full, 0)];
         Fuel = playerCars[0].tankVolume;
         MaxFuel = Fuel;
         Durability = playerCars[0].durability;

@@ -22,9 +22,6 @@ internal static class StoredValues
     /// </summary>
     public const int MaxGold = 1_000_000_000;
 
-    /// <summary>A full tank and an undamaged vehicle; no vehicle has more.</summary>
-    public const float FullMeasure = 100f;
-
     // The ladder ends where the price tables have no entry: one level above their last.
     private static int TopUpgrade(Dictionary<int, int> prices) => prices.Count + 1;
 
@@ -64,8 +61,8 @@ internal static class StoredValues
         Whole(record, "engineUpgrade", ref car.engineUpgrade, 1, TopUpgrade(PlayerData.EngineUpgrade));
         Whole(record, "brakeUpgrade", ref car.brakeUpgrade, 1, TopUpgrade(PlayerData.BreaksUpgrade));
         Whole(record, "steerUpgrade", ref car.steerUpgrade, 1, TopUpgrade(PlayerData.SteerUpgrade));
-        Measure(record, "MAXTANKVOLUME", ref car.MAXTANKVOLUME, 1, FullMeasure, outside: FullMeasure);
-        Measure(record, "MAXDURABILITY", ref car.MAXDURABILITY, 1, FullMeasure, outside: FullMeasure);
+        Measure(record, "MAXTANKVOLUME", ref car.MAXTANKVOLUME, 1, PlayerCar.Full, outside: PlayerCar.Full);
+        Measure(record, "MAXDURABILITY", ref car.MAXDURABILITY, 1, PlayerCar.Full, outside: PlayerCar.Full);
         // A reading that is no number at all is taken for a full one: the player keeps driving.
         Measure(record, "tankVolume", ref car.tankVolume, 0, car.MAXTANKVOLUME, notANumber: car.MAXTANKVOLUME);
         Measure(record, "durability", ref car.durability, 0, car.MAXDURABILITY, notANumber: car.MAXDURABILITY);
