@@ -5,7 +5,6 @@ namespace Fieldwork.Game.Content;
 /// <summary>Checks content/prices.json, and the fields it names against world.json.</summary>
 internal static class PricesValidation
 {
-    private const int MaxPrice = ContentCheck.MaxPrice;
     private const float MaxFigure = 1_000f;
     // Far above any container of the game (the largest hold 3000 units); the profile's range check uses the same.
     public const int MaxLoad = 1_000_000;
@@ -21,7 +20,7 @@ internal static class PricesValidation
                      (p.freshGold, "freshGold"), (p.developmentFreshGold, "developmentFreshGold"),
                      (p.workerJob, "workerJob"), (p.workerHarvestPay, "workerHarvestPay"),
                  })
-            c.InRange(value, 0, MaxPrice, "", field);
+            c.InRange(value, 0, ContentCheck.MaxPrice, "", field);
         c.InRange(p.upgradeEffect.engine, 0f, 1f, "upgradeEffect", "engine");
         c.InRange(p.upgradeEffect.brakes, 0f, 1f, "upgradeEffect", "brakes");
         c.InRange(p.upgradeEffect.steering, 0f, 1f, "upgradeEffect", "steering");
@@ -52,7 +51,7 @@ internal static class PricesValidation
             string e = ContentCheck.Entry("garage", i);
             c.Present(v, e, "");
             c.That(Enum.IsDefined(v.type), e, "type", "is not a vehicle type");
-            c.InRange(v.price, 0, MaxPrice, e, "price");
+            c.InRange(v.price, 0, ContentCheck.MaxPrice, e, "price");
             c.Positive(v.speed, MaxFigure, e, "speed");
             c.Positive(v.k, MaxFigure, e, "k");
         }
@@ -74,7 +73,7 @@ internal static class PricesValidation
             c.Present(t, ContentCheck.Entry("trailers", i), "");
             string e = ContentCheck.Entry("trailers", i, t.type.ToString());
             c.That(Enum.IsDefined(t.type), e, "type", "is not an implement or trailer type");
-            c.InRange(t.price, 0, MaxPrice, e, "price");
+            c.InRange(t.price, 0, ContentCheck.MaxPrice, e, "price");
             c.InRange(t.maxCapacity, 0, MaxLoad, e, "maxCapacity");
             c.InRange(t.capacity, 0, t.maxCapacity, e, "capacity");
         }
@@ -85,6 +84,6 @@ internal static class PricesValidation
     {
         c.That(prices.Length > 0, "upgradePrices", field, "must list the price of at least one step");
         for (int i = 0; i < prices.Length; i++)
-            c.InRange(prices[i], 0, MaxPrice, "upgradePrices", $"{field}[{i}]");
+            c.InRange(prices[i], 0, ContentCheck.MaxPrice, "upgradePrices", $"{field}[{i}]");
     }
 }

@@ -17,7 +17,7 @@ internal static class WorldValidation
 
     // Bounds of sane figures for a farm world: generous, but far short of what overflows a grid or a mesh.
     private const float MaxTerrain = 10_000f, MaxNoiseScale = 1f, MaxHeight = 500f, MaxRoadWidth = 50f, MaxCellStep = 20f;
-    private const int MaxPrice = ContentCheck.MaxPrice, MaxTrees = 5_000, MaxScattered = 1_000, MaxLogs = 100;
+    private const int MaxTrees = 5_000, MaxScattered = 1_000, MaxLogs = 100;
 
     public static void Check(WorldData w, VehiclesData vehicles)
     {
@@ -262,7 +262,7 @@ internal static class WorldValidation
             }
             c.That(f.min[0] > -half && f.min[1] > -half && f.min[0] + f.size[0] < half && f.min[1] + f.size[1] < half,
                 e, "min", $"the field reaches outside the world's edges (±{half})");
-            c.InRange(f.price, 0, MaxPrice, e, "price");
+            c.InRange(f.price, 0, ContentCheck.MaxPrice, e, "price");
             c.Enum<FieldState>(f.startState, e, "startState");
             for (int j = 0; j < i; j++)
             {
