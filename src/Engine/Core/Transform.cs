@@ -28,6 +28,9 @@ public sealed class Transform : Component
     /// still colliders and parked bodies cost nothing while they stay still.
     /// </summary>
     internal bool watched;
+    /// <summary>Set while a static renderer sits here: <see cref="batchedMoved"/> is told of every change, so merged batches need no polling.</summary>
+    internal bool batched;
+    internal static Action<Transform>? batchedMoved;
     internal bool queued; // the watcher has this change in its list already
     internal static Action<Transform>? watchedMoved;
 
@@ -278,6 +281,7 @@ public sealed class Transform : Component
     {
         version++;
         if (watched) watchedMoved?.Invoke(this); // every change, even while stale: the watcher may have taken the last one in without reading
+        if (batched) batchedMoved?.Invoke(this);
         if (_dirty) return; // the subtree is dirty already
         _dirty = true;
         _inverseDirty = true;

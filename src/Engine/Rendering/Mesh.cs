@@ -33,7 +33,14 @@ public sealed class Mesh
     public Vector2[] uv { get => _uv; set { _uv = value; MarkModified(); } }
     public int[] indices { get => _indices; set { _indices = value; MarkModified(); } }
 
-    public void MarkModified() => version++;
+    /// <summary>Enabled static renderers drawing this mesh: a change rebuilds their merged batches.</summary>
+    internal readonly List<MeshRenderer> staticUsers = new(0);
+
+    public void MarkModified()
+    {
+        version++;
+        for (int i = 0; i < staticUsers.Count; i++) staticUsers[i].NotifyChanged();
+    }
 
     public void RecalculateBounds()
     {

@@ -14,6 +14,7 @@ public sealed class MeshRenderer : Behaviour, ISlotted
     private bool _isStatic;
     private MeshFilter? _filter;
     internal bool queuedStaticChange;
+    private Mesh? _usedMesh; // the mesh whose static users list holds this renderer
 
     int ISlotted.slot { get; set; } = -1;
 
@@ -48,8 +49,21 @@ public sealed class MeshRenderer : Behaviour, ISlotted
 
     internal void NotifyChanged()
     {
-        if (_isStatic && isActiveAndEnabled) RenderSystem.current.NoteStaticChange(this);
+        if (!_isStatic || !isActiveAndEnabled) return;
+        UseMesh(mesh);
+        RenderSystem.current.NoteStaticChange(this);
     }
+
+    private void UseMesh(Mesh? m)
+    {
+        if (ReferenceEquals(m, _usedMesh)) return;
+        _usedMesh?.staticUsers.Remove(this);
+        m?.staticUsers.Add(this);
+        _usedMesh = m;
+    }
+
+    // A static renderer's transform (or one above it) moved: its batch is rebuilt.
+    private static void BatchedMoved(Transform t) => t.gameObject.GetComponent<MeshRenderer>()?.NotifyChanged();
 
     public override void OnEnable()
     {
@@ -62,14 +76,27 @@ public sealed class MeshRenderer : Behaviour, ISlotted
     private void Register()
     {
         var rs = RenderSystem.current;
-        if (_isStatic) { rs.staticRenderers.Add(this); rs.NoteStaticChange(this); }
+        if (_isStatic)
+        {
+            rs.staticRenderers.Add(this);
+            rs.NoteStaticChange(this);
+            UseMesh(mesh);
+            Transform.batchedMoved = BatchedMoved;
+            transform.batched = true;
+        }
         else rs.meshRenderers.Add(this);
     }
 
     private void Unregister()
     {
         var rs = RenderSystem.current;
-        if (_isStatic) { rs.staticRenderers.Remove(this); rs.NoteStaticChange(this); }
+        if (_isStatic)
+        {
+            rs.staticRenderers.Remove(this);
+            rs.NoteStaticChange(this);
+            UseMesh(null);
+            transform.batched = false;
+        }
         else rs.meshRenderers.Remove(this);
     }
 }

@@ -41,14 +41,20 @@ public sealed class RenderSystem : IEngineSystem
     private readonly List<MeshRenderer> _staticChanges = new();
 
     /// <summary>
-    /// Renderers that became or stopped being static, were enabled or disabled while static, or changed
-    /// mesh or material while static, since the backend last took the list. Each appears once.
+    /// Renderers that became or stopped being static, were enabled or disabled while static, changed mesh
+    /// or material, were moved (by their transform or one above it) or had their mesh edited while static,
+    /// since the backend last took the list. Each appears once.
     /// </summary>
     public IReadOnlyList<MeshRenderer> staticChanges => _staticChanges;
 
     public void ClearStaticChanges()
     {
-        foreach (var r in _staticChanges) r.queuedStaticChange = false;
+        foreach (var r in _staticChanges)
+        {
+            r.queuedStaticChange = false;
+            // Brought up to date, so that the next move of it or of an object above it is told again.
+            _ = r.transform.localToWorldMatrix;
+        }
         _staticChanges.Clear();
     }
 

@@ -8,7 +8,8 @@ namespace Fieldwork.Platform.Rendering;
 /// <summary>
 /// Static renderers merged into one device mesh per area (a square of <see cref="ChunkSize"/> world
 /// units), layer and material. A batch is rebuilt only when a renderer joins or leaves it, or when one of
-/// its renderers' transform or mesh changed (their version counters moved).
+/// its renderers moved or had its mesh edited: the render system's list of static changes says which, so
+/// nothing is polled per renderer or per batch while nothing changes.
 /// </summary>
 public sealed class StaticBatches
 {
@@ -21,16 +22,14 @@ public sealed class StaticBatches
         /// <summary>The area's square in world units: X and Z from its corner, <see cref="ChunkSize"/> wide.</summary>
         public readonly Vector2 areaMin = new Vector2(chunkX, chunkZ) * ChunkSize;
         public readonly List<MeshRenderer> members = new();
-        // What the per-frame change check reads, kept side by side so the scan stays in cache.
-        public readonly List<(Transform transform, Mesh mesh)> watched = new();
         public readonly List<Raylib_cs.Mesh> meshes = new();
         public Bounds bounds;
-        public bool dirty = true;
-        public ulong versionSum;
+        public bool dirty;
     }
 
     private readonly Dictionary<(int, int, int, EngineMaterial), Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
+    private readonly List<Batch> _dirty = new();
 
     // Merges one device mesh at a time; its buffers are reused across rebuilds.
     private readonly MeshBuilder _merge = new();
@@ -51,35 +50,37 @@ public sealed class StaticBatches
         }
         world.ClearStaticChanges();
 
-        for (int b = _batches.Count - 1; b >= 0; b--)
+        for (int i = 0; i < _dirty.Count; i++)
         {
-            var batch = _batches[b];
-            ulong sum = VersionSum(batch);
-            if (!batch.dirty && sum == batch.versionSum) continue;
-            batch.versionSum = sum;
+            var batch = _dirty[i];
             batch.dirty = false;
             Rebuild(batch);
-            if (batch.members.Count == 0) Forget(b);
+            if (batch.members.Count == 0) Forget(batch);
         }
+        _dirty.Clear();
     }
 
-    private static void Join(Batch b, MeshRenderer r)
+    private void Join(Batch b, MeshRenderer r)
     {
         b.members.Add(r);
-        b.watched.Add((r.transform, r.mesh!));
-        b.dirty = true;
+        MarkDirty(b);
     }
 
-    private static void Leave(Batch b, MeshRenderer r)
+    private void Leave(Batch b, MeshRenderer r)
     {
         int i = b.members.IndexOf(r);
         if (i < 0) return;
         int last = b.members.Count - 1;
         b.members[i] = b.members[last];
-        b.watched[i] = b.watched[last];
         b.members.RemoveAt(last);
-        b.watched.RemoveAt(last);
+        MarkDirty(b);
+    }
+
+    private void MarkDirty(Batch b)
+    {
+        if (b.dirty) return;
         b.dirty = true;
+        _dirty.Add(b);
     }
 
     private Batch BatchFor(MeshRenderer r)
@@ -96,21 +97,13 @@ public sealed class StaticBatches
     }
 
     // An empty batch goes, so that batches of unloaded scenes do not pile up.
-    private void Forget(int index)
+    private void Forget(Batch batch)
     {
-        var batch = _batches[index];
         foreach (var (key, b) in _byKey)
             if (ReferenceEquals(b, batch)) { _byKey.Remove(key); break; }
+        int index = _batches.IndexOf(batch);
         _batches[index] = _batches[^1];
         _batches.RemoveAt(_batches.Count - 1);
-    }
-
-    private static ulong VersionSum(Batch batch)
-    {
-        ulong sum = 0;
-        foreach (var (t, m) in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch.watched))
-            sum += t.version + (ulong)m.version;
-        return sum;
     }
 
     private void Rebuild(Batch batch)
@@ -149,5 +142,6 @@ public sealed class StaticBatches
             foreach (var m in b.meshes) Raylib_cs.Raylib.UnloadMesh(m);
         _batches.Clear();
         _byKey.Clear();
+        _dirty.Clear();
     }
 }

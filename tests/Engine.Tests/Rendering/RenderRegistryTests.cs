@@ -44,6 +44,45 @@ public sealed class RenderRegistryTests : IDisposable
         Assert.Equal([still], world.staticChanges); // reported once although it changed twice
     }
 
+    /// <summary>Merged batches are not polled: whatever changes a static renderer's picture reports it.</summary>
+    [Theory]
+    [InlineData("moved", true)]
+    [InlineData("parent moved", true)]
+    [InlineData("mesh edited", true)]
+    [InlineData("mesh edited after it was swapped out", false)]
+    [InlineData("moved after it stopped being static", false)]
+    [InlineData("moving renderer with the same mesh moved", false)]
+    [InlineData("nothing", false)]
+    public void AStaticRendererIsReportedWhenItsPlaceOrMeshChanges(string change, bool reported)
+    {
+        var world = RenderSystem.current;
+        var parent = new GameObject("parent");
+        var still = Renderer("still", isStatic: true);
+        still.transform.SetParent(parent.transform, false);
+        var mesh = still.mesh!;
+        var moving = Renderer("moving", isStatic: false);
+        moving.GetComponent<MeshFilter>()!.mesh = mesh;
+        world.ClearStaticChanges();
+        switch (change)
+        {
+            case "moved": still.transform.position = new Vector3(5, 0, 0); break;
+            case "parent moved": parent.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f); break;
+            case "mesh edited": mesh.colors = new Color32[mesh.vertexCount]; break;
+            case "mesh edited after it was swapped out":
+                still.GetComponent<MeshFilter>()!.mesh = MeshBuilder.Box(Vector3.One, new Color32(4, 5, 6));
+                world.ClearStaticChanges();
+                mesh.MarkModified();
+                break;
+            case "moved after it stopped being static":
+                still.isStatic = false;
+                world.ClearStaticChanges();
+                still.transform.position = new Vector3(5, 0, 0);
+                break;
+            case "moving renderer with the same mesh moved": moving.transform.position = new Vector3(5, 0, 0); break;
+        }
+        Assert.Equal(reported ? [still] : [], world.staticChanges);
+    }
+
     [Fact]
     public void MainCameraIsTheTaggedOneElseTheFirstEnabled()
     {
