@@ -8,8 +8,9 @@ using Fieldwork.Game.Profile;
 namespace Fieldwork.Game.Economy;
 
 /// <summary>
-/// The purchase point beside a field: driving in asks whether to buy the field for its price; a bought field
-/// shows its marker and its workers, and the point never offers again.
+/// The purchase point beside a field: driving in asks whether to buy the field for its price, in free ride and
+/// in a mission to buy a field (elsewhere the purchase would count for nothing and the dialog only break into
+/// the work); a bought field shows its marker and its workers, and the point never offers again.
 /// </summary>
 public sealed class BuyFieldDialog : Behaviour
 {
@@ -46,12 +47,14 @@ public sealed class BuyFieldDialog : Behaviour
             player?.ActivateTrigger(true);
             ShowWorkers(false);
         }
-        if (PlayerData.GameRegime == GameRegime.Missions && GameManager.instance?.taskController?.currentTask.actionRequired == ItemType.FieldBought)
+        if (PlayerData.GameRegime != GameRegime.Missions) yield break;
+        if (GameManager.instance?.taskController?.currentTask.actionRequired == ItemType.FieldBought)
         {
             gameObject.SetActive(true);
             player?.ActivateTrigger(true);
             ShowWorkers(false);
         }
+        else player?.ActivateTrigger(false); // a mission that does not ask for a field: the sign stands but offers nothing
     }
 
     public void ShowDialog()

@@ -28,6 +28,7 @@ internal static class FieldDialogs
         dialog.messageTextComponent.resizeTextForBestFit = true;
         dialog.moneyMessage = Note(panel, "FieldBuyMoneyNote");
         (dialog.acceptButton, dialog.denyButton) = YesNo(panel, BuyYes, BuyNo, Texts.Get(TextId.BuyFieldYes), Texts.Get(TextId.BuyFieldNo));
+        panel.gameObject.AddComponent<ModalWindow>().closers = [dialog.denyButton];
         panel.gameObject.SetActive(false);
         return dialog;
     }
@@ -51,6 +52,7 @@ internal static class FieldDialogs
         (dialog.acceptButton, dialog.denyButton) = YesNo(panel, yes, no, Texts.Get(TextId.WorkerYes), Texts.Get(TextId.WorkerNo));
         dialog.closeButton = Widgets.Button(ok, panel, Texts.Get(TextId.WorkerOk), BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
             () => { panel.gameObject.SetActive(false); GameManager.instance?.Play(); });
+        panel.gameObject.AddComponent<ModalWindow>().closers = [dialog.denyButton, dialog.closeButton];
         panel.gameObject.SetActive(false);
         return dialog;
     }
@@ -61,8 +63,9 @@ internal static class FieldDialogs
         Widgets.Icon("HarvestIcon", panel, FieldIcons.combine, TopCentre, new Vector2(-200f, 30f), 64f);
         Widgets.Label("HarvestText", panel, Texts.Fill(TextId.WorkerHarvested, ("gold", pay)), TopCentre, new Vector2(40f, 24f),
             new Vector2(420f, 90f), UiStyle.BodySize + 2).resizeTextForBestFit = true;
-        Widgets.Button(HarvestOk, panel, Texts.Get(TextId.WorkerOk), BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
+        var ok = Widgets.Button(HarvestOk, panel, Texts.Get(TextId.WorkerOk), BottomCentre, new Vector2(0f, -24f), new Vector2(180f, 52f), GameKeys.Confirm,
             () => { panel.gameObject.SetActive(false); GameManager.instance?.Play(); });
+        panel.gameObject.AddComponent<ModalWindow>().closers = [ok];
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

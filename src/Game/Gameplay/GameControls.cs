@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Gameplay;
 
@@ -29,6 +30,7 @@ public sealed class GameControls : Behaviour
     /// <summary>The pause button: the level's pause menu where there is one (it also answers Esc), else time stops and goes on.</summary>
     public void PauseButton()
     {
+        if (ModalWindow.anyOpen) return; // that window holds the world still until it is answered
         if (_pauseMenu is { } menu)
         {
             if (menu.isOpen) menu.Resume();

@@ -8,7 +8,7 @@ namespace Fieldwork.Game.Tasks;
 
 /// <summary>
 /// Esc (or the pause button) stops the world and opens the pause menu; Esc again resumes. While the task text
-/// is open Esc closes it instead, and an end screen takes no pause at all.
+/// is open Esc closes it instead, and an end screen or a window waiting for an answer takes no pause at all.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -31,7 +31,7 @@ public sealed class PauseMenu : Behaviour
 
     public void Open()
     {
-        if (panel is null || AnyEndScreen()) return;
+        if (panel is null || AnyEndScreen() || ModalWindow.anyOpen) return; // the window answers the key itself
         buttons?.SetActive(true);
         settings?.SetActive(false);
         panel.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
@@ -7,6 +8,7 @@ using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Tasks;
 using Fieldwork.Game.World;
 using Task = Fieldwork.Game.Tasks.Task;
 
@@ -92,6 +94,54 @@ public class FieldDealTests
         f.run.host.StepSeconds(3.1f);
         point.player.PlayerEnteredTrigger();
         Assert.NotNull(GameObject.Find("FieldBuyDialog"));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Backspace)]
+    [InlineData(KeyCode.Escape)]
+    public void TheNoKeyOrThePauseKeyClosesThePurchaseDialogAndTheWorldRunsAgainWithoutThePauseMenu(KeyCode key)
+    {
+        using var f = Scene(bought: false);
+        f.run.host.StepSeconds(1f);
+        f.points.Single().player!.PlayerEnteredTrigger();
+        f.run.host.Step();
+
+        f.run.input.Tap(key);
+        f.run.host.Step();
+        f.run.host.Step();
+
+        Assert.Null(GameObject.Find("FieldBuyDialog"));
+        Assert.Null(GameObject.Find("PauseMenu"));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(TheField().fieldInfo.bought);
+    }
+
+    [Theory]
+    [InlineData(GameRegime.Free)]
+    [InlineData(GameRegime.Missions)]
+    public void ThePauseButtonNeitherOpensThePauseMenuOverThePurchaseDialogNorSetsTheWorldRunningUnderIt(GameRegime regime)
+    {
+        using var f = Scene(bought: false, regime: regime, mission: new Task { actionRequired = ItemType.FieldBought, quantityActionRequired = 1 });
+        f.run.host.StepSeconds(1f);
+        f.points.Single().player!.PlayerEnteredTrigger();
+        f.Click("Pause");
+        Assert.Null(GameObject.Find("PauseMenu"));
+        Assert.NotNull(GameObject.Find("FieldBuyDialog"));
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(GameRegime.Free, ItemType.Plowed, true)]
+    [InlineData(GameRegime.Missions, ItemType.FieldBought, true)]
+    [InlineData(GameRegime.Missions, ItemType.Plowed, false)]
+    [InlineData(GameRegime.Missions, ItemType.WorkerHired, false)]
+    public void ThePurchasePointOffersOnlyWhereBuyingAFieldIsPartOfThePlay(GameRegime regime, ItemType deed, bool offers)
+    {
+        using var f = Scene(bought: false, regime: regime, mission: new Task { actionRequired = deed, quantityActionRequired = 1 });
+        f.run.host.StepSeconds(1f);
+        var point = f.points.Single();
+        Assert.True(point.gameObject.activeSelf); // the sign stands either way
+        Assert.All(point.player!.triggers, t => Assert.Equal(offers, t.enabled));
     }
 
     [Fact]
