@@ -12,6 +12,9 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>A mission level to start at once instead of the menu (pictures and tests); 0 for the menu.</summary>
     public int level { get; init; }
 
+    /// <summary>Starts free ride at once instead of the menu.</summary>
+    public bool free { get; init; }
+
     /// <summary>With a level: the scripted player plays it.</summary>
     public bool autoplay { get; init; }
 
@@ -27,7 +30,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>What the window is asked for.</summary>
     public WindowOptions window => new(width, height, fullscreen, sizeGiven, frames, screenshot);
 
-    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N] [--autoplay N [--headless]]\n"
+    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N | --free] [--autoplay N [--headless]]\n"
         + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide}, a level N from 1 to {MissionsFile.LevelCount})";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
@@ -35,7 +38,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     {
         int frames = 0, width = 1280, height = 720, level = 0;
         string? shot = null;
-        bool full = false, gallery = false, sized = false, auto = false, headless = false;
+        bool full = false, gallery = false, sized = false, auto = false, headless = false, free = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -49,6 +52,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                 case "--fullscreen": full = true; break;
                 case "--gallery": gallery = true; break;
                 case "--headless": headless = true; break;
+                case "--free": free = true; break;
                 case "--level" or "--autoplay":
                     string? given = Next();
                     if (!int.TryParse(given, out level) || level < 1 || level > MissionsFile.LevelCount)
@@ -69,8 +73,13 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
             error = $"--headless goes with --autoplay N\n{Usage}";
             return null;
         }
+        if (free && (level > 0 || auto))
+        {
+            error = $"--free starts free ride, not a level\n{Usage}";
+            return null;
+        }
         if (shot is not null && frames == 0) frames = 30;
-        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery, level = level, autoplay = auto, headless = headless, sizeGiven = sized || full };
+        return new LaunchOptions(frames, shot, width, height, full) { gallery = gallery, level = level, free = free, autoplay = auto, headless = headless, sizeGiven = sized || full };
     }
 
     private static bool TryParseSize(string s, out int w, out int h)

@@ -92,6 +92,7 @@ public static class Program
                 if (options.gallery) GalleryScene.Load();
                 else if (options.autoplay) window.StartGame(() => AutoplayRun.Watch(options.level));
                 else if (options.level > 0) window.StartGame(() => GameStart.OpenLevel(options.level));
+                else if (options.free) window.StartGame(GameStart.OpenFreeRide);
                 else window.StartGame(GameStart.OpenMenu);
                 how = window.Run();
                 if (window.screenshotProblem is { } unwritten)

@@ -14,5 +14,6 @@ namespace Fieldwork.Game.Content;
 [JsonSerializable(typeof(VehiclesData))]
 [JsonSerializable(typeof(PricesData))]
 [JsonSerializable(typeof(MissionsFile))]
+[JsonSerializable(typeof(JobsFile))]
 [JsonSerializable(typeof(Dictionary<string, string?>))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -16,7 +16,7 @@ namespace Fieldwork.Game.Content;
 public sealed class GameContent
 {
     public const string WorldFile = "world.json", VehiclesFile = "vehicles.json", PricesFile = "prices.json", MissionsFile = "missions.json",
-        TextsFile = "texts.json";
+        TextsFile = "texts.json", JobsFile = "jobs.json";
 
     private static GameContent? _shipped, _played;
 
@@ -27,6 +27,8 @@ public sealed class GameContent
     public PricesData prices { get; }
     /// <summary>The mission ladder: <c>missions[n - 1]</c> is level n.</summary>
     public List<MissionEntry> missions { get; }
+    /// <summary>The free-ride jobs the task givers offer.</summary>
+    public List<JobEntry> jobs { get; }
     /// <summary>The player's texts, by id.</summary>
     public GameTexts texts { get; }
     /// <summary>The world's places by name, as levels and the scripted player name them.</summary>
@@ -34,8 +36,9 @@ public sealed class GameContent
     public string directory { get; }
 
     private GameContent(string directory, WorldData world, VehiclesData vehicles, PricesData prices, List<MissionEntry> missions, GameTexts texts,
-        WorldPlaces places)
+        WorldPlaces places, List<JobEntry> jobs)
     {
+        this.jobs = jobs;
         this.texts = texts;
         this.places = places;
         this.directory = directory;
@@ -68,8 +71,10 @@ public sealed class GameContent
         var missions = ContentFile.Read(directory, MissionsFile, ContentJsonContext.Default.MissionsFile).levels;
         var places = new WorldPlaces(world, prices);
         MissionsValidation.Check(missions, world, places);
+        var jobs = ContentFile.Read(directory, JobsFile, ContentJsonContext.Default.JobsFile).jobs;
+        JobsValidation.Check(jobs, world, places);
         var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString));
-        return new GameContent(directory, world, vehicles, prices, missions, texts, places);
+        return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs);
     }
 
     public RigData Rig(string name) => vehicles.rigs.First(r => r.name == name);

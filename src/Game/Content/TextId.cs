@@ -78,6 +78,12 @@ public enum TextId
     [Fills("level", "title")] LevelTitle,
     FreeRide,
     FollowTheArrow,
+    // Free ride's jobs: the progress line with no job, a timed job's clock, its end, a resting giver.
+    FindATaskGiver,
+    [Fills("seconds")] JobTimeLeft,
+    JobToTheFinish,
+    JobTimeUp,
+    [Fills("minutes")] GiverResting,
     [Fills("deed", "count", "quantity")] DeedProgress,
     DeedHarvested,
     DeedPloughed,

@@ -36,7 +36,8 @@ public static class GameplayShell
         var gm = go.AddComponent<GameManager>();
         gm.fieldsController = go.AddComponent<FieldsController>();
         gm.taskController = go.AddComponent<TaskController>();
-        gm.freeRideTaskController = go.AddComponent<FreeRideTaskController>();
+        // On its own object: its position is the job zone's centre, apart from the level's zone.
+        gm.freeRideTaskController = new GameObject("FreeRideTaskController").AddComponent<FreeRideTaskController>();
         gm.botController = go.AddComponent<BotController>();
         gm.fogOfWar = go.AddComponent<FogOfWar>();
         gm.pull = go.AddComponent<ObjectPool>();

@@ -31,4 +31,14 @@ public static class GameStart
         PlayerData.instance?.SaveData();
         SceneManager.LoadScene(PlayerData.PlaySceneName);
     }
+
+    /// <summary>Starts free ride at once, as the menu's garage would, in the vehicle the profile marks current.</summary>
+    public static void OpenFreeRide()
+    {
+        Register();
+        Bootstrap.Ensure();
+        PlayerData.GameRegime = GameRegime.Free;
+        PlayerData.instance?.SaveData();
+        SceneManager.LoadScene(PlayerData.PlaySceneName);
+    }
 }

@@ -15,9 +15,12 @@ public sealed class Checkpoint : Behaviour
         if (reached || !PlayerTag.IsPlayer(other)) return;
         reached = true;
         var tasks = GameManager.instance?.taskController;
+        var job = GameManager.instance?.freeRideTaskController;
         if (newTarget is not null)
         {
-            tasks?.SetNewTarget(newTarget);
+            // A free-ride job's zone is the free-ride controller's; a level's is the task controller's.
+            if (job?.CurrentTask is not null) job.SetNewTarget(newTarget);
+            else tasks?.SetNewTarget(newTarget);
             newTarget.gameObject.SetActive(true);
             gameObject.SetActive(false);
         }

@@ -68,23 +68,7 @@ public static class LevelObjects
     /// <summary>The route, the finish and the lose volumes of one level.</summary>
     public static void Build(MissionEntry m, Places places)
     {
-        Transform? finish = null;
-        if (m.finish is { } f)
-        {
-            var go = Marker("Finish", places.Resolve(f, "finish"), f, FinishColor, places.Ground);
-            go.AddComponent<FinishMission>();
-            finish = go.transform;
-            if (m.checkpoints.Count > 0) go.SetActive(false);
-        }
-        Transform? next = finish;
-        for (int i = m.checkpoints.Count - 1; i >= 0; i--)
-        {
-            var c = m.checkpoints[i];
-            var go = Marker("Checkpoint " + (i + 1), places.Resolve(c, $"checkpoints[{i}]"), c, ZoneColor, places.Ground);
-            go.AddComponent<Checkpoint>().newTarget = next;
-            if (i > 0) go.SetActive(false);
-            next = go.transform;
-        }
+        Route(m.checkpoints, m.finish, places);
         for (int i = 0; i < m.loseVolumes.Count; i++)
         {
             var v = m.loseVolumes[i];
@@ -96,6 +80,34 @@ public static class LevelObjects
             Part("TaskZoneMarker", null, GroundDisc(LadderTasks.ZoneRadius(z), centre, places.Ground), centre, Quaternion.Identity, ZoneColor);
         }
     }
+
+    /// <summary>A route's checkpoints, each leading to the next and the last to the finish; of them only the first shows.</summary>
+    public static (GameObject[] route, GameObject? finish) Route(IReadOnlyList<Place> checkpoints, Place? finishPlace, Places places)
+    {
+        GameObject? finish = null;
+        if (finishPlace is { } f)
+        {
+            finish = Marker("Finish", places.Resolve(f, "finish"), f, FinishColor, places.Ground);
+            finish.AddComponent<FinishMission>();
+            if (checkpoints.Count > 0) finish.SetActive(false);
+        }
+        var route = new GameObject[checkpoints.Count];
+        Transform? next = finish?.transform;
+        for (int i = checkpoints.Count - 1; i >= 0; i--)
+        {
+            var c = checkpoints[i];
+            var go = Marker("Checkpoint " + (i + 1), places.Resolve(c, $"checkpoints[{i}]"), c, ZoneColor, places.Ground);
+            go.AddComponent<Checkpoint>().newTarget = next;
+            if (i > 0) go.SetActive(false);
+            next = go.transform;
+            route[i] = go;
+        }
+        return (route, finish);
+    }
+
+    /// <summary>The job zone's disc on the ground.</summary>
+    public static GameObject ZoneDisc(string name, Vector3 centre, float radius, Places places) =>
+        Part(name, null, GroundDisc(radius, centre, places.Ground), centre, Quaternion.Identity, ZoneColor);
 
     /// <summary>
     /// A see-through disc laid on the ground round <paramref name="centre"/>, following the terrain's rise and

@@ -3,6 +3,7 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Tasks;
 
@@ -14,13 +15,39 @@ public sealed class MissionProgress : Behaviour
     public string levelTitle = "";
 
     private int _shown = -1;
+    private FreeRideTaskController? _jobs;
+    // What the line shows in free ride: the job, its progress, a timed job's seconds left.
+    private (Task? job, int done, bool finish, int seconds) _jobShown = (null, -1, false, -1);
 
     public override void Start()
     {
         if (title is not null) title.text = levelTitle;
-        if (GameManager.instance?.taskController is not { } tasks) return;
+        if (GameManager.instance is not { } gm) return;
+        if (PlayerData.GameRegime == GameRegime.Free && gm.freeRideTaskController is { } jobs)
+        {
+            _jobs = jobs; // free ride's line follows its job, frame by frame
+            return;
+        }
+        if (gm.taskController is not { } tasks) return;
         tasks.ItemIncremented += _ => Refresh(tasks);
         Refresh(tasks);
+    }
+
+    public override void Update()
+    {
+        if (_jobs is null || progress is null) return;
+        var job = _jobs.CurrentTask;
+        var now = (job, _jobs.progress, _jobs.deedDone && job?.finish is not null, (int)MathF.Ceiling(_jobs.timeLeft));
+        if (now == _jobShown) return;
+        _jobShown = now;
+        if (job is null) progress.text = Texts.Get(TextId.FindATaskGiver);
+        else
+        {
+            string line = now.Item3 ? Texts.Get(TextId.JobToTheFinish)
+                : job.actionRequired == ItemType.No ? Texts.Get(TextId.FollowTheArrow)
+                : Texts.Fill(TextId.DeedProgress, ("deed", DeedName(job.actionRequired)), ("count", now.Item2), ("quantity", job.quantityActionRequired));
+            progress.text = job.timeLimit > 0f ? line + "   " + Texts.Fill(TextId.JobTimeLeft, ("seconds", now.Item4)) : line;
+        }
     }
 
     private void Refresh(TaskController tasks)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fieldwork.Engine.Core;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tasks;
@@ -18,6 +19,13 @@ public sealed class Task
     public ObjectSet? setObjectsInactiveForTask;
     public ObjectSet? setObjectsInactiveAfterTask;
     public ObjectSet? setObjectsActiveAfterTask;
+    /// <summary>A free-ride job's checkpoints in order; the zone moves on from each to the next, then to the finish.</summary>
+    public GameObject[] route = [];
+    /// <summary>A free-ride job's finish: shown once the deed is done (or the route driven); driving in ends the job.</summary>
+    public GameObject? finish;
+    public float finishRadius;
+    /// <summary>A free-ride job's time limit in game seconds; 0 means none.</summary>
+    public float timeLimit;
 
     /// <summary>The description as shown: the two characters backslash and n stand for a line break.</summary>
     public string DisplayDescription => description.Replace("\\n", "\n");

@@ -1,5 +1,6 @@
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
+using Fieldwork.Game.Tasks.Jobs;
 using Fieldwork.Game.Tasks.Ladder;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Gameplay;
@@ -29,7 +30,9 @@ public static class TasksSetup
         tasks.arrow = LevelObjects.Arrow();
 
         var entry = ladder[level - 1];
+        var content = world.content ?? GameContent.Shipped;
         if (missions) LevelObjects.Build(entry, places);
+        else JobGivers.Build(world, gm, content.jobs, content.places);
 
         var timed = ladder.Where(m => m.timeLimit > 0f).ToArray();
         string title = missions ? Texts.Fill(TextId.LevelTitle, ("level", level), ("title", entry.title)) : Texts.Get(TextId.FreeRide);

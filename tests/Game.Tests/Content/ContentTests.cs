@@ -72,6 +72,13 @@ public sealed class ContentTests : IDisposable
         { "world.json", "vehicles.0.at", "[-20, 22]", "content/world.json: vehicles[0] \"Traktor\", at: the machine starts inside buildings[0] \"Barn\"" },
         { "world.json", "implements.0.at", "[-58, 12]", "content/world.json: implements[0] \"Plough\", at: stands where the world keeps 8 m clear round fields[0] \"Field\"" },
         { "world.json", "fences.2.points.0", "[-45, 30]", "content/world.json: fences[2], points[1]: the fence runs where the world keeps 8 m clear round fields[0] \"Field\"" },
+        { "jobs.json", "jobs.0.giver", "\"TaskGiverMoon\"", "content/jobs.json: jobs[0], giver: \"TaskGiverMoon\" is not a task giver of world.json" },
+        { "jobs.json", "jobs.0.zone.at", "\"Moon\"", "content/jobs.json: jobs[0], zone.at: \"Moon\" is not a place" },
+        { "jobs.json", "jobs.0.deed", "\"Juggle\"", "content/jobs.json: jobs[0].deed:" },
+        { "jobs.json", "jobs.0.vehicle", "\"Tank\"", "content/jobs.json: jobs[0].vehicle:" },
+        { "jobs.json", "jobs.1.reward", "0", "content/jobs.json: jobs[1], reward: must be above 0" },
+        { "jobs.json", "jobs.2.quantity", "-3", "content/jobs.json: jobs[2], quantity: must be above 0" },
+        { "jobs.json", "jobs.11.quantity", "2", "content/jobs.json: jobs[11], quantity: is 2; a drive counts its 3 checkpoints" },
         { "vehicles.json", "rigs.0.mass", "-5", "content/vehicles.json: rigs[0] \"tractor\", mass: must be above 0 and at most 100000 (is -5)" },
         { "vehicles.json", "rigs.1.name", "\"tractor\"", "content/vehicles.json: rigs[1] \"tractor\", name: \"tractor\" is used by an earlier entry too" },
     };

@@ -52,8 +52,8 @@ internal sealed class PlayFixture : IDisposable
         profile.SaveData();
     }
 
-    /// <summary>Loads "game" (creation runs; start waits for the first frame).</summary>
-    public GameManager Load(CarType[] vehicles, Action<PlayWorld>? extra = null, Task? mission = null)
+    /// <summary>Loads "game" (creation runs; start waits for the first frame); <paramref name="afterShell"/> adds to the built shell.</summary>
+    public GameManager Load(CarType[] vehicles, Action<PlayWorld>? extra = null, Task? mission = null, Action<PlayWorld, GameManager>? afterShell = null)
     {
         PlayerData.missionLevel = 1;
         SceneManager.Register(PlayerData.PlaySceneName, _ =>
@@ -86,7 +86,9 @@ internal sealed class PlayFixture : IDisposable
             camera.AddComponent<Camera>();
             camera.AddComponent<ChaseCamera>();
             extra?.Invoke(world);
-            GameplayShell.Build(world).taskController!.tasks = [new Task(), mission ?? new Task()];
+            var shell = GameplayShell.Build(world);
+            shell.taskController!.tasks = [new Task(), mission ?? new Task()];
+            afterShell?.Invoke(world, shell);
         });
         host.Load(PlayerData.PlaySceneName);
         return gm;
