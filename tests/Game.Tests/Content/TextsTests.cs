@@ -1,6 +1,11 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Economy;
+using Fieldwork.Game.Menu;
+using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Content;
 
@@ -13,7 +18,11 @@ public sealed class TextsTests : IDisposable
         foreach (var f in Directory.GetFiles(ContentFile.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(_dir, Path.GetFileName(f)));
     }
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose()
+    {
+        Runtime.Reset();
+        Directory.Delete(_dir, true);
+    }
 
     // a pattern of texts.json whose first match is replaced, its replacement, and the line the load must stop with
     public static TheoryData<string, string, string> Broken => new()
@@ -62,5 +71,21 @@ public sealed class TextsTests : IDisposable
         Assert.Equal("Buy North Field for 1500 gold?", texts.Fill(TextId.BuyField, ("price", 1500), ("field", "North Field")));
         Assert.Equal("SPEED: 2.5", texts.Fill(TextId.GarageSpeed, ("speed", 2.5f)));
         Assert.Equal("Shop", texts[TextId.ShopTitle]);
+    }
+
+    [Fact]
+    public void ATranslatedFileIsWhatTheScreensShow()
+    {
+        string path = Path.Combine(_dir, GameContent.TextsFile);
+        string text = File.ReadAllText(path)
+            .Replace("\"ShopTitle\": \"Shop\"", "\"ShopTitle\": \"Laden\"")
+            .Replace("\"LoadingLevel\": \"Loading level {level}…\"", "\"LoadingLevel\": \"Lade Level {level}…\"");
+        File.WriteAllText(path, text);
+        GameContent.Play(GameContent.Load(_dir));
+
+        var shop = ShopPanel.Build(GameContent.Current.prices);
+
+        Assert.Contains(shop.GetComponentsInChildren<Text>(includeInactive: true), t => t.gameObject.name == "Title" && t.text == "Laden");
+        Assert.Equal("Lade Level 3…", MenuController.LoadingCaption(GameRegime.Missions, 3));
     }
 }
