@@ -137,7 +137,6 @@ public enum TextId
     LevelsHeading,
     LevelsHint,
     LevelDone,
-    [Fills("level")] LevelNumber,
     ClearQuestion,
     ClearWarning,
     ClearNo,
@@ -145,7 +144,6 @@ public enum TextId
     Loading,
     [Fills("level")] LoadingLevel,
     LoadingFarm,
-    [Fills("problem")] CannotStart,
     AdvertClose,
 
     // The settings page and its key list.

@@ -13,16 +13,12 @@ public sealed class LoadingScreen : Behaviour
     public Text? caption;
     public RectTransform? bar;
     public float barWidth = 400f;
-    /// <summary>Work done before the build; a message instead of null stops the load and shows it.</summary>
-    public Func<string?>? prepare;
-    public GameObject? backButton;
 
     public float progress { get; private set; }
 
     public void Begin(string scene, string text)
     {
         gameObject.SetActive(true);
-        backButton?.SetActive(false);
         if (caption is not null) caption.text = text;
         StartCoroutine(Load(scene));
     }
@@ -31,12 +27,6 @@ public sealed class LoadingScreen : Behaviour
     {
         SetProgress(0.1f);
         yield return null;
-        if (prepare?.Invoke() is { } error)
-        {
-            if (caption is not null) caption.text = error;
-            backButton?.SetActive(true);
-            yield break;
-        }
         SetProgress(0.6f);
         yield return null;
         SceneManager.LoadScene(scene);

@@ -142,15 +142,9 @@ public static class MenuScene
         return icon.gameObject;
     }
 
-    private static string[] LevelTitles()
-    {
-        try { return [.. GameContent.Shipped.missions.Select(m => Texts.Fill(TextId.LevelTitle, ("level", m.level), ("title", m.title)))]; }
-        catch (ContentException e)
-        {
-            Debug.LogError(e.Message);
-            return [.. Enumerable.Range(1, MissionsFile.LevelCount).Select(i => Texts.Fill(TextId.LevelNumber, ("level", i)))];
-        }
-    }
+    // The content was checked whole before the window opened, so the ladder is there.
+    private static string[] LevelTitles() =>
+        [.. GameContent.Shipped.missions.Select(m => Texts.Fill(TextId.LevelTitle, ("level", m.level), ("title", m.title)))];
 
     private static void ClearPage(Transform page, MenuController menu, MenuPages pages, Transform main)
     {
@@ -177,13 +171,6 @@ public static class MenuScene
         bar.rectTransform.pivot = new Vector2(0f, 0.5f);
         bar.rectTransform.anchoredPosition = new Vector2(-200f, 20f);
         screen.bar = bar.rectTransform;
-        screen.prepare = () =>
-        {
-            try { _ = GameContent.Shipped; return null; }
-            catch (ContentException e) { return Texts.Fill(TextId.CannotStart, ("problem", e.Message)); }
-        };
-        screen.backButton = Panels.Button("LoadingBack", backdrop, Texts.Get(TextId.MenuBack), Center, new Vector2(0f, 90f), new Vector2(200f, 48f),
-            () => backdrop.gameObject.SetActive(false)).gameObject;
         backdrop.gameObject.SetActive(false);
         return screen;
     }
