@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Fieldwork.Engine.Input;
 using static Raylib_cs.Raylib;
@@ -134,18 +135,25 @@ internal sealed unsafe class X11MouseButtons
             bool down = cookie->evtype == XiRawButtonPress;
             int button = (uint)raw->detail < _logical.Length ? Engine(_logical[raw->detail]) : -1;
             XFreeEventData(_display, cookie);
-            if (button < 0 || (down && !PointerOverWindow())) continue;
+            if (button < 0) continue;
+            bool over = PointerOverWindow(out var at);
+            if (down && !over) continue;
+            // raylib's pointer is as of its last event pump, which may predate a move that came with this
+            // press (a synthetic move-and-click): the press lands where the X server has the pointer now.
+            if (over) state.SetPointer(at);
             state.SetMouseButton(button, down);
         }
     }
 
     // Where the pointer is now, against the window's place on the screen: raw events carry no position.
-    private bool PointerOverWindow()
+    private bool PointerOverWindow(out Vector2 at)
     {
+        at = default;
         if (XQueryPointer(_display, _root, out _, out _, out int x, out int y, out _, out _, out _) == 0) return false;
-        var at = GetWindowPosition();
-        x -= (int)at.X;
-        y -= (int)at.Y;
+        var window = GetWindowPosition();
+        x -= (int)window.X;
+        y -= (int)window.Y;
+        at = new Vector2(x, y);
         return x >= 0 && y >= 0 && x < GetScreenWidth() && y < GetScreenHeight();
     }
 

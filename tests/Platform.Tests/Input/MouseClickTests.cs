@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Fieldwork.Platform.Input;
 using Fieldwork.Engine.Core;
@@ -40,6 +41,36 @@ public sealed class MouseClickTests
             Assert.False(EngineInput.GetMouseButton(button));
 
             Assert.False(FramesUntil(host, () => EngineInput.GetMouseButtonDown(button), frames: 10), "the click counted twice");
+        }
+        finally
+        {
+            XCloseDisplay(x);
+            Raylib.CloseWindow();
+        }
+    }
+
+    [DisplayFact]
+    public void AClickThatCameWithAMoveIsPressedWhereThePointerWentThoughNoFrameSawItThere()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(200, 150, "clicks");
+        IntPtr x = XOpenDisplay(IntPtr.Zero);
+        try
+        {
+            using var host = new HeadlessHost();
+            Runtime.AddSystem(new InputSystem(new RaylibInput()));
+            var at = Raylib.GetWindowPosition();
+            XTestFakeMotionEvent(x, -1, (int)at.X + 20, (int)at.Y + 20, 0);
+            XSync(x, 0);
+            Assert.True(FramesUntil(host, () => EngineInput.mousePosition == new Vector2(20, 20)), "the pointer never reached its start");
+
+            // The move, the press and the release go out together, as `xdotool mousemove X Y click 1` sends them.
+            XTestFakeMotionEvent(x, -1, (int)at.X + 150, (int)at.Y + 100, 0);
+            XTestFakeButtonEvent(x, 1, 1, 0);
+            XTestFakeButtonEvent(x, 1, 0, 0);
+            XSync(x, 0);
+            Assert.True(FramesUntil(host, () => EngineInput.GetMouseButtonDown(0)), "the click was lost");
+            Assert.Equal(new Vector2(150, 100), EngineInput.mousePosition);
         }
         finally
         {
