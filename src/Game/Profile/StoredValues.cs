@@ -67,7 +67,7 @@ internal static class StoredValues
         Measure(record, "tankVolume", ref car.tankVolume, 0, car.MAXTANKVOLUME, notANumber: car.MAXTANKVOLUME);
         Measure(record, "durability", ref car.durability, 0, car.MAXDURABILITY, notANumber: car.MAXDURABILITY);
         Whole(record, "_maxCapacity", ref car._maxCapacity, 0, MaxLoad);
-        Whole(record, "_capacity", ref car._capacity, 0, car._maxCapacity);
+        Whole(record, "_capacity", ref car._capacity, 0, LoadLimit(car._maxCapacity));
         Whole(record, "price", ref car.price, 0, int.MaxValue);
     }
 
@@ -75,8 +75,14 @@ internal static class StoredValues
     {
         Whole(record, "price", ref trailer.price, 0, int.MaxValue);
         Whole(record, "_maxCapacity", ref trailer._maxCapacity, 0, MaxLoad);
-        Whole(record, "_capacity", ref trailer._capacity, 0, trailer._maxCapacity);
+        Whole(record, "_capacity", ref trailer._capacity, 0, LoadLimit(trailer._maxCapacity));
     }
+
+    /// <summary>
+    /// A maximum of 0 is no maximum yet: the fields give such a record its size when it is first used, and filling
+    /// every seeder writes a load into it before then. Such a load is kept, not emptied.
+    /// </summary>
+    private static int LoadLimit(int maxCapacity) => maxCapacity > 0 ? maxCapacity : MaxLoad;
 
     private static void Field(string record, FieldInformation field)
     {

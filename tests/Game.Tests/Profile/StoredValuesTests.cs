@@ -38,6 +38,8 @@ public class StoredValuesTests
             w => Car(w).Capacity, 1000, "cars[0] _capacity: 5000 is outside 0 to 1000, loaded as 1000"),
         ["negative trailer load"] = new(d => d.trailers[1]._capacity = -4, w => Trailer(w, 1).Capacity, 0,
             "trailers[1] _capacity: -4 is outside 0 to 3000, loaded as 0"),
+        ["load in a record whose size the fields give later"] = new(d => (d.trailers[8]._maxCapacity, d.trailers[8]._capacity) = (0, 3000),
+            w => Trailer(w, 8).Capacity, 3000, null),
         ["trailer of endless size"] = new(d => d.trailers[4]._maxCapacity = int.MaxValue, w => Trailer(w, 4).MaxCapacity,
             StoredValues.MaxLoad, "trailers[4] _maxCapacity: 2147483647 is outside 0 to 1000000, loaded as 1000000"),
         ["negative price"] = new(d => d.trailers[5].price = -5000, w => Trailer(w, 5).price, 0,
