@@ -47,6 +47,8 @@ public static class LevelScreens
         var text = TaskText(canvas);
         tasks.textManagerCareerRegime = text;
         tasks.textManager = text;
+        // Built before the end screens and the pause menu, so they and the settings page draw over it.
+        if (firstPlay) Tutorial(canvas);
 
         gm.winMenu = Win(canvas, "WinScreen", Texts.Get(TextId.LevelComplete), gm, next: true);
         tasks.win_screen = gm.winMenu;
@@ -55,8 +57,6 @@ public static class LevelScreens
 
         var pause = Pause(canvas, gm, text, settingsPage);
         pause.endScreens = [gm.winMenu.gameObject, gm.taskCompletionMenu.gameObject, gm.lose_screen];
-
-        if (firstPlay) Tutorial(canvas);
     }
 
     private static TaskTextPanel TaskText(Canvas canvas)

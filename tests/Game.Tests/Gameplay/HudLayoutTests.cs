@@ -6,6 +6,7 @@ using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
+using Fieldwork.Game.Tasks;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Tests.Gameplay;
@@ -14,6 +15,7 @@ namespace Fieldwork.Game.Tests.Gameplay;
 public sealed class HudLayoutTests : IDisposable
 {
     private readonly HeadlessHost host;
+    private readonly ScriptedInput input;
 
     // Shown while driving, whatever the vehicle; the zones' buttons come one or two at a time in their column.
     private static readonly string[] Driving =
@@ -32,7 +34,7 @@ public sealed class HudLayoutTests : IDisposable
     {
         host = new HeadlessHost();
         PlayerPrefs.Reload();
-        ScriptedInput.Install();
+        input = ScriptedInput.Install();
         EventSystem.Install();
         PlayerData.GameRegime = GameRegime.Missions;
         host.Load("boot", _ => Bootstrap.Ensure());
@@ -80,6 +82,29 @@ public sealed class HudLayoutTests : IDisposable
         int order = line.gameObject.GetComponentInParent<Canvas>(includeInactive: true)!.sortingOrder;
         Assert.All(EngineObject.FindObjectsOfType<Canvas>().Where(c => c.transform.FindDeep("PopupInfo") is null && c.gameObject.name != "AdvertCanvas"),
             c => Assert.True(c.sortingOrder < order, $"{c.gameObject.name} ({c.sortingOrder}) draws over the message line ({order})"));
+    }
+
+    // A first play's tutorial window stands in the middle of the screen, where the pause menu opens.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ThePauseMenuAndItsSettingsPageDrawOverTheTutorialWindow(bool settings)
+    {
+        EngineObject.FindObjectOfType<PauseMenu>()!.Open();
+        if (settings) input.ClickOn("PauseSettings");
+        host.Step();
+        var tutorial = Find("TutorialWindow");
+        Assert.True(tutorial.gameObject.activeInHierarchy);
+        var top = EventSystem.current!.RaycastTopmost(tutorial.GetScreenRect().center);
+        Assert.True(Under(top, "PauseMenu"), $"{top?.name} is topmost over the tutorial window");
+        Assert.Equal(settings, GameObject.Find("PauseSettingsPage") is not null);
+    }
+
+    private static bool Under(GameObject? go, string name)
+    {
+        for (var t = go?.transform; t is not null; t = t.parent)
+            if (t.gameObject.name == name) return true;
+        return false;
     }
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
