@@ -18,6 +18,7 @@ public sealed class PricesData
     public required int freshGold { get; set; }
     public required int developmentFreshGold { get; set; }
     public required int workerJob { get; set; }
+    public required int rescue { get; set; }
     public required int workerHarvestPay { get; set; }
     public required UpgradeEffect upgradeEffect { get; set; }
     public required List<FieldDeal> fieldDeals { get; set; }

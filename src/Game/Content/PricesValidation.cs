@@ -18,7 +18,7 @@ internal static class PricesValidation
                      (p.shopAdvertReward, "shopAdvertReward"), (p.garageAdvertReward, "garageAdvertReward"),
                      (p.upgradeAdvertReward, "upgradeAdvertReward"), (p.developmentMoney, "developmentMoney"),
                      (p.freshGold, "freshGold"), (p.developmentFreshGold, "developmentFreshGold"),
-                     (p.workerJob, "workerJob"), (p.workerHarvestPay, "workerHarvestPay"),
+                     (p.workerJob, "workerJob"), (p.workerHarvestPay, "workerHarvestPay"), (p.rescue, "rescue"),
                  })
             c.InRange(value, 0, ContentCheck.MaxPrice, "", field);
         c.InRange(p.upgradeEffect.engine, 0f, 1f, "upgradeEffect", "engine");

@@ -6,6 +6,7 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Art.Vehicles;
 using Fieldwork.Game.Art;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Map;
 using Fieldwork.Game.Tasks;
@@ -44,6 +45,7 @@ public static class GameplayShell
         gm.pull.Register(InGamePopup.PoolKey, PopupPrefab, prewarm: 2);
         gm.cars = [.. world.cars];
         gm.resPoints = [.. world.resetPoints];
+        RescueSetup.Build(world, gm, (world.content ?? GameContent.Shipped).prices);
         gm.playerMark = world.playerMark;
         gm.treeBreak = Source(audio.gameObject, "TreeBreak", GameSounds.TreeBreak);
         foreach (var car in world.cars)

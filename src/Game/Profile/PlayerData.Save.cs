@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Game.Content;
@@ -144,11 +145,23 @@ public sealed partial class PlayerData
             int count = Math.Min(playerCars.Length, Math.Min(views.Count, positions.Length));
             for (int i = 0; i < count; i++)
             {
-                views[i].position = positions[i].V3;
-                if (data.carRotations is { } rotations && i < rotations.Length) views[i].rotation = rotations[i].Q;
+                var at = positions[i].V3;
+                Quaternion? turn = data.carRotations is { } rotations && i < rotations.Length ? rotations[i].Q : null;
+                // A slot the file never filled holds a zero rotation: no pose, and a vehicle turned by it breaks the physics.
+                if (!IsPose(at, turn))
+                {
+                    Debug.LogWarning($"The stored place of vehicle {i} is no place; it stays where the world puts it");
+                    continue;
+                }
+                views[i].position = at;
+                if (turn is { } q) views[i].rotation = q;
             }
         }
     }
+
+    private static bool IsPose(Vector3 at, Quaternion? turn) =>
+        float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z)
+        && (turn is not { } q || (float.IsFinite(q.LengthSquared()) && MathF.Abs(q.LengthSquared() - 1f) < 0.01f));
 
     // The record to write, as the profile and the play scene stand; vehicle places are remembered for saves made elsewhere.
     private GameData Snapshot()
@@ -200,7 +213,8 @@ public sealed partial class PlayerData
             int views = liveViews?.Count ?? (PlayScene.lastVehicleViewCount > 0 ? PlayScene.lastVehicleViewCount : carPositions.Length);
             data.carPositions = new Vector3Serializer[views];
             data.carRotations = new QuaternionSerializer[views];
-            bool remembered = ActiveScene == MenuSceneName || GameRegime == GameRegime.Missions;
+            // Anywhere but a free-ride play scene (the menu, a mission, the start before the first scene) the places are the remembered ones.
+            bool remembered = !freeRidePlay;
             for (int i = 0; i < playerCars.Length && i < views; i++)
             {
                 if (freeRidePlay && liveViews is not null)
@@ -209,7 +223,7 @@ public sealed partial class PlayerData
                     data.carPositions[i] = carPositions[i] = new Vector3Serializer(view.position);
                     data.carRotations[i] = carRotations![i] = new QuaternionSerializer(view.rotation);
                 }
-                else if (!freeRidePlay && remembered && i < carPositions.Length)
+                else if (remembered && i < carPositions.Length)
                 {
                     data.carPositions[i] = carPositions[i];
                     if (carRotations is not null && i < carRotations.Length) data.carRotations[i] = carRotations[i];

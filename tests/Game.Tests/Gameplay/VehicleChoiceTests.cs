@@ -131,6 +131,22 @@ public class VehicleChoiceTests
     }
 
     [Fact]
+    public void PlacesSavedBeforeAnySceneAreKeptAndAStoredSlotWithoutARotationLeavesItsVehicleWhereTheWorldPutsIt()
+    {
+        using var run = new PlayFixture(GameRegime.Free);
+        run.FreeRideRecords(current: CarType.Traktor);
+        run.profile.carPositions = [new Vector3Serializer(new Vector3(4f, 0f, 7f)), new Vector3Serializer(new Vector3(90f, 0f, 9f))];
+        run.profile.carRotations = [new QuaternionSerializer(Quaternion.Identity), default]; // an older file's unfilled slot
+        run.profile.SaveData(); // as a start from the command line saves, before any scene
+        var gm = run.Load([CarType.Traktor, CarType.Harvester]);
+        run.host.Step(2);
+
+        Assert.Equal(new Vector3(4f, 0f, 7f), run.cars[0].transform.position);
+        Assert.Equal(new Vector3(10f, 0f, 0f), run.cars[1].transform.position); // where the scene put it
+        Assert.True(float.IsFinite(GameManager.VehicleTransform(run.cars[1]).rotation.W));
+    }
+
+    [Fact]
     public void ChooseCarTakesTheFirstOfTheTypeAndItsRecord()
     {
         using var run = new PlayFixture();
