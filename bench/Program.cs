@@ -13,6 +13,7 @@ public static class Program
         ["fields"] = FieldsBench.Run,
         ["missions"] = MissionBench.Run,
         ["startup"] = StartUpBench.Run,
+        ["map"] = MapBench.Run,
     };
 
     public static int Main(string[] args)

@@ -46,6 +46,10 @@ public static class SaveBench
             () => AtomicFile.Write(path, s => GameDataWriter.Write(s, profile), path + ".bak", _ => { }), calls: 3);
         Measure("load from disk (size-checked read, stamp, decode, reachability, mapping)",
             () => SaveFile.Read(path));
+        var fogged = Samples.Profile(fields: 10, rows: 40, columns: 40, cars: 2, trailers: 10, positions: 3);
+        fogged.fogOfWar = new byte[256 * 256];
+        AtomicFile.Write(path, s => GameDataWriter.Write(s, fogged), path + ".bak");
+        Measure("load from disk, with a 256x256 fog of war", () => SaveFile.Read(path));
         Directory.Delete(dir, true);
     }
 

@@ -141,6 +141,7 @@ public static class Samples
             })).ToArray(),
             carPositions = data.carPositions?.Select(p => new Vector3Serializer { x = p.x, y = p.y, z = p.z }).ToArray(),
             carRotations = data.carRotations?.Select(q => new QuaternionSerializer { x = q.x, y = q.y, z = q.z, w = q.w }).ToArray(),
+            fogOfWar = data.fogOfWar?.ToArray(),
         };
         if (data.fields is not null)
         {

@@ -65,6 +65,16 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => Queries.OverlapSphere(position, radius, layerMask, queryTriggerInteraction).ToArray();
 
+    /// <summary>Like <see cref="OverlapSphere"/> into a caller's buffer; returns how many were written.</summary>
+    public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        var found = Queries.OverlapSphere(position, radius, layerMask, queryTriggerInteraction);
+        int n = Math.Min(found.Count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = found[i];
+        return n;
+    }
+
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => Queries.OverlapBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction).ToArray();

@@ -11,7 +11,8 @@ public sealed class NrbfWriter : IDisposable
 {
     private const byte ClassWithIdRecord = 1, SystemClassWithMembersAndTypesRecord = 4, ClassWithMembersAndTypesRecord = 5,
         BinaryObjectStringRecord = 6, BinaryArrayRecord = 7, MemberReferenceRecord = 9, ObjectNullRecord = 10,
-        MessageEndRecord = 11, BinaryLibraryRecord = 12, ObjectNullMultiple256Record = 13, ObjectNullMultipleRecord = 14;
+        MessageEndRecord = 11, BinaryLibraryRecord = 12, ObjectNullMultiple256Record = 13, ObjectNullMultipleRecord = 14,
+        ArraySinglePrimitiveRecord = 15;
 
     private const byte SingleArray = 0, RectangularArray = 2;
 
@@ -120,6 +121,16 @@ public sealed class NrbfWriter : IDisposable
             _out.Write(ObjectNullMultipleRecord);
             _out.Write(count);
         }
+    }
+
+    /// <summary>A one-dimensional array of bytes, the values raw after its header.</summary>
+    public void WriteByteArray(int objectId, ReadOnlySpan<byte> values)
+    {
+        _out.Write(ArraySinglePrimitiveRecord);
+        _out.Write(objectId);
+        _out.Write(values.Length);
+        _out.Write((byte)NrbfPrimitive.Byte);
+        _out.Write(values);
     }
 
     /// <summary>Starts a one-dimensional array of class-typed elements; the elements follow.</summary>

@@ -61,6 +61,19 @@ public sealed class MapData
     public float nearest;
     /// <summary>A clicked place counts as reached within this many metres.</summary>
     public float reach;
+    public FogData? fog;
+}
+
+/// <summary>The fog of war over the world: its map and what clears it.</summary>
+public sealed class FogData
+{
+    /// <summary>Pixels along each side of the fog map, and the metres they cover round the world's middle.</summary>
+    public int resolution;
+    public float size;
+    /// <summary>The metres round each of the player's vehicles that it clears.</summary>
+    public float unitRadius;
+    /// <summary>The fog (0 clear to 1 fogged) of ground seen once that no vehicle sees now.</summary>
+    public float partialFog;
 }
 
 /// <summary>A square height grid centred on the origin: gentle noise, flat where the farm works, hills at the rim.</summary>

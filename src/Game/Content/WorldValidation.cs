@@ -18,6 +18,8 @@ internal static class WorldValidation
     // Bounds of sane figures for a farm world: generous, but far short of what overflows a grid or a mesh.
     private const float MaxTerrain = 10_000f, MaxNoiseScale = 1f, MaxHeight = 500f, MaxRoadWidth = 50f, MaxCellStep = 20f;
     private const int MaxTrees = 5_000, MaxScattered = 1_000, MaxLogs = 100;
+    /// <summary>The sides of the fog map: a 1024 × 1024 map is a megabyte in every save.</summary>
+    public const int MaxFogResolution = 1024;
 
     public static void Check(WorldData w, VehiclesData vehicles)
     {
@@ -50,6 +52,12 @@ internal static class WorldValidation
         c.That(half < t.size * 0.5f, "edges", "half", $"must lie inside the terrain (half of size is {t.size * 0.5f})");
         c.Positive(w.map!.nearest, half, "map", "nearest");
         c.Positive(w.map.reach, half, "map", "reach");
+        c.Present(w.map.fog, "map", "fog");
+        var fog = w.map.fog!;
+        c.InRange(fog.resolution, 8, MaxFogResolution, "map.fog", "resolution");
+        c.Positive(fog.size, MaxTerrain, "map.fog", "size");
+        c.Positive(fog.unitRadius, half, "map.fog", "unitRadius");
+        c.InRange(fog.partialFog, 0f, 1f, "map.fog", "partialFog");
 
         // Everything is placed inside the edges, so every pose lies on the terrain and cannot start outside the fence.
         void Inside(float[] at, string entry, string field)

@@ -128,6 +128,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
         if (playerVehicleController is not null) playerVehicleController.canControl = true;
         if (playerTransform?.gameObject.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
         fogOfWar?.Init();
+        if (PlayerData.GameRegime == GameRegime.Free) RestoreFog();
         containerText = ContainerText(individualHarvesterGUI, "No container text for harvester");
         containerSeederText = ContainerText(individualSeederGUI, "No container text for seeder");
         containerFertilizerText = ContainerText(individualFertilizerGUI, "No container text for fertilizer");
@@ -509,4 +510,15 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
     bool IPlayScene.hasFieldsController => fieldsController is not null;
 
     void IPlayScene.SaveFields() => fieldsController?.SaveFields();
+
+    byte[]? IPlayScene.fogValues => PlayerData.GameRegime == GameRegime.Free && fogOfWar is { isSetUp: true } fog ? fog.GetFogValues() : null;
+
+    // The land seen in earlier free rides; a map of another size (the fog's figures changed) starts fogged.
+    private void RestoreFog()
+    {
+        if (fogOfWar is not { isSetUp: true } fog || PlayerData.instance?.fogOfWar is not { } stored) return;
+        int wanted = fog.GetFogValues().Length;
+        if (stored.Length == wanted) fog.SetFogValues(stored);
+        else Debug.LogWarning($"The saved fog of war has {stored.Length} bytes, not the {wanted} of a {fog.mapResolution}x{fog.mapResolution} map; the map starts fogged.");
+    }
 }

@@ -4,6 +4,7 @@ using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Art.Icons;
+using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Model;
@@ -23,8 +24,9 @@ public static class MapSetup
 
     /// <param name="buttonParent">Where the button that opens the map goes (the driving controls, which panels hide).</param>
     /// <param name="target">Where the guidance arrow points for a place picked on the map, while it does.</param>
+    /// <param name="fog">The scene's fog, shown over the world and the map and cleared by the player's vehicles; null for none.</param>
     public static MapView Build(PlayWorld world, IPlayerVehicle driven, Component buttonParent, GameObject[] hideWhileOpen,
-        Func<Vector3?> target, Action<Vector3> targetChosen)
+        Func<Vector3?> target, Action<Vector3> targetChosen, FogOfWar? fog)
     {
         var content = world.content ?? GameContent.Shipped;
         float half = content.world.edges!.half;
@@ -35,6 +37,7 @@ public static class MapSetup
         view.worldCamera = world.mainCamera;
         view.hideWhileOpen = hideWhileOpen;
         view.TargetChosen = targetChosen;
+        if (fog is not null) Fog(fog, world, content.world.map.fog!, view.mapCamera);
 
         var canvas = Widgets.Canvas("MapCanvas", CanvasOrder);
         view.canvas = canvas;
@@ -62,6 +65,24 @@ public static class MapSetup
         Widgets.Button("MapButton", buttonParent, Texts.Get(TextId.MapButton), new Vector2(1f, 0f), new Vector2(-256f, 22f),
             new Vector2(96f, 36f), GameKeys.Map, view.Open, UiStyle.SmallSize);
         return view;
+    }
+
+    // The fog's figures, its passes on the driving view and the map, and a unit on each of the player's vehicles
+    // that buildings block. Unseen land lies under the colour of the distance haze.
+    private static void Fog(FogOfWar fog, PlayWorld world, FogData figures, Camera mapCamera)
+    {
+        fog.mapResolution = figures.resolution;
+        fog.mapSize = figures.size;
+        fog.partialFogAmount = figures.partialFog;
+        fog.fogColor = Palette.Horizon;
+        fog.worldCamera = world.mainCamera;
+        mapCamera.gameObject.AddComponent<FogOfWarSecondary>();
+        foreach (var car in world.cars)
+        {
+            var unit = Moving(car).gameObject.AddComponent<FogOfWarUnit>();
+            unit.radius = figures.unitRadius;
+            unit.lineOfSightMask = 1 << WorldLayers.Buildings;
+        }
     }
 
     // Straight down with north up, drawing what the driving view leaves out (the fields' map icons), off until opened.

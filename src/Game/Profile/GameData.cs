@@ -3,8 +3,7 @@ namespace Fieldwork.Game.Profile;
 
 /// <summary>
 /// The one record of the save file. Its stored form (class and member names, member order) is fixed by
-/// <see cref="GameDataFormat"/>; the last stored member, a fog-of-war byte array, is never set and so has no
-/// field here.
+/// <see cref="GameDataFormat"/>.
 /// </summary>
 public sealed class GameData
 {
@@ -26,4 +25,6 @@ public sealed class GameData
     public List<FieldInformation>? fields;
     public Vector3Serializer[]? carPositions;
     public QuaternionSerializer[]? carRotations;
+    /// <summary>The free-ride fog of war, one byte a map pixel (null where no free ride has been played).</summary>
+    public byte[]? fogOfWar;
 }

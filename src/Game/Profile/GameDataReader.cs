@@ -74,9 +74,12 @@ internal static class GameDataReader
                 };
             }
         }
+        data.fogOfWar = FogOfWar(root);
         reader.RefuseUnreachable(typeof(Beetroot.FieldCellInformation[,]));
         return data;
     }
+
+    private static byte[]? FogOfWar(ClassRecord root) => (root.GetSerializationRecord("fogOfWar") as SZArrayRecord<byte>)?.GetArray();
 
     private static PlayerCar ReadCar(NrbfReader reader, ClassRecord r) => new()
     {

@@ -85,7 +85,7 @@ internal static class GameDataWriter
             Reference(data.fields);
             Reference(data.carPositions);
             Reference(data.carRotations);
-            w.WriteNull(); // the fog of war is never stored
+            Reference(data.fogOfWar);
 
             while (_pending.TryDequeue(out var next))
             {
@@ -104,6 +104,7 @@ internal static class GameDataWriter
                         break;
                     case Vector3Serializer[] positions: WritePositions(next.id, positions); break;
                     case QuaternionSerializer[] rotations: WriteRotations(next.id, rotations); break;
+                    case byte[] fog: w.WriteByteArray(next.id, fog); break;
                     case PlayerCar car: WriteCar(next.id, car); break;
                     case PlayerTrailer trailer: WriteTrailer(next.id, trailer); break;
                     case FieldInformation field: WriteField(next.id, field); break;

@@ -15,6 +15,9 @@ public interface IPlayScene
 
     /// <summary>Refreshes <see cref="PlayerData.fieldInfos"/> from the fields of the scene.</summary>
     void SaveFields();
+
+    /// <summary>The fog of war's live map where the scene has one to keep (a free ride's), else null.</summary>
+    byte[]? fogValues { get; }
 }
 
 /// <summary>

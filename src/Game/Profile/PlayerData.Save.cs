@@ -130,6 +130,7 @@ public sealed partial class PlayerData
         // Kept, so a save made before the next free-ride scene (the menu's, a mission's) does not drop them.
         carPositions = data.carPositions;
         carRotations = data.carRotations;
+        fogOfWar = data.fogOfWar;
 
         drivenCar = GetCurrentCar();
         if (drivenCar is { } car)
@@ -230,6 +231,9 @@ public sealed partial class PlayerData
                 }
             }
         }
+        // Land seen stays seen: a save made outside free ride keeps the fog the file had.
+        if (freeRidePlay && live?.fogValues is { } fog) fogOfWar = fog;
+        data.fogOfWar = fogOfWar;
         return data;
     }
 

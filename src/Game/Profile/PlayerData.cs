@@ -45,6 +45,8 @@ public sealed partial class PlayerData : Behaviour
     public List<FieldInformation>? fieldInfos;
     public Vector3Serializer[]? carPositions;
     public QuaternionSerializer[]? carRotations;
+    /// <summary>The free-ride fog of war as last saved or played: while a free ride runs, its live map.</summary>
+    public byte[]? fogOfWar;
     public bool goToUpgradeMenuFlag;
     /// <summary>
     /// The record whose fuel and durability the class-wide values hold now (the vehicle driven); a save writes
@@ -146,6 +148,7 @@ public sealed partial class PlayerData : Behaviour
         fieldInfos = [];
         carPositions = null;
         carRotations = null;
+        fogOfWar = null;
     }
 
     /// <summary>Puts every class-wide value back to its state at process start; runs on every runtime reset.</summary>

@@ -5,6 +5,8 @@ using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Map;
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Menu;
@@ -35,6 +37,8 @@ public static class GameScene
         if (driver.taskController is not { } tasks || driver.controlsCanvas?.GetComponent<Canvas>() is not { } controls) return;
         tasks.mapTargetReach = (world.content ?? GameContent.Current).world.map!.reach;
         GameObject[] covered = driver.commonGameGUI is { } top ? [controls.gameObject, top] : [controls.gameObject];
-        MapSetup.Build(world, driver, controls, covered, () => tasks.mapTarget, tasks.GuideTo);
+        // The fog of war is free ride's: a mission's short task on the home farm keeps the whole world in view.
+        var fog = PlayerData.GameRegime == GameRegime.Free ? driver.fogOfWar : null;
+        MapSetup.Build(world, driver, controls, covered, () => tasks.mapTarget, tasks.GuideTo, fog);
     }
 }

@@ -15,6 +15,7 @@ internal sealed class FakePlayScene : IPlayScene
     public bool hasFieldsController { get; set; }
     public Action? onSaveFields;
     public void SaveFields() => onSaveFields?.Invoke();
+    public byte[]? fogValues { get; set; }
 }
 
 internal sealed class CountingRateUsPrompt : IRateUsPrompt

@@ -58,13 +58,14 @@ public class SaveFileCompatibilityTests
     }
 
     [Fact]
-    public void AFogOfWarAPeerStoredIsReachableAndTheFileReads()
+    public void AFogOfWarIsWrittenAsThePeerWritesItAndReadBackByteForByte()
     {
-        // The game never sets it and never reads it; a file that holds one is still a whole profile.
         var data = Graph("small");
-        var mirrored = Samples.Mirror(data);
-        mirrored.fogOfWar = [1, 2, 3];
-        Assert.Equal(Written(data), Rewritten(Formatter(mirrored)));
+        data.fogOfWar = [.. Enumerable.Range(0, 256 * 256).Select(i => (byte)(i * 7))];
+        byte[] peer = Formatter(Samples.Mirror(data));
+        Assert.Equal(peer, Written(data));
+        Assert.Equal(data.fogOfWar, GameDataReader.Read(new MemoryStream(peer)).fogOfWar);
+        Assert.Equal(peer, Rewritten(peer));
     }
 
     [Fact]
