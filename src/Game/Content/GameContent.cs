@@ -73,8 +73,21 @@ public sealed class GameContent
         MissionsValidation.Check(missions, world, places);
         var jobs = ContentFile.Read(directory, JobsFile, ContentJsonContext.Default.JobsFile).jobs;
         JobsValidation.Check(jobs, world, places);
-        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString));
+        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions));
         return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs);
+    }
+
+    /// <summary>The texts the entries of the other files show, each with the entry that asks for it.</summary>
+    private static List<EntryText> EntryTextsOf(List<MissionEntry> missions)
+    {
+        var wanted = new List<EntryText>();
+        for (int i = 0; i < missions.Count; i++)
+        {
+            string entry = ContentCheck.Entry("levels", i);
+            wanted.Add(new EntryText(EntryTexts.LevelTitle(missions[i].level), MissionsFile, entry, namesKeys: false));
+            wanted.Add(new EntryText(EntryTexts.LevelDescription(missions[i].level), MissionsFile, entry, namesKeys: true));
+        }
+        return wanted;
     }
 
     public RigData Rig(string name) => vehicles.rigs.First(r => r.name == name);

@@ -4,16 +4,27 @@ using System.Text.RegularExpressions;
 namespace Fieldwork.Game.Content;
 
 /// <summary>
-/// The player's texts of content/texts.json, one per <see cref="TextId"/>. Screens look a text up when they are
+/// The player's texts of content/texts.json, one per <see cref="TextId"/> and one per id an entry of another file asks for. Screens look a text up when they are
 /// built or when something happens, never per frame; a text with numbers names them ("{gold}") and is filled here.
 /// </summary>
 public sealed partial class GameTexts
 {
     private readonly string[] _texts;
+    private readonly Dictionary<string, string> _entries;
 
-    internal GameTexts(string[] texts) => _texts = texts;
+    internal GameTexts(string[] texts, Dictionary<string, string> entries)
+    {
+        _texts = texts;
+        _entries = entries;
+    }
 
     public string this[TextId id] => _texts[(int)id];
+
+    /// <summary>An entry's text by its id (<see cref="EntryTexts"/>); the load made sure every entry has its text.</summary>
+    public string this[string id] => _entries[id];
+
+    /// <summary>The entry texts' ids that start with <paramref name="prefix"/>, for the check of the file that owns them.</summary>
+    public IEnumerable<string> EntryIds(string prefix) => _entries.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal));
 
     /// <summary>The text with each named placeholder given its value, numbers written the same in every culture.</summary>
     public string Fill(TextId id, params ReadOnlySpan<(string name, object? value)> values)

@@ -12,12 +12,11 @@ public sealed class MissionsFile
     public required List<MissionEntry> levels { get; set; }
 }
 
-/// <summary>One level of the ladder as the content file states it; what every level has is required.</summary>
+/// <summary>One level of the ladder as the content file states it; what every level has is required. Its title and
+/// description are texts (<see cref="EntryTexts"/>).</summary>
 public sealed class MissionEntry
 {
     public required int level { get; set; }
-    public required string title { get; set; }
-    public required string description { get; set; }
     [JsonConverter(typeof(JsonStringEnumConverter<ItemType>))]
     public required ItemType deed { get; set; }
     public required int quantity { get; set; }

@@ -19,8 +19,6 @@ internal static class MissionsValidation
             string entry = ContentCheck.Entry("levels", i);
             check.Present(m, entry, "");
             check.That(m.level == i + 1, entry, "level", $"is {m.level}; levels are listed in order from 1, so this one is {i + 1}");
-            check.Named(m.title, entry, "title");
-            check.Named(m.description, entry, "description");
             check.That(Enum.IsDefined(m.deed), entry, "deed", "is not a kind of deed");
             check.That(Enum.IsDefined(m.vehicle), entry, "vehicle", "is not a vehicle type");
             check.InRange(m.quantity, 0, MaxQuantity, entry, "quantity");

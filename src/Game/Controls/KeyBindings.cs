@@ -157,17 +157,20 @@ public static partial class KeyBindings
     }
 
     /// <summary>
-    /// The content checker's reader of the keys: keys.json in the content's folder, and every "{id}" a mission's
+    /// The content checker's reader of the keys: keys.json in the content's folder, and every "{id}" a level's
     /// description names an action of it; throws <see cref="ContentException"/>.
     /// </summary>
     public static void Check(GameContent content)
     {
         Load(content.directory);
-        var c = new ContentCheck(GameContent.MissionsFile);
+        var c = new ContentCheck(GameContent.TextsFile);
         var known = KnownActions.ToHashSet();
-        for (int i = 0; i < content.missions.Count; i++)
-            foreach (var id in Placeholders(content.missions[i].description))
-                c.That(known.Contains(id), ContentCheck.Entry("levels", i), "description", $"\"{{{id}}}\" is not an action of {File}");
+        foreach (var m in content.missions)
+        {
+            string text = EntryTexts.LevelDescription(m.level);
+            foreach (var id in Placeholders(content.texts[text]))
+                c.That(known.Contains(id), text, "", $"\"{{{id}}}\" is not an action of {File}");
+        }
     }
 
     /// <summary>The action names a text for the player refers to as "{id}".</summary>

@@ -143,8 +143,8 @@ public static class MenuScene
     }
 
     // The content was checked whole before the window opened, so the ladder is there.
-    private static string[] LevelTitles() =>
-        [.. GameContent.Shipped.missions.Select(m => Texts.Fill(TextId.LevelTitle, ("level", m.level), ("title", m.title)))];
+    internal static string[] LevelTitles() =>
+        [.. GameContent.Shipped.missions.Select(m => Texts.Fill(TextId.LevelTitle, ("level", m.level), ("title", Texts.Get(EntryTexts.LevelTitle(m.level)))))];
 
     private static void ClearPage(Transform page, MenuController menu, MenuPages pages, Transform main)
     {

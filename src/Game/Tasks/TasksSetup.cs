@@ -35,7 +35,7 @@ public static class TasksSetup
         else JobGivers.Build(world, gm, content.jobs, content.places);
 
         var timed = ladder.Where(m => m.timeLimit > 0f).ToArray();
-        string title = missions ? Texts.Fill(TextId.LevelTitle, ("level", level), ("title", entry.title)) : Texts.Get(TextId.FreeRide);
+        string title = missions ? Texts.Fill(TextId.LevelTitle, ("level", level), ("title", Texts.Get(EntryTexts.LevelTitle(level)))) : Texts.Get(TextId.FreeRide);
         LevelScreens.Build(gm, tasks, settingsPage, title, missions ? [.. timed.Select(m => m.level)] : [], missions ? [.. timed.Select(m => m.timeLimit)] : [],
             firstPlay: missions && level == 1 && PlayerData.tutorialCompleted == 0);
     }

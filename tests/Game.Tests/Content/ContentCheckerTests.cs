@@ -41,7 +41,7 @@ public sealed class ContentCheckerTests : IDisposable
             "content/vehicles.json: rigs[0] \"tractor\", centerOfMassHeight: must be from 0 to 30 (is 2.1474836E+09)" },
         { "vehicles.json", @"""frontWheelRadius"": 0,", @"""frontWheelRadius"": -1e6,", "content/vehicles.json: rigs[2] \"implement\", frontWheelRadius: must be from 0 to 3 (is -1000000)" },
         { "vehicles.json", @"""mass"": 5000", @"""mass"": 1e400", "content/vehicles.json: rigs[0] \"tractor\", mass: must be above 0 and at most 100000 (is " },
-        { "missions.json", @"""title"": ""Plough the field""", @"""title"": null", "content/missions.json: levels[0].title: must not be null (line " },
+        { "missions.json", @"""deed"": ""Plowed""", @"""title"": ""Plough the field"", ""deed"": ""Plowed""", "content/missions.json: levels[0].title: is not a field this file has (misspelt?)" },
         { "missions.json", @"(?s)""checkpoints"": \[.*?\]", @"""checkpoints"": []", "content/missions.json: levels[14], checkpoints: is empty: a level without a deed is a route" },
         { "missions.json", @"""at"": ""Field""", @"""at"": ""Field"", ""x"": 1e400", "content/missions.json: levels[0].zone.x: is not a field this file has (misspelt?)" },
         { "missions.json", @"""at"": ""Field""", @"""at"": ""Feild""", "content/missions.json: levels[0], zone: \"Feild\" is not a place: \"at\" names a zone," },

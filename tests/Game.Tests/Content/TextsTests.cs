@@ -3,9 +3,11 @@ using System.Text.RegularExpressions;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Menu;
 using Fieldwork.Game.Model;
+using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.Tests.Content;
 
@@ -38,6 +40,13 @@ public sealed class TextsTests : IDisposable
             "content/texts.json: BuyField: {prise} is not filled by the game (it fills {field}, {price})" },
         { @"""Buy \{field\} for \{price\} gold\?""", @"""Buy {field}?""", "content/texts.json: BuyField: must name {price}, which the game fills" },
         { @"""Shop""", @"""Shop {gold}""", "content/texts.json: ShopTitle: {gold} is not filled by the game (this text takes none)" },
+        // The texts of the other files' entries, keyed by the entry's own id.
+        { @"\s*""level\.7\.title"": ""[^""]*"",", "", "content/texts.json: level.7.title: is missing: missions.json levels[6] shows this text" },
+        { @"""level\.7\.title""", @"""level.7.titel""", "content/texts.json: level.7.title: is missing: missions.json levels[6] shows this text" },
+        { @"(""level\.7\.title"": ""[^""]*"",)", @"$1 ""level.31.title"": ""x"",", "content/texts.json: level.31.title: is not a text the game shows (misspelt?)" },
+        { @"""level\.7\.title"": ""[^""]*""", @"""level.7.title"": """"", "content/texts.json: level.7.title: must not be empty" },
+        { @"""level\.7\.title"": ""[^""]*""", @"""level.7.title"": ""Sell {gold}""", "content/texts.json: level.7.title: {gold} is not filled by the game (this text takes none)" },
+        { @"\(\{couple\}\)", "({honk})", "content/texts.json: level.1.description: \"{honk}\" is not an action of keys.json" },
     };
 
     [Theory]
@@ -50,7 +59,7 @@ public sealed class TextsTests : IDisposable
         Assert.NotEqual(text, broken);
         File.WriteAllText(path, broken);
 
-        Assert.Null(ContentChecker.Check(_dir, out string? problem));
+        Assert.Null(ContentChecker.Check(_dir, out string? problem, KeyBindings.Check));
         Assert.StartsWith(expected, problem);
         Assert.DoesNotContain('\n', problem!);
     }
@@ -60,7 +69,7 @@ public sealed class TextsTests : IDisposable
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFile.ShippedDirectory, GameContent.TextsFile)),
             new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).Order().ToList();
+        var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).Where(k => !k.Contains('.')).Order().ToList();
         Assert.Equal(Enum.GetNames<TextId>().Order(), keys);
     }
 
@@ -79,7 +88,8 @@ public sealed class TextsTests : IDisposable
         string path = Path.Combine(_dir, GameContent.TextsFile);
         string text = File.ReadAllText(path)
             .Replace("\"ShopTitle\": \"Shop\"", "\"ShopTitle\": \"Laden\"")
-            .Replace("\"LoadingLevel\": \"Loading level {level}…\"", "\"LoadingLevel\": \"Lade Level {level}…\"");
+            .Replace("\"LoadingLevel\": \"Loading level {level}…\"", "\"LoadingLevel\": \"Lade Level {level}…\"")
+            .Replace("\"level.2.title\": \"Fertilise\"", "\"level.2.title\": \"Düngen\"");
         File.WriteAllText(path, text);
         GameContent.Play(GameContent.Load(_dir));
 
@@ -87,5 +97,6 @@ public sealed class TextsTests : IDisposable
 
         Assert.Contains(shop.GetComponentsInChildren<Text>(includeInactive: true), t => t.gameObject.name == "Title" && t.text == "Laden");
         Assert.Equal("Lade Level 3…", MenuController.LoadingCaption(GameRegime.Missions, 3));
+        Assert.Equal("Level 2: Düngen", MenuScene.LevelTitles()[1]);
     }
 }

@@ -164,7 +164,7 @@ public sealed class KeyBindingsTests : IDisposable
     {
         KeyBindings.Ensure();
         Assert.True(KeyBindings.Rebind(GameKeys.Couple, KeyCode.K, out _));
-        var texts = Fieldwork.Game.Content.GameContent.Shipped.missions.Select(m => m.description).Concat(Fieldwork.Game.Tasks.LevelScreens.TutorialTexts).Select(KeyMap.Fill).ToList();
+        var texts = Fieldwork.Game.Content.GameContent.Shipped.missions.Select(m => Fieldwork.Game.Content.GameContent.Shipped.texts[Fieldwork.Game.Content.EntryTexts.LevelDescription(m.level)]).Concat(Fieldwork.Game.Tasks.LevelScreens.TutorialTexts).Select(KeyMap.Fill).ToList();
         Assert.All(texts, t => Assert.DoesNotContain("{", t));
         Assert.Contains("Press Couple (K), then Lower / raise (1)", texts[0]);
         Assert.StartsWith("Welcome to the farm! Drive with W A S D or the arrow keys; Space is the handbrake.", texts[^4]);

@@ -1,5 +1,4 @@
 using Fieldwork.Game.Content;
-using Fieldwork.Game.Controls;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Tests.Tasks;
@@ -21,16 +20,14 @@ public sealed class LadderContentTests
 
     public static TheoryData<string, string> Broken() => new()
     {
-        { """{"level":2,"description":"d","deed":"Sold","quantity":1}""", "levels[0], level:" },
-        { """{"level":1,"description":" ","deed":"Sold","quantity":1}""", "levels[0], description:" },
-        { """{"level":1,"description":"press ({honk})","deed":"Sold","quantity":1}""", "levels[0], description: \"{honk}\" is not an action of keys.json" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":0}""", "levels[0], quantity:" },
-        { """{"level":1,"description":"d","deed":"No","quantity":0}""", "levels[0], finish:" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"timeLimit":-1}""", "levels[0], timeLimit:" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"zone":{"at":"RefillZone"}}""", "levels[0], zone: needs a \"radius\"" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"checkpoints":[{"radius":3}]}""", "levels[0].checkpoints[0], at: is missing" },
-        { """{"level":1,"description":"d","deed":"Sould","quantity":1}""", "levels[0].deed" },
-        { """{"level":1,"description":"d","deed":"Sold","quantity":1,"typo":1}""", "levels[0].typo" },
+        { """{"level":2,"deed":"Sold","quantity":1}""", "levels[0], level:" },
+        { """{"level":1,"deed":"Sold","quantity":0}""", "levels[0], quantity:" },
+        { """{"level":1,"deed":"No","quantity":0}""", "levels[0], finish:" },
+        { """{"level":1,"deed":"Sold","quantity":1,"timeLimit":-1}""", "levels[0], timeLimit:" },
+        { """{"level":1,"deed":"Sold","quantity":1,"zone":{"at":"RefillZone"}}""", "levels[0], zone: needs a \"radius\"" },
+        { """{"level":1,"deed":"Sold","quantity":1,"checkpoints":[{"radius":3}]}""", "levels[0].checkpoints[0], at: is missing" },
+        { """{"level":1,"deed":"Sould","quantity":1}""", "levels[0].deed" },
+        { """{"level":1,"deed":"Sold","quantity":1,"typo":1}""", "levels[0].typo" },
     };
 
     [Theory]
@@ -38,8 +35,8 @@ public sealed class LadderContentTests
     public void A_broken_entry_is_refused_with_the_file_entry_and_field_named(string first, string named)
     {
         // What every level has besides the members under test.
-        const string every = "\"title\":\"t\",\"reward\":1,\"vehicle\":\"Traktor\",";
-        var rest = string.Join(",", Enumerable.Range(2, 29).Select(i => $$"""{{{every}}"level":{{i}},"description":"d","deed":"Sold","quantity":1}"""));
+        const string every = "\"reward\":1,\"vehicle\":\"Traktor\",";
+        var rest = string.Join(",", Enumerable.Range(2, 29).Select(i => $$"""{{{every}}"level":{{i}},"deed":"Sold","quantity":1}"""));
         var e = Assert.Throws<ContentException>(() => Parse($$"""{"levels":[{{first.Insert(1, every)}},{{rest}}]}"""));
         Assert.Contains(named, e.Message);
         Assert.StartsWith("content/" + GameContent.MissionsFile, e.Message);
@@ -60,7 +57,6 @@ public sealed class LadderContentTests
             foreach (var f in Directory.GetFiles(ContentFile.ShippedDirectory, "*.json")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
             File.WriteAllText(Path.Combine(dir, GameContent.MissionsFile), json);
             var content = GameContent.Load(dir);
-            KeyBindings.Check(content); // the descriptions' key names
             return content.missions;
         }
         finally { Directory.Delete(dir, true); }

@@ -204,10 +204,12 @@ public sealed class TaskControllerTests
     [Fact]
     public void The_description_shows_at_once_with_line_breaks_and_holds_the_game_until_closed()
     {
-        using var w = new TaskWorld(level: 2, edit: l => l[1].description = "first\\nsecond", closeText: false);
+        // Level 2's shipped description breaks its line after "Spread (1),".
+        using var w = new TaskWorld(level: 2, closeText: false);
         var panel = w.tasks.textManagerCareerRegime!;
         Assert.True(panel.isOpen);
-        Assert.Equal("first\nsecond", panel.textMessage!.text);
+        Assert.Contains("(1),\nand drive", panel.textMessage!.text);
+        Assert.DoesNotContain("\\n", panel.textMessage.text);
         Assert.Equal(0f, Time.timeScale);
         Assert.True(TaskWorld.IsActive(TaskTextPanel.CloseButtonName));
         panel.Close();
@@ -236,6 +238,6 @@ public sealed class TaskControllerTests
         Assert.False(panel.isOpen);
         PlayerData.instance!.TutorialCompleted();
         Assert.True(panel.isOpen);
-        Assert.Equal("Do the thing 1", panel.textMessage!.text);
+        Assert.StartsWith("Drive to the plough", panel.textMessage!.text);
     }
 }

@@ -57,7 +57,7 @@ internal sealed class TaskWorld : IDisposable
     [
         .. Enumerable.Range(1, count).Select(i => new MissionEntry
         {
-            level = i, title = "Level " + i, description = "Do the thing " + i, deed = ItemType.Sold, quantity = 2, reward = 100 * i, vehicle = CarType.Traktor,
+            level = i, deed = ItemType.Sold, quantity = 2, reward = 100 * i, vehicle = CarType.Traktor,
         }),
     ];
 

@@ -21,7 +21,7 @@ public static class LadderTasks
         var task = new Task
         {
             reward = m.reward,
-            description = m.description,
+            description = Texts.Get(EntryTexts.LevelDescription(m.level)),
             carType = m.vehicle,
             actionRequired = m.deed,
             quantityActionRequired = m.quantity,

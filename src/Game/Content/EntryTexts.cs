@@ -1,0 +1,16 @@
+namespace Fieldwork.Game.Content;
+
+/// <summary>
+/// The ids of the texts that belong to an entry of an open-ended list (a level): texts.json keys them by the entry's
+/// own id rather than a <see cref="TextId"/>, so the texts stay in that one file and an entry added elsewhere asks
+/// for its texts there.
+/// </summary>
+public static class EntryTexts
+{
+    public static string LevelTitle(int level) => $"level.{level}.title";
+    public static string LevelDescription(int level) => $"level.{level}.description";
+}
+
+/// <summary>A text an entry of another content file shows: its id in texts.json, the entry that asks for it, and
+/// whether it may name actions ("{couple}") whose keys the game shows.</summary>
+internal readonly record struct EntryText(string id, string file, string entry, bool namesKeys);
