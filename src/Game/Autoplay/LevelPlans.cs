@@ -14,7 +14,6 @@ public static class LevelPlans
 {
     public const string CoupleButton = "PlugButton";
     // The ways off the roads it takes, by their names in content/world.json.
-    public const string CombineToField = "Combine to the field", ShopFromTheWest = "Shop from the west", ShopToBarn = "Shop to the barn";
     // Lining up on a parked implement: the lane it is parked beside lies this far ahead of it; the tractor comes
     // along the lane from this far to its right, turns onto its line and drives on to where it backs up from.
     private const float LaneAhead = 14f, ComeFromRight = 10f, TurnAhead = 20f, TurnRight = 2f, LineUpAhead = 30f, BackUpFrom = 36f;
@@ -46,7 +45,7 @@ public static class LevelPlans
                 plan.Add(("press Sell", Press(p, "SellButton"), 20f));
                 break;
             case ItemType.LoadedInContainer:
-                plan.Add(("drive the combine onto the field", p.DriveAlong(Route(p, CombineToField), 4f), 180f));
+                plan.Add(("drive the combine onto the field", p.DriveAlong(Route(p, ScriptedRoutes.CombineToField), 4f), 180f));
                 plan.Add(($"harvest {m.quantity} cells", Harvest(p, Outline(p, m), m.quantity), 900f));
                 plan.Add(("stop beside the trailer", BesideTrailer(p, Outline(p, m)), 180f));
                 plan.Add(("press Unloading tube", Press(p, HarvesterController.ButtonName), 15f));
@@ -156,7 +155,7 @@ public static class LevelPlans
         yield return p.Wait(1f);
         if (fromWest)
         {
-            var way = Route(p, ShopFromTheWest);
+            var way = Route(p, ScriptedRoutes.ShopFromTheWest);
             yield return p.DriveTo(way[0], 3f);
             yield return p.DriveAlong(way[1..], 2f, until: () => Hands.Shown("ShopButton"));
         }
@@ -172,7 +171,7 @@ public static class LevelPlans
     private static IEnumerator IntoBarn(Autoplayer p)
     {
         var tasks = GameManager.instance!.taskController!;
-        yield return p.DriveAlong(Route(p, ShopToBarn), 1.5f, until: () => tasks.DeliveredToHomeStore > 0);
+        yield return p.DriveAlong(Route(p, ScriptedRoutes.ShopToBarn), 1.5f, until: () => tasks.DeliveredToHomeStore > 0);
         yield return p.Wait(1f);
     }
 
@@ -215,8 +214,7 @@ public static class LevelPlans
         p.content.places[m.zone?.at ?? throw new InvalidOperationException($"level {m.level} has no zone to drive to")];
 
     private static List<Vector2> Route(Autoplayer p, string name) =>
-        [.. (p.content.world.routes.FirstOrDefault(r => r.name == name) ?? throw new InvalidOperationException($"the world has no route \"{name}\""))
-            .points.Select(q => new Vector2(q[0], q[1]))];
+        [.. p.content.world.routes.First(r => r.name == name).points.Select(q => new Vector2(q[0], q[1]))]; // checked at load
 
     private static IEnumerator Unload(int quantity)
     {

@@ -13,6 +13,7 @@ internal static class MissionsValidation
         var check = new ContentCheck(GameContent.MissionsFile);
         check.That(levels.Count == MissionsFile.LevelCount, "", "levels", $"holds {levels.Count} entries; the ladder has {MissionsFile.LevelCount}");
         float half = world.edges!.half;
+        var objects = SceneObjects(world);
         for (int i = 0; i < levels.Count; i++)
         {
             var m = levels[i];
@@ -41,9 +42,22 @@ internal static class MissionsValidation
                 check.Present(m.loseVolumes[c], entry, $"loseVolumes[{c}]");
                 CheckPlace(check, m.loseVolumes[c], entry, $"loseVolumes[{c}]", half, places, needsSize: true);
             }
-            for (int c = 0; c < m.activate.Count; c++) check.Named(m.activate[c], entry, $"activate[{c}]");
-            for (int c = 0; c < m.deactivate.Count; c++) check.Named(m.deactivate[c], entry, $"deactivate[{c}]");
+            for (int c = 0; c < m.activate.Count; c++) SceneObject(check, m.activate[c], entry, $"activate[{c}]", objects);
+            for (int c = 0; c < m.deactivate.Count; c++) SceneObject(check, m.deactivate[c], entry, $"deactivate[{c}]", objects);
         }
+    }
+
+    /// <summary>The world.json entries the world builds as objects under their own names, which a level may switch.</summary>
+    public const string ObjectKinds = "a building, zone, sell point, task giver, field or implement of world.json";
+
+    private static HashSet<string> SceneObjects(WorldData w) =>
+        [.. w.buildings.Select(b => b.name), .. w.zones.Select(z => z.name), .. w.sellPoints.Select(s => s.name),
+            .. w.taskGivers.Select(t => t.name), .. w.fields.Select(f => f.name), .. w.implements.Select(m => m.name)];
+
+    private static void SceneObject(ContentCheck check, string name, string entry, string field, HashSet<string> objects)
+    {
+        check.Named(name, entry, field);
+        check.That(objects.Contains(name), entry, field, $"\"{name}\" is not an object of the world: a level switches {ObjectKinds}, by its name");
     }
 
     private static void CheckPlace(ContentCheck check, Place? p, string entry, string field, float half, WorldPlaces places, bool needsSize)

@@ -57,12 +57,12 @@ public sealed class TrailerRecordData
     public required int maxCapacity { get; set; }
 }
 
-/// <summary>Where a field's purchase sign and worker stand.</summary>
+/// <summary>Where a field's purchase sign and worker stand: [x, z] metres from the field's south-west corner (its "min"), so they move with it.</summary>
 public sealed class FieldDeal
 {
     public required string field { get; set; }
-    public required float[] sign { get; set; }
-    public required float[] worker { get; set; }
+    public required float[] signOffset { get; set; }
+    public required float[] workerOffset { get; set; }
 }
 
 /// <summary>Where the garage's turntable stands in the play scene.</summary>

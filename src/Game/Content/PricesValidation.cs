@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.Content;
@@ -37,9 +38,15 @@ internal static class PricesValidation
             c.Present(d, ContentCheck.Entry("fieldDeals", i), "");
             string e = ContentCheck.Entry("fieldDeals", i, d.field);
             c.Named(d.field, e, "field");
-            Inside(d.sign, e, "sign");
-            Inside(d.worker, e, "worker");
-            c.That(world.fields.Any(f => f.name == d.field), e, "field", $"\"{d.field}\" is not a field of {GameContent.WorldFile}");
+            c.Numbers(d.signOffset, 2, e, "signOffset");
+            c.Numbers(d.workerOffset, 2, e, "workerOffset");
+            var site = world.fields.FirstOrDefault(f => f.name == d.field);
+            c.That(site is not null, e, "field", $"\"{d.field}\" is not a field of {GameContent.WorldFile}");
+            Vector2 min = new(site!.min[0], site.min[1]), size = new(site.size[0], site.size[1]);
+            var sign = FieldDealSpots.Sign(min, size, d);
+            Inside([sign.X, sign.Y], e, "signOffset");
+            var worker = FieldDealSpots.Worker(min, size, d);
+            Inside([worker.X, worker.Y], e, "workerOffset");
         }
         c.Unique(p.fieldDeals.Select((d, i) => (d.field, ContentCheck.Entry("fieldDeals", i, d.field))), "field");
         Inside(p.garageStage.at, "garageStage", "at");

@@ -234,6 +234,8 @@ internal static class WorldValidation
             Line(c, w.routes[i].points, e, Inside);
         }
         c.Unique(w.routes.Select((r, i) => (r.name, ContentCheck.Entry("routes", i, r.name))));
+        foreach (string route in ScriptedRoutes.All)
+            c.That(w.routes.Any(r => r.name == route), "", "routes", $"has no route named \"{route}\": the scripted player drives it");
         // Levels name places: a name means one place, whatever kind of place it is.
         c.Unique(w.zones.Select((z, i) => (z.name, ContentCheck.Entry("zones", i, z.name)))
             .Concat(w.sellPoints.Select((s, i) => (s.name, ContentCheck.Entry("sellPoints", i, s.name))))

@@ -72,6 +72,9 @@ public sealed class ContentTests : IDisposable
         { "world.json", "vehicles.0.at", "[-20, 22]", "content/world.json: vehicles[0] \"Traktor\", at: the machine starts inside buildings[0] \"Barn\"" },
         { "world.json", "implements.0.at", "[-58, 12]", "content/world.json: implements[0] \"Plough\", at: stands where the world keeps 8 m clear round fields[0] \"Field\"" },
         { "world.json", "fences.2.points.0", "[-45, 30]", "content/world.json: fences[2], points[1]: the fence runs where the world keeps 8 m clear round fields[0] \"Field\"" },
+        { "world.json", "routes.1.name", "\"Shop from the east\"", "content/world.json: routes: has no route named \"Shop from the west\": the scripted player drives it" },
+        { "missions.json", "levels.4.activate", "[\"Moon\"]", "content/missions.json: levels[4], activate[0]: \"Moon\" is not an object of the world" },
+        { "missions.json", "levels.4.deactivate", "[\"Barn\", \"Moon\"]", "content/missions.json: levels[4], deactivate[1]: \"Moon\" is not an object of the world" },
         { "jobs.json", "jobs.0.giver", "\"TaskGiverMoon\"", "content/jobs.json: jobs[0], giver: \"TaskGiverMoon\" is not a task giver of world.json" },
         { "jobs.json", "jobs.0.zone.at", "\"Moon\"", "content/jobs.json: jobs[0], zone.at: \"Moon\" is not a place" },
         { "jobs.json", "jobs.0.deed", "\"Juggle\"", "content/jobs.json: jobs[0].deed:" },
@@ -116,6 +119,10 @@ public sealed class ContentTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(-74f, 38f), content.places["Field"]);
         Assert.All(content.missions.Where(m => m.deed == Fieldwork.Game.Model.ItemType.Plowed), m => Assert.Equal("Field", m.zone!.at));
         Assert.Equal(GameContent.Shipped.places["RefillZone"], content.places["RefillZone"]);
+        // The field's sign and worker stand where they stood beside it, and the levels that name them follow.
+        var moved = new System.Numerics.Vector2(14f, 0f);
+        Assert.Equal(GameContent.Shipped.places["Field sign"] + moved, content.places["Field sign"]);
+        Assert.Equal(GameContent.Shipped.places["Field worker"] + moved, content.places["Field worker"]);
     }
 
     [Fact]
