@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.UI;
@@ -82,6 +83,20 @@ public sealed partial class FieldsController : Behaviour, ICoupling
         foreach (var i in _instruments)
             if (i is not null && i.type == instrumentType) return i;
         return null;
+    }
+
+    /// <summary>The implement nearest <paramref name="from"/> that does the work asking for <paramref name="wanted"/>.</summary>
+    public TraktorInstrument? NearestServing(TraktorInstrumentType wanted, Vector3 from)
+    {
+        TraktorInstrument? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var i in _instruments)
+        {
+            if (i is null || !ImplementKinds.Serves(i.type, wanted)) continue;
+            float d = Vector3.DistanceSquared(i.transform.position, from);
+            if (d < bestDistance) (best, bestDistance) = (i, d);
+        }
+        return best;
     }
 
     /// <summary>Makes <paramref name="instrumentType"/> the working kind without coupling anything.</summary>

@@ -169,8 +169,9 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
     private Vector3? WantedImplementPosition()
     {
         if (wantedImplement is not { } type || GameManager.instance?.fieldsController is not { } fc) return null;
-        if (fc.currentInstrument?.type == type) return null;
-        return fc.GetInstrumentOfType(type)?.transform.position;
+        if (ImplementKinds.Serves(fc.currentInstrument?.type, type)) return null;
+        var from = GameManager.instance.playerTransform?.position ?? transform.position;
+        return fc.NearestServing(type, from)?.transform.position;
     }
 
     private IEnumerator FreeRideArrow()

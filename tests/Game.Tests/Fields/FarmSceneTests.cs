@@ -41,12 +41,15 @@ public class FarmSceneTests
         Assert.InRange(Vector3.Distance(plough.transform.position, farm.vehicle.position), 3f, 7f);
     }
 
-    [Fact]
-    public void TheArrowPointsAtThePloughTheLevelWantsUntilItIsCoupledAndThenAtTheField()
+    // A level asking for a cargo trailer takes any of them: the arrow shows the nearest, and coupling another sends it on.
+    [Theory]
+    [InlineData(1, TraktorInstrumentType.Plow, TraktorInstrumentType.Plow)]
+    [InlineData(7, TraktorInstrumentType.E8041_Container, TraktorInstrumentType.Euroboss_Container)]
+    public void TheArrowPointsAtTheImplementTheLevelWantsUntilOneIsCoupledAndThenAtTheTasksPlace(int level, TraktorInstrumentType wanted, TraktorInstrumentType coupled)
     {
-        using var farm = new FarmScene();
+        using var farm = new FarmScene(level);
         var arrow = farm.gm.taskController!.arrow!.transform;
-        var plough = farm.Implement(TraktorInstrumentType.Plow).transform;
+        var implement = farm.Implement(wanted).transform;
         float Off(Vector3 target)
         {
             var to = target - arrow.position;
@@ -58,13 +61,16 @@ public class FarmSceneTests
             farm.vehicle.position = new Vector3(at.X, farm.vehicle.position.Y, at.Y);
             farm.host.Step(3);
             Assert.True(arrow.gameObject.activeInHierarchy, $"at {at}");
-            Assert.True(Off(plough.position) < 0.05f, $"{Off(plough.position)} rad off the plough at {at}");
+            Assert.True(Off(implement.position) < 0.05f, $"{Off(implement.position)} rad off the {wanted} at {at}");
         }
 
-        farm.BackUpTo(TraktorInstrumentType.Plow);
+        farm.BackUpTo(coupled);
         farm.Tap(KeyCode.Q);
+        Assert.Equal(coupled, farm.fc.currentInstrument?.type);
         farm.host.Step(2);
-        Assert.True(Off(farm.gm.taskController.transform.position) < 0.05f, $"{Off(farm.gm.taskController.transform.position)} rad off the field");
+        var place = farm.gm.taskController.transform.position;
+        Assert.True(arrow.gameObject.activeInHierarchy);
+        Assert.True(Off(place) < 0.05f, $"{Off(place)} rad off the task's place {place}");
     }
 
     [Fact]
