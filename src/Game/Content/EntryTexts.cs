@@ -9,6 +9,12 @@ public static class EntryTexts
 {
     public static string LevelTitle(int level) => $"level.{level}.title";
     public static string LevelDescription(int level) => $"level.{level}.description";
+
+    /// <summary>What F1 and the settings page call an action, a group and a help line of keys.json, by its id there.</summary>
+    public const string KeyAction = "key.", KeyGroup = "keyGroup.", KeyNote = "keyNote.";
+
+    /// <summary>The keys file is read beside its code, so its check, not the texts', asks for these.</summary>
+    internal static readonly string[] KeysFilePrefixes = [KeyAction, KeyGroup, KeyNote];
 }
 
 /// <summary>A text an entry of another content file shows: its id in texts.json, the entry that asks for it, and

@@ -73,7 +73,7 @@ public sealed class GameContent
         MissionsValidation.Check(missions, world, places);
         var jobs = ContentFile.Read(directory, JobsFile, ContentJsonContext.Default.JobsFile).jobs;
         JobsValidation.Check(jobs, world, places);
-        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions));
+        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions), EntryTexts.KeysFilePrefixes);
         return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs);
     }
 

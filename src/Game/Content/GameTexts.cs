@@ -23,6 +23,9 @@ public sealed partial class GameTexts
     /// <summary>An entry's text by its id (<see cref="EntryTexts"/>); the load made sure every entry has its text.</summary>
     public string this[string id] => _entries[id];
 
+    /// <summary>Whether the file holds an entry's text of <paramref name="id"/>.</summary>
+    public bool Has(string id) => _entries.ContainsKey(id);
+
     /// <summary>The entry texts' ids that start with <paramref name="prefix"/>, for the check of the file that owns them.</summary>
     public IEnumerable<string> EntryIds(string prefix) => _entries.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal));
 

@@ -41,7 +41,7 @@ internal static class TextsValidation
         {
             if (claimed.Any(p => key.StartsWith(p, StringComparison.Ordinal)))
             {
-                Present(c, file, key, "");
+                c.That(text is { Length: > 0 }, key, "", "must not be empty");
                 byEntry[key] = text!;
                 continue;
             }

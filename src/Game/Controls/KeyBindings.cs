@@ -39,10 +39,11 @@ public static partial class KeyBindings
         _ready = true;
     }
 
-    /// <summary>The map from <paramref name="data"/>, with the player's stored keys over it.</summary>
+    /// <summary>The map from <paramref name="data"/> named in the played texts, with the player's stored keys over it.</summary>
     public static void Use(KeysData data)
     {
-        KeyMap.Configure(Actions(data), data.notes);
+        var texts = GameContent.Current.texts;
+        KeyMap.Configure(Actions(data, texts), data.notes.Select(n => texts[EntryTexts.KeyNote + n]));
         LoadPreferences();
     }
 
@@ -92,13 +93,13 @@ public static partial class KeyBindings
     private static KeyCode ParseKey(string name) =>
         Enum.TryParse<KeyCode>(name, out var k) && Enum.IsDefined(k) && !int.TryParse(name, out _) ? k : KeyCode.None;
 
-    private static IEnumerable<KeyAction> Actions(KeysData data)
+    private static IEnumerable<KeyAction> Actions(KeysData data, GameTexts texts)
     {
         foreach (var g in data.groups)
         {
-            var group = new KeyGroup(g.id, g.title, g.everywhere);
+            var group = new KeyGroup(g.id, texts[EntryTexts.KeyGroup + g.id], g.everywhere);
             foreach (var a in g.actions)
-                yield return new KeyAction(a.id, a.label, group, [.. a.keys.Select(Enum.Parse<KeyCode>)], [.. a.pad.Select(Enum.Parse<GamepadButton>)]);
+                yield return new KeyAction(a.id, texts[EntryTexts.KeyAction + a.id], group, [.. a.keys.Select(Enum.Parse<KeyCode>)], [.. a.pad.Select(Enum.Parse<GamepadButton>)]);
         }
     }
 
@@ -116,7 +117,6 @@ public static partial class KeyBindings
             string ge = ContentCheck.Entry("groups", gi, g?.id);
             c.Present(g, ge, "");
             c.Named(g!.id, ge, "id");
-            c.Named(g.title, ge, "title");
             for (int ai = 0; ai < g.actions.Count; ai++)
             {
                 var a = g.actions[ai];
@@ -125,7 +125,6 @@ public static partial class KeyBindings
                 c.Named(a!.id, e, "id");
                 c.That(known.Contains(a.id), e, "id", $"\"{a.id}\" is not an action of the game (misspelt?)");
                 c.That(seen.TryAdd(a.id, e), e, "id", $"\"{a.id}\" is given by {seen.GetValueOrDefault(a.id)} too");
-                c.Named(a.label, e, "label");
                 c.That(a.keys is { Length: > 0 }, e, "keys", "must list at least one key");
                 foreach (var k in a.keys)
                 {
@@ -142,9 +141,8 @@ public static partial class KeyBindings
         }
         c.Unique(data.groups.Select((g, i) => (g.id, ContentCheck.Entry("groups", i, g.id))), "id");
         foreach (var id in known) c.That(seen.ContainsKey(id), "", "groups", $"binds no keys to the action \"{id}\"");
-        for (int i = 0; i < data.notes.Count; i++)
-            foreach (var id in Placeholders(data.notes[i] ?? ""))
-                c.That(seen.ContainsKey(id), ContentCheck.Entry("notes", i), "", $"\"{{{id}}}\" is not an action of this file");
+        for (int i = 0; i < data.notes.Count; i++) c.Named(data.notes[i], ContentCheck.Entry("notes", i), "");
+        c.Unique(data.notes.Select((n, i) => (n, ContentCheck.Entry("notes", i))), "");
     }
 
     private static void Clash(ContentCheck c, List<(string input, string entry, KeyGroupData group)> used, string input, string entry, KeyGroupData group)
@@ -157,20 +155,44 @@ public static partial class KeyBindings
     }
 
     /// <summary>
-    /// The content checker's reader of the keys: keys.json in the content's folder, and every "{id}" a level's
-    /// description names an action of it; throws <see cref="ContentException"/>.
+    /// The content checker's reader of the keys: keys.json in the content's folder, a text for each of its groups,
+    /// actions and notes and none for another, and every "{id}" a text names an action of it; throws <see cref="ContentException"/>.
     /// </summary>
     public static void Check(GameContent content)
     {
-        Load(content.directory);
+        var data = Load(content.directory);
         var c = new ContentCheck(GameContent.TextsFile);
         var known = KnownActions.ToHashSet();
-        foreach (var m in content.missions)
+        var wanted = new HashSet<string>(StringComparer.Ordinal);
+        for (int gi = 0; gi < data.groups.Count; gi++)
         {
-            string text = EntryTexts.LevelDescription(m.level);
-            foreach (var id in Placeholders(content.texts[text]))
-                c.That(known.Contains(id), text, "", $"\"{{{id}}}\" is not an action of {File}");
+            string ge = ContentCheck.Entry("groups", gi, data.groups[gi].id);
+            Wanted(c, content.texts, wanted, EntryTexts.KeyGroup + data.groups[gi].id, ge, namesKeys: false);
+            var actions = data.groups[gi].actions;
+            for (int ai = 0; ai < actions.Count; ai++)
+                Wanted(c, content.texts, wanted, EntryTexts.KeyAction + actions[ai].id, ge + ", " + ContentCheck.Entry("actions", ai, actions[ai].id), namesKeys: false);
         }
+        for (int i = 0; i < data.notes.Count; i++)
+            Wanted(c, content.texts, wanted, EntryTexts.KeyNote + data.notes[i], ContentCheck.Entry("notes", i), namesKeys: true);
+        foreach (var prefix in EntryTexts.KeysFilePrefixes)
+            foreach (var id in content.texts.EntryIds(prefix))
+                c.That(wanted.Contains(id), id, "", "is not a text the game shows (misspelt?)");
+        foreach (var m in content.missions)
+            KeysNamed(c, known, EntryTexts.LevelDescription(m.level), content.texts[EntryTexts.LevelDescription(m.level)]);
+    }
+
+    private static void Wanted(ContentCheck c, GameTexts texts, HashSet<string> wanted, string id, string entry, bool namesKeys)
+    {
+        wanted.Add(id);
+        c.That(texts.Has(id), id, "", $"is missing: {File} {entry} shows this text");
+        if (namesKeys) KeysNamed(c, KnownActions.ToHashSet(), id, texts[id]);
+        else foreach (var p in Placeholders(texts[id])) c.That(false, id, "", $"{{{p}}} is not filled by the game (this text takes none)");
+    }
+
+    private static void KeysNamed(ContentCheck c, HashSet<string> known, string id, string text)
+    {
+        foreach (var action in Placeholders(text))
+            c.That(known.Contains(action), id, "", $"\"{{{action}}}\" is not an action of {File}");
     }
 
     /// <summary>The action names a text for the player refers to as "{id}".</summary>

@@ -1,8 +1,12 @@
+using Fieldwork.Game.Content;
 using System.Text.Json.Serialization;
 
 namespace Fieldwork.Game.Controls;
 
-/// <summary>content/keys.json: the actions in groups with their default keys and pad buttons, and extra help lines.</summary>
+/// <summary>
+/// content/keys.json: the actions in groups with their default keys and pad buttons, and the names of extra help
+/// lines. What the player reads of them is in texts.json (<see cref="EntryTexts"/>).
+/// </summary>
 public sealed class KeysData
 {
     public List<KeyGroupData> groups { get; set; } = new();
@@ -12,7 +16,6 @@ public sealed class KeysData
 public sealed class KeyGroupData
 {
     public string id { get; set; } = "";
-    public string title { get; set; } = "";
     /// <summary>The group's keys work on every screen, so they serve no other action.</summary>
     public bool everywhere { get; set; }
     public List<KeyActionData> actions { get; set; } = new();
@@ -21,7 +24,6 @@ public sealed class KeyGroupData
 public sealed class KeyActionData
 {
     public string id { get; set; } = "";
-    public string label { get; set; } = "";
     public string[] keys { get; set; } = [];
     public string[] pad { get; set; } = [];
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
@@ -47,6 +48,12 @@ public sealed class TextsTests : IDisposable
         { @"""level\.7\.title"": ""[^""]*""", @"""level.7.title"": """"", "content/texts.json: level.7.title: must not be empty" },
         { @"""level\.7\.title"": ""[^""]*""", @"""level.7.title"": ""Sell {gold}""", "content/texts.json: level.7.title: {gold} is not filled by the game (this text takes none)" },
         { @"\(\{couple\}\)", "({honk})", "content/texts.json: level.1.description: \"{honk}\" is not an action of keys.json" },
+        { @"\s*""key\.horn"": ""[^""]*"",", "", "content/texts.json: key.horn: is missing: keys.json groups[0] \"driving\", actions[8] \"horn\" shows this text" },
+        { @"""keyGroup\.panels""", @"""keyGroup.panel""", "content/texts.json: keyGroup.panels: is missing: keys.json groups[1] \"panels\" shows this text" },
+        { @"(""key\.horn"": ""[^""]*"",)", @"$1 ""key.honk"": ""Honk"",", "content/texts.json: key.honk: is not a text the game shows (misspelt?)" },
+        { @"""key\.horn"": ""[^""]*""", @"""key.horn"": """"", "content/texts.json: key.horn: must not be empty" },
+        { @"""key\.horn"": ""[^""]*""", @"""key.horn"": ""Horn ({horn})""", "content/texts.json: key.horn: {horn} is not filled by the game (this text takes none)" },
+        { @"\(\{camera\}\)", "({camra})", "content/texts.json: keyNote.orbit: \"{camra}\" is not an action of keys.json" },
     };
 
     [Theory]
@@ -89,7 +96,8 @@ public sealed class TextsTests : IDisposable
         string text = File.ReadAllText(path)
             .Replace("\"ShopTitle\": \"Shop\"", "\"ShopTitle\": \"Laden\"")
             .Replace("\"LoadingLevel\": \"Loading level {level}…\"", "\"LoadingLevel\": \"Lade Level {level}…\"")
-            .Replace("\"level.2.title\": \"Fertilise\"", "\"level.2.title\": \"Düngen\"");
+            .Replace("\"level.2.title\": \"Fertilise\"", "\"level.2.title\": \"Düngen\"")
+            .Replace("\"key.horn\": \"Horn\"", "\"key.horn\": \"Hupe\"");
         File.WriteAllText(path, text);
         GameContent.Play(GameContent.Load(_dir));
 
@@ -98,5 +106,8 @@ public sealed class TextsTests : IDisposable
         Assert.Contains(shop.GetComponentsInChildren<Text>(includeInactive: true), t => t.gameObject.name == "Title" && t.text == "Laden");
         Assert.Equal("Lade Level 3…", MenuController.LoadingCaption(GameRegime.Missions, 3));
         Assert.Equal("Level 2: Düngen", MenuScene.LevelTitles()[1]);
+        KeyBindings.ResetClassState();
+        KeyBindings.Ensure();
+        Assert.Contains("Hupe: H (pad LeftStick)", KeyMap.helpLines);
     }
 }

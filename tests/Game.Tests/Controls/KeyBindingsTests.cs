@@ -70,9 +70,9 @@ public sealed class KeyBindingsTests : IDisposable
         Assert.Equal(KeyBindings.KnownActions.Order(), file.Select(a => a.id).Order());
         foreach (var a in file)
         {
-            string keys = KeyMap.KeysText(a.id);
-            Assert.Contains(a.label + ": " + keys, shown);
-            Assert.Contains(help, l => l.StartsWith(a.label + ": " + keys, StringComparison.Ordinal));
+            string keys = KeyMap.KeysText(a.id), label = GameContent.Shipped.texts[EntryTexts.KeyAction + a.id];
+            Assert.Contains(label + ": " + keys, shown);
+            Assert.Contains(help, l => l.StartsWith(label + ": " + keys, StringComparison.Ordinal));
         }
         Assert.Contains("Couple / uncouple the implement behind: Q (pad East)", help);
         Assert.Contains("Orbit camera (C): drag with the mouse", help);
@@ -193,9 +193,9 @@ public sealed class KeyBindingsTests : IDisposable
         { "\"keys\": [\"F9\"]", "\"keys\": [\"E\"]", "groups[2] \"everywhere\", actions[4] \"screenshot\", keys: the key E already serves groups[0] \"driving\", actions[5] \"engine\"" },
         { "\"pad\": [\"South\"]", "\"pad\": [\"Middle\"]", "groups[0] \"driving\", actions[4] \"handbrake\", pad: \"Middle\" is not one of South" },
         { "\"keys\": [\"U\"]", "\"keys\": []", "groups[1] \"panels\", actions[6] \"upgrades\", keys: must list at least one key" },
-        { ",\n        { \"id\": \"teleport\", \"label\": \"Teleport menu (development builds)\", \"keys\": [\"F6\"] }", "", "groups: binds no keys to the action \"teleport\"" },
-        { "({camera})", "({camra})", "notes[0]: \"{camra}\" is not an action of this file" },
-        { "\"title\": \"Driving\",", "\"title\": \"Driving\"", "(line 11)" },
+        { ",\n        { \"id\": \"teleport\", \"keys\": [\"F6\"] }", "", "groups: binds no keys to the action \"teleport\"" },
+        { "[\"orbit\", \"mouse\"", "[\"orbit\", \"orbit\"", "notes[1]: \"orbit\" is used by an earlier entry too" },
+        { "\"id\": \"driving\",", "\"id\": \"driving\"", "(line 12)" },
     };
 
     [Theory]
