@@ -90,7 +90,7 @@ public static class FarmBench
     }
 
     /// <summary>The game's scene in free ride, with the tractor steered along the route by its own vehicle input.</summary>
-    private sealed class Farm : IDisposable
+    internal sealed class Farm : IDisposable
     {
         private readonly HeadlessHost _host = new();
         private readonly UiFont _font = new();

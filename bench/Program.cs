@@ -10,6 +10,7 @@ public static class Program
         ["ui"] = UiBench.Run,
         ["render"] = RenderBench.Run,
         ["farm"] = FarmBench.Run,
+        ["drive"] = DriveBench.Run,
         ["fields"] = FieldsBench.Run,
         ["missions"] = MissionBench.Run,
         ["startup"] = StartUpBench.Run,

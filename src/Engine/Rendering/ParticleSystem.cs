@@ -141,5 +141,8 @@ public sealed class ParticleSystem : Behaviour, ISlotted
     }
 
     public override void OnEnable() => RenderSystem.current.particles.Add(this);
+
+    // The buffer is made with the scene (its size set by then), not when the first puff comes out.
+    public override void Start() => EnsureCapacity();
     public override void OnDisable() => RenderSystem.current.particles.Remove(this);
 }

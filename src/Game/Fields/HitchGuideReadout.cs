@@ -23,6 +23,7 @@ public sealed class HitchGuideReadout : Behaviour
     private int _shownTenths = -1, _shownDegrees = -1;
     private bool _shownReady;
     private TraktorInstrument? _shownImplement;
+    private readonly Dictionary<int, string> _worded = new();
 
     public static bool Shows(in HitchGuide g) => g.implement is not null && g.distance <= ShowWithin;
 
@@ -39,7 +40,10 @@ public sealed class HitchGuideReadout : Behaviour
         if (title is not null && guide.implement != _shownImplement) title.text = guide.implement!.name;
         (_shownImplement, _shownTenths, _shownDegrees, _shownReady) = (guide.implement, tenths, degrees, guide.canCouple);
         if (figures is null) return;
-        figures.text = Figures(tenths, degrees);
+        // Each reading is worded once: backing up again to a hitch allocates nothing.
+        int key = tenths * 1000 + degrees;
+        if (!_worded.TryGetValue(key, out var worded)) _worded[key] = worded = Figures(tenths, degrees);
+        figures.text = worded;
         figures.color = guide.canCouple ? UiStyle.Good : UiStyle.Text;
     }
 

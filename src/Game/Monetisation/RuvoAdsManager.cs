@@ -77,7 +77,7 @@ public sealed class RuvoAdsManager : Behaviour
     private void InitializeInterstitialAds()
     {
         var s = sdk!;
-        s.InterstitialLoadFailed += (_, _) => StartCoroutine(RetryLater(RequestInterstitial));
+        s.InterstitialLoadFailed += (_, _) => _interstitialRetryAt = Time.time + RetrySeconds;
         s.InterstitialDisplayFailed += (_, _) => RequestInterstitial();
         s.InterstitialHidden += _ =>
         {
@@ -90,7 +90,7 @@ public sealed class RuvoAdsManager : Behaviour
     private void InitializeRewardedAds()
     {
         var s = sdk!;
-        s.RewardedLoadFailed += (_, _) => StartCoroutine(RetryLater(RequestRewarded));
+        s.RewardedLoadFailed += (_, _) => _rewardedRetryAt = Time.time + RetrySeconds;
         s.RewardedDisplayFailed += (_, _) => RequestRewarded();
         s.RewardedHidden += _ =>
         {
@@ -105,10 +105,22 @@ public sealed class RuvoAdsManager : Behaviour
         RequestRewarded();
     }
 
-    private static IEnumerator RetryLater(Action request)
+    // A load that failed is asked again a few seconds later. Kept as due times rather than a routine per failure,
+    // so a machine that never has adverts (the desktop) allocates nothing while it keeps asking.
+    private float _interstitialRetryAt = float.NaN, _rewardedRetryAt = float.NaN;
+
+    public override void Update()
     {
-        yield return new WaitForSeconds(RetrySeconds);
-        request();
+        if (Time.time >= _interstitialRetryAt)
+        {
+            _interstitialRetryAt = float.NaN;
+            RequestInterstitial();
+        }
+        if (Time.time >= _rewardedRetryAt)
+        {
+            _rewardedRetryAt = float.NaN;
+            RequestRewarded();
+        }
     }
 
     private void RequestInterstitial() => sdk?.LoadInterstitial(interstitialUnitId);

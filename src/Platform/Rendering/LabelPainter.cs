@@ -15,11 +15,11 @@ namespace Fieldwork.Platform.Rendering;
 /// </summary>
 public sealed unsafe class LabelPainter(UiFont font)
 {
-    private const int MaxKeptTexts = 1024;
     private readonly List<TextMesh> _order = new();
     private readonly UiFont _font = font;
-    // UTF-8 copies of the texts: raylib would otherwise be handed a string to convert on every frame.
-    private readonly Dictionary<string, byte[]> _utf8 = new();
+    // The text in UTF-8 for raylib, written into one buffer kept for every label: a label whose text changes
+    // (a distance counting down) allocates nothing.
+    private byte[] _utf8 = new byte[256];
 
     public void Draw(RenderSystem world, EngineCamera cam, Camera3D glCam)
     {
@@ -57,12 +57,10 @@ public sealed unsafe class LabelPainter(UiFont font)
 
     private byte[] Utf8(string s)
     {
-        if (_utf8.TryGetValue(s, out var bytes)) return bytes;
-        if (_utf8.Count >= MaxKeptTexts) _utf8.Clear();
-        bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-        Encoding.UTF8.GetBytes(s, bytes);
-        _utf8[s] = bytes;
-        return bytes;
+        int n = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
+        if (_utf8.Length < n) _utf8 = new byte[Math.Max(n, _utf8.Length * 2)];
+        _utf8[Encoding.UTF8.GetBytes(s, _utf8)] = 0;
+        return _utf8;
     }
 
     private static Vector2 Anchor(Vector2 p, Vector2 size, TextAnchor anchor)

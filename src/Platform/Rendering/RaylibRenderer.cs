@@ -26,6 +26,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         public int count;
         public bool reachedByLight;
         public float nearest;
+        public int users;    // renderers that have drawn through it (never counted down: it only decides the instanced copy)
+        public int seenFrame; // the last frame a drawable renderer had it, in view or not
     }
 
     /// <summary>Moving renderers sharing mesh and material are drawn as instances from this many on.</summary>
@@ -139,6 +141,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
         var batches = _static.batches;
         _visible.Clear();
+        if (_visible.Capacity < batches.Count) _visible.Capacity = batches.Count; // grown with the scene, not as more comes into view
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
@@ -237,17 +240,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             var mesh = r.mesh;
             var material = r.material;
             if (mesh is null || material is null || mesh.vertexCount == 0) continue;
+            var g = GroupOf(r, mesh, material);
             int layer = r.gameObject.layer;
             if (!cam.cullingMask.Contains(layer)) continue;
             var m = r.transform.localToWorldMatrix;
             var wb = mesh.bounds.Transformed(m);
             float distance = Frustum.Distance(camPos, wb);
             if (distance > CullDistance(cam, layer) || !frustum.Intersects(wb)) continue;
-            if (!_groups.TryGetValue((mesh, material), out var g))
-            {
-                g = new Group { mesh = mesh, material = material };
-                _groups[(mesh, material)] = g;
-            }
             if (g.count == 0) { _activeGroups.Add(g); g.nearest = float.MaxValue; }
             g.nearest = MathF.Min(g.nearest, distance);
             if (g.count == g.matrices.Length) Array.Resize(ref g.matrices, g.count * 2);
@@ -255,6 +254,43 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             g.reachedByLight |= ReachedByLight(wb);
         }
         _activeGroups.Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
+    }
+
+    /// <summary>
+    /// The renderer's instancing group, kept on it. A group is made, and its mesh and material put on the device,
+    /// the first frame its renderer can be drawn, in view or not (the loading frame, for a scene's own objects),
+    /// so nothing is uploaded or allocated when it comes into view later.
+    /// </summary>
+    private Group GroupOf(MeshRenderer r, EngineMesh mesh, EngineMaterial material)
+    {
+        var g = r.backendTag as Group;
+        if (g is null || !ReferenceEquals(g.mesh, mesh) || !ReferenceEquals(g.material, material))
+        {
+            if (!_groups.TryGetValue((mesh, material), out g))
+            {
+                g = new Group { mesh = mesh, material = material };
+                _groups[(mesh, material)] = g;
+                if (_activeGroups.Capacity < _groups.Count) _activeGroups.Capacity = _groups.Count * 2;
+                _cache.Plain(mesh);
+                Surface(material, instanced: false, reachedByLight: false);
+            }
+            if (++g.users == InstancingThreshold) _cache.Instanced(mesh);
+            if (g.users > g.matrices.Length) Array.Resize(ref g.matrices, g.matrices.Length * 2);
+            r.backendTag = g;
+        }
+        g.seenFrame = Engine.Core.Time.frameCount;
+        return g;
+    }
+
+    /// <summary>
+    /// Puts on the device, with the scene, what its moving renderers will draw, the hidden ones too (a marker
+    /// shown later, a worker hired later), so that showing them later uploads and allocates nothing.
+    /// </summary>
+    private void Preload(Engine.Core.Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+            foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                if (!r.isStatic && r.mesh is { vertexCount: > 0 } mesh && r.material is { } material) GroupOf(r, mesh, material);
     }
 
     private void SetLights(RenderSystem world, EngineCamera cam)
@@ -376,15 +412,24 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     public void EndFrame(RenderSystem world)
     {
         _screenshots.AddRange(world.pendingCaptures);
+        var scene = Engine.Core.SceneManager.GetActiveScene();
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _sceneStartFrame = Engine.Core.Time.frameCount;
+            _cache.NewScene();
+            Preload(scene);
+        }
         _cache.EndFrame();
         if (Engine.Core.Time.frameCount % 600 == 0) PruneGroups();
     }
 
-    /// <summary>Forgets instancing groups and sprite materials of objects that are gone.</summary>
+    /// <summary>Forgets instancing groups of scenes gone, and sprite materials of objects that are gone.</summary>
     private void PruneGroups()
     {
         _staleGroups.Clear();
-        foreach (var (key, g) in _groups) if (g.count == 0) _staleGroups.Add(key);
+        foreach (var (key, g) in _groups)
+            if (g.seenFrame < _sceneStartFrame && Engine.Core.Time.frameCount - g.seenFrame > ResourceCache.IdleFrames) _staleGroups.Add(key);
         foreach (var key in _staleGroups) _groups.Remove(key);
         _staleSprites.Clear();
         foreach (var s in _spriteMaterials.Keys) if (!s || !s.isActiveAndEnabled) _staleSprites.Add(s);
@@ -392,6 +437,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     }
 
     private readonly List<(EngineMesh, EngineMaterial)> _staleGroups = new();
+    private Engine.Core.Scene? _scene;
+    private int _sceneStartFrame;
     private readonly List<SpriteRenderer> _staleSprites = new();
 
     /// <summary>Writes the screenshots asked for this frame from what is on screen now.</summary>

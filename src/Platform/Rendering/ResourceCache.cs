@@ -10,8 +10,8 @@ namespace Fieldwork.Platform.Rendering;
 
 /// <summary>
 /// The graphics-device copies of engine meshes, textures and materials, uploaded on first use and again
-/// when the engine object's version moves, and freed once nothing has drawn them for a while (scenes come
-/// and go). A mesh drawn as instances gets its own device mesh: raylib's instanced draw leaves attributes
+/// when the engine object's version moves, and freed once the scene that used them is gone and they have
+/// been idle a while. A mesh drawn as instances gets its own device mesh: raylib's instanced draw leaves attributes
 /// on the vertex array that break plain draws of the same mesh.
 /// </summary>
 public sealed unsafe class ResourceCache
@@ -29,7 +29,7 @@ public sealed unsafe class ResourceCache
     private readonly Dictionary<RenderTexture, Entry<RenderTexture2D>> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _idle = new();
     private readonly Raylib_cs.Texture2D _white;
-    private int _frame;
+    private int _frame, _sceneStart;
 
     public ResourceCache()
     {
@@ -155,7 +155,14 @@ public sealed unsafe class ResourceCache
         return m;
     }
 
-    /// <summary>Once a frame: every few seconds, frees what has not been drawn for <see cref="IdleFrames"/> frames.</summary>
+    /// <summary>A new scene is up: what the old one used may go once idle.</summary>
+    public void NewScene() => _sceneStart = _frame;
+
+    /// <summary>
+    /// Once a frame: every few seconds, frees what the scene on screen has not used and nothing has used for
+    /// <see cref="IdleFrames"/> frames. What the scene has drawn stays however long it is out of view or hidden,
+    /// so driving back to it uploads and allocates nothing.
+    /// </summary>
     public void EndFrame()
     {
         if (++_frame % 120 != 0) return;
@@ -171,7 +178,7 @@ public sealed unsafe class ResourceCache
     {
         _idle.Clear();
         foreach (var (key, e) in cache)
-            if (_frame - e.lastUsed > IdleFrames) _idle.Add(key);
+            if (e.lastUsed < _sceneStart && _frame - e.lastUsed > IdleFrames) _idle.Add(key);
         foreach (TKey key in _idle)
         {
             free(key, cache[key].gpu);
