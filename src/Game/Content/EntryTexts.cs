@@ -10,6 +10,12 @@ public static class EntryTexts
     public static string LevelTitle(int level) => $"level.{level}.title";
     public static string LevelDescription(int level) => $"level.{level}.description";
 
+    /// <summary>A place's name as the player reads it (a field's, in the offer to buy it), by its name in world.json.</summary>
+    public static string Place(string name) => "place." + name;
+
+    /// <summary>What a direction sign of world.json says, by the sign's name.</summary>
+    public static string Sign(string name) => "sign." + name;
+
     /// <summary>What F1 and the settings page call an action, a group and a help line of keys.json, by its id there.</summary>
     public const string KeyAction = "key.", KeyGroup = "keyGroup.", KeyNote = "keyNote.";
 

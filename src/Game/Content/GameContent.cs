@@ -73,14 +73,19 @@ public sealed class GameContent
         MissionsValidation.Check(missions, world, places);
         var jobs = ContentFile.Read(directory, JobsFile, ContentJsonContext.Default.JobsFile).jobs;
         JobsValidation.Check(jobs, world, places);
-        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions), EntryTexts.KeysFilePrefixes);
+        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions, world), EntryTexts.KeysFilePrefixes);
         return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs);
     }
 
     /// <summary>The texts the entries of the other files show, each with the entry that asks for it.</summary>
-    private static List<EntryText> EntryTextsOf(List<MissionEntry> missions)
+    private static List<EntryText> EntryTextsOf(List<MissionEntry> missions, WorldData world)
     {
         var wanted = new List<EntryText>();
+        for (int i = 0; i < world.fields.Length; i++)
+            wanted.Add(new EntryText(EntryTexts.Place(world.fields[i].name), WorldFile, ContentCheck.Entry("fields", i, world.fields[i].name), namesKeys: false));
+        for (int i = 0; i < world.signs.Length; i++)
+            if (world.signs[i].name.Length > 0)
+                wanted.Add(new EntryText(EntryTexts.Sign(world.signs[i].name), WorldFile, ContentCheck.Entry("signs", i, world.signs[i].name), namesKeys: false));
         for (int i = 0; i < missions.Count; i++)
         {
             string entry = ContentCheck.Entry("levels", i);

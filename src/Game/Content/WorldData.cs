@@ -217,7 +217,8 @@ public sealed class FenceData
 public sealed class SignData
 {
     public string kind = "Direction";
-    public string text = "";
+    /// <summary>A direction sign's name; what it says is its text of texts.json (<see cref="EntryTexts.Sign"/>).</summary>
+    public string name = "";
     public float[] at = [];
     public float yaw;
 }

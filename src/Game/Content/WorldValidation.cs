@@ -202,9 +202,9 @@ internal static class WorldValidation
         {
             var s = w.signs[i];
             c.Present(s, ContentCheck.Entry("signs", i), "");
-            string e = ContentCheck.Entry("signs", i, s.text);
+            string e = ContentCheck.Entry("signs", i, s.name);
             var kind = c.Enum<RoadSignKind>(s.kind, e, "kind");
-            if (kind == RoadSignKind.Direction) c.Named(s.text, e, "text");
+            if (kind == RoadSignKind.Direction) c.Named(s.name, e);
             Inside(s.at, e, "at");
             c.Angle(s.yaw, e, "yaw");
         }

@@ -61,7 +61,7 @@ internal static class FieldDeals
         var point = go.AddComponent<BuyFieldDialog>();
         point.field = field;
         point.fieldPrice = site.price;
-        point.message = Texts.Fill(TextId.BuyField, ("field", site.name), ("price", site.price));
+        point.message = Texts.Fill(TextId.BuyField, ("field", Texts.Get(EntryTexts.Place(site.name))), ("price", site.price));
         point.dialogMessage = dialog;
         point.workers = [worker];
     }

@@ -25,15 +25,15 @@ internal static class BuildingPlacer
         }
         foreach (var s in world.signs)
         {
-            var go = WorldParts.Place("Sign " + (s.text.Length > 0 ? s.text : s.kind), ground, s.at, s.yaw);
+            var go = WorldParts.Place("Sign " + (s.name.Length > 0 ? s.name : s.kind), ground, s.at, s.yaw);
             RoadSignModel.Build(go, Enum.Parse<RoadSignKind>(s.kind));
             WorldParts.Box(go, new Vector3(0.2f, 2.6f, 0.2f), trigger: false);
-            if (s.text.Length == 0) continue;
+            if (s.name.Length == 0) continue;
             var label = new GameObject("Label");
             label.transform.SetParent(go.transform, false);
             label.transform.localPosition = new Vector3(0, 3.1f, 0);
             var text = label.AddComponent<TextMesh>();
-            text.text = s.text;
+            text.text = Texts.Get(EntryTexts.Sign(s.name));
             text.fontSize = 18;
         }
         for (int i = 0; i < world.props.Length; i++)

@@ -64,7 +64,7 @@ public sealed class ContentTests : IDisposable
         { "world.json", "buildings.0.size", "\"big\"", "content/world.json: buildings[0].size: must be a list of numbers (line 1)" },
         { "world.json", "fieldz", "[]", "content/world.json: fieldz: is not a field this file has (misspelt?)" },
         { "world.json", "fields.0.owned", "\"yes\"", "content/world.json: fields[0].owned: must be true or false" },
-        { "world.json", "signs.0.text", "\"\"", "content/world.json: signs[0], text: must not be empty" },
+        { "world.json", "signs.0.name", "\"\"", "content/world.json: signs[0], name: must not be empty" },
         { "world.json", "signs.0.kind", "\"Yield\"", "content/world.json: signs[0] \"Fuel\", kind: \"Yield\" is not one of Warning, SpeedLimit, Direction, Stop" },
         { "world.json", "props.0.kind", "\"statue\"", "content/world.json: props[0] \"statue\", kind: \"statue\" is not one of rock, bush" },
         { "world.json", "roads.2.points", "[[-80, 0], [-80, 100]]", "content/world.json: roads[2] \"Yard lane\", points[1]: the road runs through fields[0] \"Field\"" },

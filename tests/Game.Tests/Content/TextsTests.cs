@@ -54,6 +54,9 @@ public sealed class TextsTests : IDisposable
         { @"""key\.horn"": ""[^""]*""", @"""key.horn"": """"", "content/texts.json: key.horn: must not be empty" },
         { @"""key\.horn"": ""[^""]*""", @"""key.horn"": ""Horn ({horn})""", "content/texts.json: key.horn: {horn} is not filled by the game (this text takes none)" },
         { @"\(\{camera\}\)", "({camra})", "content/texts.json: keyNote.orbit: \"{camra}\" is not an action of keys.json" },
+        { @"""place\.North Field""", @"""place.North field""", "content/texts.json: place.North Field: is missing: world.json fields[1] \"North Field\" shows this text" },
+        { @"\s*""sign\.Farm market"": ""[^""]*"",", "", "content/texts.json: sign.Farm market: is missing: world.json signs[4] \"Farm market\" shows this text" },
+        { @"(""sign\.Fuel"": ""[^""]*"",)", @"$1 ""sign.Stop"": ""STOP"",", "content/texts.json: sign.Stop: is not a text the game shows (misspelt?)" },
     };
 
     [Theory]
