@@ -55,11 +55,8 @@ public sealed partial class GameManager
         PlayerData.instance?.SaveData();
         taskController?.gameGUI?.SetActive(false);
         winMenu?.Show(reward);
-        if (commonGameGUI is not null)
-        {
-            commonGameGUI.transform.Find("Pause")?.gameObject.SetActive(false);
-            commonGameGUI.transform.Find("Money")?.gameObject.SetActive(false);
-        }
+        // The money stays up: the sale that won and the reward are seen added to it.
+        commonGameGUI?.transform.Find("Pause")?.gameObject.SetActive(false);
         commonGUI?.SetActive(false);
         PlayerData.instance?.SaveData();
         if (AsksForRating(PlayerData.missionLevel)) RateUsPrompt.Show();

@@ -43,6 +43,7 @@ public sealed class LevelFlowTests
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(4, PlayerData.highestLevel);
         Assert.Equal(1300, PlayerData.Gold);
+        Assert.True(TaskWorld.IsActive("Money")); // the sale and the reward are seen added to the money
         Assert.True(TaskWorld.IsActive("WinScreen"));
         Assert.False(w.tasks.gameGUI!.activeSelf);
         Assert.Equal(1, w.rateUs.shown);
