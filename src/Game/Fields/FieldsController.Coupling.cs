@@ -47,7 +47,7 @@ public sealed partial class FieldsController
     {
         guide = currentInstrument is null ? FindGuide() : default;
         if (plugUnplugInstrument is null) return;
-        bool shown = currentInstrument is not null || guide.canCouple;
+        bool shown = Coupled || guide.canCouple;
         if (plugUnplugInstrument.gameObject.activeSelf != shown) plugUnplugInstrument.gameObject.SetActive(shown);
         // Beside the implement but turned the wrong way: say why the button does not come (the line drops repeats).
         if (!shown && _traktorNearTrailer && guide.implement is not null && !guide.linedUp) GameManager.instance?.popupInfo?.Show(LineUpHint);
@@ -111,10 +111,13 @@ public sealed partial class FieldsController
         return MathF.Abs(turn) * 180f / MathF.PI;
     }
 
+    /// <summary>Something is coupled to the tractor; the combine's header is part of the combine and never counts.</summary>
+    private bool Coupled => currentInstrument is { type: not TraktorInstrumentType.Harvester };
+
     public void UnplugOrPlugInstrument()
     {
         if (currentInstrument is null) Couple();
-        else Uncouple();
+        else if (Coupled) Uncouple();
     }
 
     private void Couple()

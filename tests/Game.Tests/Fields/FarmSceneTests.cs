@@ -93,6 +93,11 @@ public class FarmSceneTests
         using var farm = new FarmScene(level: 6);
         Assert.Equal(CarType.Harvester, farm.gm.playerCar!.type);
         Assert.Equal(TraktorInstrumentType.Harvester, farm.fc.type);
+        // The header is the combine's own: no couple button, and the couple key leaves it on.
+        farm.host.Step(2);
+        Assert.False(farm.fc.plugUnplugInstrument!.gameObject.activeInHierarchy);
+        farm.Tap(KeyCode.Q);
+        Assert.Equal(TraktorInstrumentType.Harvester, farm.fc.currentInstrument?.type);
         Assert.All(farm.field.fieldCells.Cast<FieldCell>(), c => Assert.Equal(FieldState.ReadyToBeDig, c.state));
 
         // Set down at the field's south edge, facing up it, and driven up it.
