@@ -37,6 +37,7 @@ internal static class ShopPanel
             new Vector2(300f, 52f), GameKeys.Advert, fontSize: UiStyle.SmallSize + 2);
         shop.homeButton = Widgets.Button(CloseButton, panel, Texts.Get(TextId.ShopBack), new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(230f, 52f),
             GameKeys.Confirm);
+        panel.gameObject.AddComponent<ModalWindow>().closers = [shop.homeButton];
         return shop;
     }
 

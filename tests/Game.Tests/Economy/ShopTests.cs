@@ -1,4 +1,5 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
@@ -59,6 +60,27 @@ public class ShopTests
         s.f.Click(ShopPanel.CloseButton);
         Assert.False(s.f.gm.shopMenu.activeSelf);
         Assert.True(s.f.gm.controlsCanvas.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    // Nothing sets the world running under the open shop: Esc closes it, as its own button does, and the pause button waits.
+    [Theory]
+    [InlineData(GameRegime.Missions)]
+    [InlineData(GameRegime.Free)]
+    public void EscClosesTheShopAndThePauseButtonNeitherOpensThePauseMenuOverItNorSetsTimeRunning(GameRegime regime)
+    {
+        using var s = new ShopScene(regime);
+        s.Open();
+        s.f.Click("Pause");
+        Assert.True(s.f.gm.shopMenu!.activeSelf);
+        Assert.Null(GameObject.Find("PauseMenu"));
+        Assert.Equal(0f, Time.timeScale);
+
+        s.f.run.input.Tap(KeyCode.Escape);
+        s.f.run.host.Step();
+        s.f.run.host.Step();
+        Assert.False(s.f.gm.shopMenu.activeSelf);
+        Assert.Null(GameObject.Find("PauseMenu"));
         Assert.Equal(1f, Time.timeScale);
     }
 
