@@ -12,7 +12,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>A mission level to start at once instead of the menu (pictures and tests); 0 for the menu.</summary>
     public int level { get; init; }
 
-    /// <summary>Starts free ride at once instead of the menu.</summary>
+    /// <summary>Starts free ride at once instead of the menu (with autoplay: the scripted player takes jobs).</summary>
     public bool free { get; init; }
 
     /// <summary>With a level: the scripted player plays it.</summary>
@@ -30,7 +30,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
     /// <summary>What the window is asked for.</summary>
     public WindowOptions window => new(width, height, fullscreen, sizeGiven, frames, screenshot);
 
-    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N | --free] [--autoplay N [--headless]]\n"
+    public static readonly string Usage = "usage: Fieldwork [--frames N] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--fullscreen] [--gallery] [--level N | --free] [--autoplay N [--headless] | --autoplay-free]\n"
         + $"  (WIDTH {MinWidth} to {MaxSide}, HEIGHT {MinHeight} to {MaxSide}, a level N from 1 to {MissionsFile.LevelCount})";
 
     /// <summary>Null with an error message when the arguments make no sense.</summary>
@@ -53,6 +53,7 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                 case "--gallery": gallery = true; break;
                 case "--headless": headless = true; break;
                 case "--free": free = true; break;
+                case "--autoplay-free": (free, auto) = (true, true); break;
                 case "--level" or "--autoplay":
                     string? given = Next();
                     if (!int.TryParse(given, out level) || level < 1 || level > MissionsFile.LevelCount)
@@ -68,12 +69,12 @@ public sealed record LaunchOptions(int frames, string? screenshot, int width, in
                     return null;
             }
         }
-        if (headless && !auto)
+        if (headless && (!auto || free))
         {
             error = $"--headless goes with --autoplay N\n{Usage}";
             return null;
         }
-        if (free && (level > 0 || auto))
+        if (free && (level > 0 || headless))
         {
             error = $"--free starts free ride, not a level\n{Usage}";
             return null;

@@ -90,6 +90,7 @@ public static class Program
             try
             {
                 if (options.gallery) GalleryScene.Load();
+                else if (options.autoplay && options.free) window.StartGame(AutoplayRun.WatchFreeRide);
                 else if (options.autoplay) window.StartGame(() => AutoplayRun.Watch(options.level));
                 else if (options.level > 0) window.StartGame(() => GameStart.OpenLevel(options.level));
                 else if (options.free) window.StartGame(GameStart.OpenFreeRide);

@@ -24,6 +24,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--bogus")]
     [InlineData("--headless")]
     [InlineData("--level 2 --headless")] // only the scripted player plays without a window
+    [InlineData("--free --level 3")]
+    [InlineData("--autoplay-free --headless")]
     public void NonsenseIsRefused(string args)
     {
         Assert.Null(LaunchOptions.Parse(args.Split(' '), out var error));
@@ -46,9 +48,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--level 30", 30, false, false)]
     [InlineData("--autoplay 1", 1, true, false)]
     [InlineData("--headless --autoplay 4", 4, true, true)]
-    public void ALevelInRangeIsTaken(string args, int level, bool autoplay, bool headless)
+    [InlineData("--free", 0, false, false, true)]
+    [InlineData("--autoplay-free", 0, true, false, true)]
+    public void ALevelInRangeIsTaken(string args, int level, bool autoplay, bool headless, bool free = false)
     {
         var o = LaunchOptions.Parse(args.Split(' '), out _);
-        Assert.Equal((level, autoplay, headless), (o!.level, o.autoplay, o.headless));
+        Assert.Equal((level, autoplay, headless, free), (o!.level, o.autoplay, o.headless, o.free));
     }
 }

@@ -12,7 +12,7 @@ namespace Fieldwork.Game.Autoplay;
 public sealed record AutoplayResult(int level, bool won, string? failure, float gameSeconds, TimeSpan wall)
 {
     public override string ToString() =>
-        $"level {level}: {(won ? "won" : "NOT won: " + failure)} in {gameSeconds:0} s of game time, {wall.TotalSeconds:0.0} s wall";
+        $"{(level == 0 ? "free ride" : $"level {level}")}: {(won ? "won" : "NOT won: " + failure)} in {gameSeconds:0} s of game time, {wall.TotalSeconds:0.0} s wall";
 }
 
 /// <summary>Plays one mission level headless at full simulation speed, from a fresh profile, with the pointer doing the clicks.</summary>
@@ -28,6 +28,40 @@ public static class AutoplayRun
             if (scene.name == PlayerData.PlaySceneName) Autoplayer.Join(new ButtonHands(), PlayerData.missionLevel);
         };
         GameStart.OpenLevel(level);
+    }
+
+    /// <summary>Starts free ride with the scripted player taking one job after another, to watch it.</summary>
+    public static void WatchFreeRide()
+    {
+        SceneManager.sceneLoaded += scene =>
+        {
+            if (scene.name == PlayerData.PlaySceneName) Autoplayer.JoinFreeRide(new ButtonHands(), 0);
+        };
+        GameStart.OpenFreeRide();
+    }
+
+    /// <summary>Free ride headless from a fresh profile: the scripted player takes <paramref name="jobs"/> jobs; won when it did them all.</summary>
+    public static AutoplayResult PlayFreeRide(int jobs, float maxGameSeconds = 1800f)
+    {
+        var clock = Stopwatch.StartNew();
+        using var host = new HeadlessHost();
+        var input = ScriptedInput.Install();
+        EventSystem.Install();
+        Autoplayer? player = null;
+        SceneManager.sceneLoaded += scene =>
+        {
+            if (scene.name == PlayerData.PlaySceneName) player = Autoplayer.JoinFreeRide(new PointerHands(input), jobs);
+        };
+        GameStart.OpenFreeRide();
+        float played = 0f;
+        while (played < maxGameSeconds && player is not { finished: true })
+        {
+            host.Step(1, Step);
+            played += Step;
+        }
+        bool won = player is { failure: null, jobsDone: var done } && done >= jobs;
+        string? failure = won ? null : player?.failure ?? (player is null ? "free ride never started" : $"out of time in step \"{player.step}\" after {player.jobsDone} jobs");
+        return new AutoplayResult(0, won, failure, played, clock.Elapsed);
     }
 
     /// <summary>Plays the level; the profile is kept in <paramref name="dataDirectory"/>, or in a temporary one; with

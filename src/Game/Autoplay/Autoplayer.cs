@@ -21,13 +21,17 @@ public sealed class Autoplayer : Behaviour
     /// <summary>The content the scene was built from: the level, its places, the fields' outlines and the ways off the roads.</summary>
     public GameContent content = GameContent.Current;
     public MissionEntry? level;
+    /// <summary>Free ride instead of a level: jobs taken one after another, this many (0: for as long as the scene runs).</summary>
+    public bool freeRide;
+    public int jobs;
+    public int jobsDone { get; private set; }
     public RoadMap? roads;
 
     public string step { get; private set; } = "starting";
     public string? failure { get; private set; }
     public bool won => Hands.Shown("WinScreen");
     public bool lost => Hands.Shown("LoseScreen");
-    public bool finished => won || lost || failure is not null;
+    public bool finished => won || lost || failure is not null || (freeRide && jobs > 0 && jobsDone >= jobs);
 
     private readonly PursuitDriver _driver = new();
     private VehicleController? _vehicle;
@@ -39,6 +43,11 @@ public sealed class Autoplayer : Behaviour
     private IEnumerator Run()
     {
         yield return Step("open the level", OpenLevel(), 20f);
+        if (failure is null && freeRide)
+        {
+            yield return FreeRide();
+            yield break;
+        }
         if (failure is not null || level is null) yield break;
         var plan = LevelPlans.For(this, level);
         foreach (var (name, body, limit) in plan)
@@ -56,6 +65,20 @@ public sealed class Autoplayer : Behaviour
             if (!won && !lost) failure = $"the plan ended but the level was not won ({Progress()})";
         }
         if (lost) failure ??= $"the level was lost during step \"{step}\"";
+    }
+
+    private IEnumerator FreeRide()
+    {
+        while (jobs == 0 || jobsDone < jobs)
+        {
+            foreach (var (name, body, limit) in FreeRidePlans.NextJob(this))
+            {
+                yield return Step(name, body, limit);
+                if (failure is not null) yield break;
+            }
+            jobsDone++;
+        }
+        _stop = true;
     }
 
     // Runs the step's routine and the routines it yields, checking the time limit every frame.
@@ -201,6 +224,15 @@ public sealed class Autoplayer : Behaviour
         if (tasks is null) return "no task";
         var t = tasks.currentTask;
         return t.actionRequired == ItemType.No ? "route" : $"{t.actionRequired} {tasks.Count(t.actionRequired)} of {t.quantityActionRequired}";
+    }
+
+    /// <summary>Takes free-ride jobs in a free-ride scene that has just been built: <paramref name="jobs"/> of them, or 0 for no end.</summary>
+    public static Autoplayer JoinFreeRide(Hands hands, int jobs)
+    {
+        var player = new GameObject("Autoplayer").AddComponent<Autoplayer>();
+        (player.hands, player.freeRide, player.jobs) = (hands, true, jobs);
+        player.roads = RoadMap.Of(player.content.world);
+        return player;
     }
 
     /// <summary>Drives this level on its own in a play scene that has just been built.</summary>

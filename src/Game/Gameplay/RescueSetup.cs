@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.UI;
 using Fieldwork.Game.World;
 
@@ -38,8 +39,8 @@ public static class RescueSetup
         rescue.reasonText = Widgets.Label("RescueReason", panel, "", TopCentre, new Vector2(0f, 18f), new Vector2(420f, 40f), UiStyle.TitleSize, color: UiStyle.Money);
         Widgets.Label("RescueOffer", panel, Texts.Fill(TextId.RescueOffer, ("gold", prices.rescue)), TopCentre, new Vector2(0f, 66f), new Vector2(420f, 60f));
         rescue.callButton = Widgets.Button(CallButton, panel, Texts.Fill(TextId.RescueCall, ("gold", prices.rescue)), BottomCentre, new Vector2(-110f, -18f),
-            new Vector2(200f, 48f), rescue.PayForRescue);
-        Widgets.Button(NotNowButton, panel, Texts.Get(TextId.RescueNotNow), BottomCentre, new Vector2(110f, -18f), new Vector2(200f, 48f), rescue.Close);
+            new Vector2(200f, 48f), GameKeys.Confirm, rescue.PayForRescue);
+        Widgets.Button(NotNowButton, panel, Texts.Get(TextId.RescueNotNow), BottomCentre, new Vector2(110f, -18f), new Vector2(200f, 48f), GameKeys.Back, rescue.Close);
         panel.gameObject.SetActive(false);
 
         gm.gameObject.AddComponent<StuckWatch>().panel = rescue;

@@ -37,7 +37,8 @@ public sealed class MissionProgress : Behaviour
     {
         if (_jobs is null || progress is null) return;
         var job = _jobs.CurrentTask;
-        var now = (job, _jobs.progress, _jobs.deedDone && job?.finish is not null, (int)MathF.Ceiling(_jobs.timeLeft));
+        // A drive follows the arrow to its end; a deed done sends the player on to the finish.
+        var now = (job, _jobs.progress, job is { actionRequired: not ItemType.No, finish: not null } && _jobs.deedDone, (int)MathF.Ceiling(_jobs.timeLeft));
         if (now == _jobShown) return;
         _jobShown = now;
         if (job is null) progress.text = Texts.Get(TextId.FindATaskGiver);

@@ -22,10 +22,12 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
 
     // Every level on the shipped world, and level 1 once more with the field "Field" moved and made smaller: the
     // scripted player finds the field, its outline and the level's zone in the content, never in copied coordinates.
+    // "Level" 0 is free ride: from its start the player drives to a giver, reads the job, drives its checkpoints
+    // to the finish and collects the reward.
     public static TheoryData<int, bool> Levels()
     {
         var cases = new TheoryData<int, bool>();
-        var all = Enumerable.Range(1, Fieldwork.Game.Content.MissionsFile.LevelCount).Select(l => (l, false)).Append((1, true));
+        var all = Enumerable.Range(1, Fieldwork.Game.Content.MissionsFile.LevelCount).Select(l => (l, false)).Append((1, true)).Append((0, false));
         foreach (var (level, fieldMoved) in TestShard.Take(all)) cases.Add(level, fieldMoved);
         return cases;
     }
@@ -35,9 +37,8 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
     public void The_scripted_player_wins_the_level(int level, bool fieldMoved)
     {
         if (fieldMoved) _copy = ContentCopy.WithFieldMoved();
-        var result = AutoplayRun.Play(level, content: _copy?.Load());
+        var result = level == 0 ? AutoplayRun.PlayFreeRide(jobs: 1) : AutoplayRun.Play(level, content: _copy?.Load());
         output.WriteLine(result.ToString());
         Assert.True(result.won, result.ToString());
     }
 }
-
