@@ -1,6 +1,8 @@
 using Fieldwork.Desktop.Gallery;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Services;
 using Fieldwork.Engine.Storage;
+using Fieldwork.Platform.Rendering;
 using Fieldwork.Game.Autoplay;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
@@ -84,6 +86,8 @@ public static class Program
             }
             opened = true;
             RunLog.Started(DisplayGuard.renderer);
+            UrlOpener.current = new DesktopUrlOpener();
+            ImageDecoder.current = new RaylibImageDecoder();
 
             string how;
             int code = 0;

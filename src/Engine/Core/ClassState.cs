@@ -32,6 +32,8 @@ public static class ClassState
         Physics.Physics.queriesHitTriggers = true;
         AudioOutput.backend = null;
         RateUsPrompt.Reset();
+        UrlOpener.Reset();
+        ImageDecoder.Reset();
         Application.ResetFlags();
         Text.measure = new ApproximateTextMeasure();
         Canvas.enabledCanvases.Clear();

@@ -15,5 +15,6 @@ namespace Fieldwork.Game.Content;
 [JsonSerializable(typeof(PricesData))]
 [JsonSerializable(typeof(MissionsFile))]
 [JsonSerializable(typeof(JobsFile))]
+[JsonSerializable(typeof(PromotionData))]
 [JsonSerializable(typeof(Dictionary<string, string?>))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

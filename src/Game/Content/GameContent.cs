@@ -16,7 +16,8 @@ namespace Fieldwork.Game.Content;
 public sealed class GameContent
 {
     public const string WorldFile = "world.json", VehiclesFile = "vehicles.json", PricesFile = "prices.json", MissionsFile = "missions.json",
-        TextsFile = "texts.json", JobsFile = "jobs.json";
+        TextsFile = "texts.json", JobsFile = "jobs.json",
+        PromotionFile = "promotion.json";
 
     private static GameContent? _shipped, _played;
 
@@ -29,6 +30,8 @@ public sealed class GameContent
     public List<MissionEntry> missions { get; }
     /// <summary>The free-ride jobs the task givers offer.</summary>
     public List<JobEntry> jobs { get; }
+    /// <summary>The banner's list address, the store identity and the download limits.</summary>
+    public PromotionData promotion { get; }
     /// <summary>The player's texts, by id.</summary>
     public GameTexts texts { get; }
     /// <summary>The world's places by name, as levels and the scripted player name them.</summary>
@@ -36,8 +39,9 @@ public sealed class GameContent
     public string directory { get; }
 
     private GameContent(string directory, WorldData world, VehiclesData vehicles, PricesData prices, List<MissionEntry> missions, GameTexts texts,
-        WorldPlaces places, List<JobEntry> jobs)
+        WorldPlaces places, List<JobEntry> jobs, PromotionData promotion)
     {
+        this.promotion = promotion;
         this.jobs = jobs;
         this.texts = texts;
         this.places = places;
@@ -74,7 +78,9 @@ public sealed class GameContent
         var jobs = ContentFile.Read(directory, JobsFile, ContentJsonContext.Default.JobsFile).jobs;
         JobsValidation.Check(jobs, world, places);
         var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions, world), EntryTexts.KeysFilePrefixes);
-        return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs);
+        var promotion = ContentFile.Read(directory, PromotionFile, ContentJsonContext.Default.PromotionData);
+        PromotionValidation.Check(promotion);
+        return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs, promotion);
     }
 
     /// <summary>The texts the entries of the other files show, each with the entry that asks for it.</summary>

@@ -38,6 +38,8 @@ public static class MenuScene
         new GameObject("ProfileMessages").AddComponent<ProfileMessages>().popupInfo = HudBuilder.MessageLine(HudBuilder.MenuMessageLineFromBottom);
         Panels.Label("Title", canvas, Texts.Get(TextId.MenuTitle), 72, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(900f, 96f), color: UiStyle.Hex(0x1E2A33));
 
+        Monetisation.Promotion.CrossPromoBanner.Build(canvas, GameContent.Current.promotion);
+
         var menu = canvas.gameObject.AddComponent<MenuController>();
         var pages = canvas.gameObject.AddComponent<MenuPages>();
 
