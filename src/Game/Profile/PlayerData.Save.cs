@@ -73,10 +73,14 @@ public sealed partial class PlayerData
 
     /// <summary>
     /// Deletes every preference and puts back the default records. The save file would mark the profile
-    /// as existing still, so it is kept aside (with its backup) and a fresh profile written in its place.
+    /// as existing still, so it is kept aside (with its backup) and a fresh profile written in its place; the
+    /// preferences, which hold the free-ride money, are kept aside beside it, so the old profile can be put back whole.
     /// </summary>
     public void ClearData()
     {
+        PlayerPrefs.Save();
+        string prefs = Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName);
+        if (File.Exists(prefs)) SaveFile.MoveAside(prefs, "The cleared preferences", "cleared");
         PlayerPrefs.DeleteAll();
         MoneyKey.Forget();
         string path = SaveFilePath;

@@ -188,6 +188,8 @@ public class SaveDataTests
         Assert.Equal(400, PlayerPrefs.GetInt(PlayerData.GoldKey));
         Assert.Equal(old, File.ReadAllBytes(Assert.Single(Directory.GetFiles(world.dataDirectory, "playerDatav0_2.dat.cleared-*"))));
         Assert.Single(Directory.GetFiles(world.dataDirectory, "playerDatav0_2.dat.bak.cleared-*"));
+        // The free-ride money lives in the preferences: the copy kept aside still holds it.
+        Assert.Contains("9000", File.ReadAllText(Assert.Single(Directory.GetFiles(world.dataDirectory, PlayerPrefs.FileName + ".cleared-*"))));
 
         world.Restart();
         Assert.Equal((400, 1), (PlayerData.Gold, PlayerData.highestLevel));
