@@ -11,6 +11,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["farm"] = FarmBench.Run,
         ["drive"] = DriveBench.Run,
+        ["lights"] = LightsBench.Run,
         ["fields"] = FieldsBench.Run,
         ["missions"] = MissionBench.Run,
         ["startup"] = StartUpBench.Run,

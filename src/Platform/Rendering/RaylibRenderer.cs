@@ -45,7 +45,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private readonly List<(float dist, Light light)> _lightPick = new();
     private readonly WorldShader.LightData[] _lightData = new WorldShader.LightData[WorldShader.MaxLights];
     // Where this frame's point and spot lights reach, in engine space.
-    private readonly (Vector3 position, float range)[] _lightReach = new (Vector3, float)[WorldShader.MaxLights];
+    private readonly LightReach[] _lightReach = new LightReach[WorldShader.MaxLights];
+
     private int _lightCount;
     // This frame's picture settings: share of each camera's view distance, and whether effects are drawn.
     private float _viewDistance = 1f;
@@ -214,7 +215,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private Raylib_cs.Material Surface(EngineMaterial material, bool instanced, bool reachedByLight)
     {
         bool unlit = material.shader == Engine.Rendering.Shader.unlit, textured = material.mainTexture is not null;
-        var shader = overdrawView ? _shader.Overdraw(instanced) : _shader.Program(instanced, textured, perPixel: perPixelEverywhere || (reachedByLight && !unlit));
+        var shader = overdrawView ? _shader.Overdraw(instanced)
+            : perPixelEverywhere ? _shader.Program(instanced, textured, perPixel: true)
+            : reachedByLight && !unlit ? _shader.Lit(instanced, textured)
+            : _shader.Program(instanced, textured, perPixel: false);
         _shader.SetSurface(shader, material.useVertexColors, unlit, textured);
         return _cache.Material(material, shader);
     }
@@ -225,7 +229,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     private bool ReachedByLight(in Bounds bounds)
     {
         for (int i = 0; i < _lightCount; i++)
-            if (Frustum.Distance(_lightReach[i].position, bounds) < _lightReach[i].range) return true;
+            if (_lightReach[i].Reaches(bounds)) return true;
         return false;
     }
 
@@ -316,7 +320,10 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         for (int i = 0; i < n; i++)
         {
             var l = _lightPick[i].light;
-            _lightReach[i] = (l.transform.position, MathF.Max(0.01f, l.range));
+            float range = MathF.Max(0.01f, l.range);
+            _lightReach[i] = l.type == LightType.Spot
+                ? LightReach.Spot(l.transform.position, range, l.transform.forward, l.spotAngle)
+                : LightReach.Point(l.transform.position, range);
             _lightData[i] = new WorldShader.LightData
             {
                 position = GlSpace.Point(l.transform.position),

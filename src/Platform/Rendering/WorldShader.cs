@@ -46,6 +46,11 @@ public sealed class WorldShader
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
+        #ifdef LIT
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec3 vBase;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -64,6 +69,11 @@ public sealed class WorldShader
             vec3 light = mix(ambient + sunColor * max(dot(n, -sunDir), 0.0), vec3(1.0), unlit);
             vColor = vec4(base.rgb * light, base.a);
             vHaze = (length(viewPos - p) - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001);
+        #ifdef LIT
+            fragPosition = p;
+            fragNormal = n;
+            vBase = base.rgb;
+        #endif
         }
         """;
 
@@ -76,10 +86,42 @@ public sealed class WorldShader
         uniform sampler2D texture0;
         #endif
         uniform vec3 hazeColor;
+        #ifdef LIT
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec3 vBase;
+        uniform int lightCount;
+        uniform vec3 lightPos[8];
+        uniform vec3 lightDir[8];
+        uniform vec3 lightColor[8];
+        uniform float lightRange[8];
+        uniform float lightCos[8];
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec4 c = vColor;
+        #ifdef LIT
+            // Sun, sky and haze come from the vertices as everywhere else; only the point and spot lights are
+            // worked out here, and a fragment beyond a light's reach leaves it at one comparison.
+            vec3 n = normalize(fragNormal);
+            vec3 lit = vec3(0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 d = lightPos[i] - fragPosition;
+                float d2 = dot(d, d);
+                float r = lightRange[i];
+                if (d2 >= r * r) continue;
+                float inv = inversesqrt(max(d2, 1e-8));
+                vec3 l = d * inv;
+                float fall = 1.0 - d2 * inv / r;
+                float spot = 1.0;
+                if (lightCos[i] > -1.0)
+                    spot = smoothstep(lightCos[i], mix(lightCos[i], 1.0, 0.25), dot(-l, lightDir[i]));
+                lit += lightColor[i] * (max(dot(n, l), 0.0) * fall * fall * spot);
+            }
+            c.rgb += vBase * lit;
+        #endif
         #ifdef TEXTURED
             c *= texture(texture0, fragTexCoord);
         #endif
@@ -194,14 +236,20 @@ public sealed class WorldShader
 
     // Indexed by ProgramIndex: per-vertex plain/textured and per-pixel (which switches texturing by a
     // uniform), each for plain and instanced draws; then the cutout program.
-    private readonly Shader[] _programs = new Shader[9];
-    private const int CutoutIndex = 6, OverdrawIndex = 7;
+    private readonly Shader[] _programs = new Shader[13];
+    private const int CutoutIndex = 6, OverdrawIndex = 7, LitIndex = 9;
 
     private static int ProgramIndex(bool instanced, bool textured, bool perPixel) =>
         (perPixel ? 4 : textured ? 2 : 0) + (instanced ? 1 : 0);
 
     /// <summary>The program for a surface: instanced or not, textured or not, lit per pixel (by point and spot lights) or per vertex.</summary>
     public Shader Program(bool instanced, bool textured, bool perPixel) => _programs[ProgramIndex(instanced, textured, perPixel)];
+
+    /// <summary>
+    /// The program for a surface a point or spot light reaches: lit by the sun per vertex like the others, by
+    /// those lights per fragment.
+    /// </summary>
+    public Shader Lit(bool instanced, bool textured) => _programs[LitIndex + (textured ? 2 : 0) + (instanced ? 1 : 0)];
 
     /// <summary>For pictures with see-through parts (sprites, unlit); a program of its own, because a discard
     /// anywhere in a program costs the software rasteriser its early depth test.</summary>
@@ -224,13 +272,15 @@ public sealed class WorldShader
             _programs[ProgramIndex(instanced, false, false)] = Load(VertexLitVertex, VertexLitFragment, instanced ? "INSTANCED" : null);
             _programs[ProgramIndex(instanced, true, false)] = Load(VertexLitVertex, VertexLitFragment, instanced ? "INSTANCED" : null, "TEXTURED");
             _programs[ProgramIndex(instanced, false, true)] = Load(instanced ? PerPixelInstancedVertex : PerPixelVertex, PerPixelFragment);
+            _programs[LitIndex + (instanced ? 1 : 0)] = Load(VertexLitVertex, VertexLitFragment, instanced ? "INSTANCED" : null, "LIT");
+            _programs[LitIndex + 2 + (instanced ? 1 : 0)] = Load(VertexLitVertex, VertexLitFragment, instanced ? "INSTANCED" : null, "TEXTURED", "LIT");
         }
         _programs[CutoutIndex] = Load(VertexLitVertex, VertexLitFragment, "TEXTURED", "CUTOUT");
         _programs[OverdrawIndex] = Load(VertexLitVertex, VertexLitFragment, "OVERDRAW");
         _programs[OverdrawIndex + 1] = Load(VertexLitVertex, VertexLitFragment, "INSTANCED", "OVERDRAW");
         unsafe
         {
-            foreach (var s in (ReadOnlySpan<Shader>)[Program(true, false, false), Program(true, true, false), Program(true, false, true), Overdraw(true)])
+            foreach (var s in (ReadOnlySpan<Shader>)[Program(true, false, false), Program(true, true, false), Program(true, false, true), Overdraw(true), Lit(true, false), Lit(true, true)])
                 s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
         }
         foreach (var s in _programs)
