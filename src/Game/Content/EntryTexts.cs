@@ -13,6 +13,9 @@ public static class EntryTexts
     /// <summary>A place's name as the player reads it (a field's, in the offer to buy it), by its name in world.json.</summary>
     public static string Place(string name) => "place." + name;
 
+    /// <summary>What the giver says of a free-ride job of jobs.json, by the job's id.</summary>
+    public static string JobDescription(string id) => $"job.{id}.description";
+
     /// <summary>What a direction sign of world.json says, by the sign's name.</summary>
     public static string Sign(string name) => "sign." + name;
 

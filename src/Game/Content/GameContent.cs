@@ -77,16 +77,18 @@ public sealed class GameContent
         MissionsValidation.Check(missions, world, places);
         var jobs = ContentFile.Read(directory, JobsFile, ContentJsonContext.Default.JobsFile).jobs;
         JobsValidation.Check(jobs, world, places);
-        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions, world), EntryTexts.KeysFilePrefixes);
+        var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions, world, jobs), EntryTexts.KeysFilePrefixes);
         var promotion = ContentFile.Read(directory, PromotionFile, ContentJsonContext.Default.PromotionData);
         PromotionValidation.Check(promotion);
         return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs, promotion);
     }
 
     /// <summary>The texts the entries of the other files show, each with the entry that asks for it.</summary>
-    private static List<EntryText> EntryTextsOf(List<MissionEntry> missions, WorldData world)
+    private static List<EntryText> EntryTextsOf(List<MissionEntry> missions, WorldData world, List<JobEntry> jobs)
     {
         var wanted = new List<EntryText>();
+        for (int i = 0; i < jobs.Count; i++)
+            wanted.Add(new EntryText(EntryTexts.JobDescription(jobs[i].id), JobsFile, ContentCheck.Entry("jobs", i, jobs[i].id), namesKeys: true));
         for (int i = 0; i < world.fields.Length; i++)
             wanted.Add(new EntryText(EntryTexts.Place(world.fields[i].name), WorldFile, ContentCheck.Entry("fields", i, world.fields[i].name), namesKeys: false));
         for (int i = 0; i < world.signs.Length; i++)

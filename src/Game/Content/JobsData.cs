@@ -12,11 +12,12 @@ public sealed class JobsFile
 /// <summary>One job as the content file states it; its places name the world's objects.</summary>
 public sealed class JobEntry
 {
+    /// <summary>Names the job once; what the giver says of it is its text of texts.json (<see cref="EntryTexts.JobDescription"/>).</summary>
+    public required string id { get; set; }
     /// <summary>The task giver of world.json that offers it.</summary>
     public required string giver { get; set; }
     [JsonConverter(typeof(JsonStringEnumConverter<CarType>))]
     public required CarType vehicle { get; set; }
-    public required string description { get; set; }
     /// <summary>The deed that is counted from the job's start; "No" is a drive along the checkpoints to the finish.</summary>
     [JsonConverter(typeof(JsonStringEnumConverter<ItemType>))]
     public required ItemType deed { get; set; }

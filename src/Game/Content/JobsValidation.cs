@@ -20,7 +20,7 @@ internal static class JobsValidation
             check.That(givers.Contains(j.giver), entry, "giver", $"\"{j.giver}\" is not a task giver of {GameContent.WorldFile}");
             check.That(Enum.IsDefined(j.vehicle), entry, "vehicle", "is not a vehicle type");
             check.That(Enum.IsDefined(j.deed), entry, "deed", "is not a kind of deed");
-            check.Named(j.description, entry, "description");
+            check.Named(j.id, entry, "id");
             check.That(j.quantity > 0, entry, "quantity", "must be above 0");
             check.InRange(j.quantity, 1, MaxQuantity, entry, "quantity");
             check.That(j.reward > 0, entry, "reward", "must be above 0");
@@ -40,6 +40,7 @@ internal static class JobsValidation
                 Place(check, j.checkpoints[c], entry, $"checkpoints[{c}]", places);
             }
         }
+        check.Unique(jobs.Select((j, i) => (j.id, ContentCheck.Entry("jobs", i, j.id))), "id");
     }
 
     private static void Place(ContentCheck check, Place? p, string entry, string field, WorldPlaces places)

@@ -156,7 +156,7 @@ public static partial class KeyBindings
 
     /// <summary>
     /// The content checker's reader of the keys: keys.json in the content's folder, a text for each of its groups,
-    /// actions and notes and none for another, and every "{id}" a text names an action of it; throws <see cref="ContentException"/>.
+    /// actions and notes and none for another, and every "{id}" a note, a level's or a job's description names an action of it; throws <see cref="ContentException"/>.
     /// </summary>
     public static void Check(GameContent content)
     {
@@ -177,8 +177,8 @@ public static partial class KeyBindings
         foreach (var prefix in EntryTexts.KeysFilePrefixes)
             foreach (var id in content.texts.EntryIds(prefix))
                 c.That(wanted.Contains(id), id, "", "is not a text the game shows (misspelt?)");
-        foreach (var m in content.missions)
-            KeysNamed(c, known, EntryTexts.LevelDescription(m.level), content.texts[EntryTexts.LevelDescription(m.level)]);
+        foreach (var text in content.missions.Select(m => EntryTexts.LevelDescription(m.level)).Concat(content.jobs.Select(j => EntryTexts.JobDescription(j.id))))
+            KeysNamed(c, known, text, content.texts[text]);
     }
 
     private static void Wanted(ContentCheck c, GameTexts texts, HashSet<string> wanted, string id, string entry, bool namesKeys)

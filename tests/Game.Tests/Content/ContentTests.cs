@@ -75,6 +75,7 @@ public sealed class ContentTests : IDisposable
         { "world.json", "routes.1.name", "\"Shop from the east\"", "content/world.json: routes: has no route named \"Shop from the west\": the scripted player drives it" },
         { "missions.json", "levels.4.activate", "[\"Moon\"]", "content/missions.json: levels[4], activate[0]: \"Moon\" is not an object of the world" },
         { "missions.json", "levels.4.deactivate", "[\"Barn\", \"Moon\"]", "content/missions.json: levels[4], deactivate[1]: \"Moon\" is not an object of the world" },
+        { "jobs.json", "jobs.1.id", "\"yardPlough\"", "content/jobs.json: jobs[1] \"yardPlough\", id: \"yardPlough\" is used by an earlier entry too" },
         { "jobs.json", "jobs.0.giver", "\"TaskGiverMoon\"", "content/jobs.json: jobs[0], giver: \"TaskGiverMoon\" is not a task giver of world.json" },
         { "jobs.json", "jobs.0.zone.at", "\"Moon\"", "content/jobs.json: jobs[0], zone.at: \"Moon\" is not a place" },
         { "jobs.json", "jobs.0.deed", "\"Juggle\"", "content/jobs.json: jobs[0].deed:" },

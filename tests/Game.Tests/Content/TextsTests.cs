@@ -56,6 +56,8 @@ public sealed class TextsTests : IDisposable
         { @"\(\{camera\}\)", "({camra})", "content/texts.json: keyNote.orbit: \"{camra}\" is not an action of keys.json" },
         { @"""place\.North Field""", @"""place.North field""", "content/texts.json: place.North Field: is missing: world.json fields[1] \"North Field\" shows this text" },
         { @"\s*""sign\.Farm market"": ""[^""]*"",", "", "content/texts.json: sign.Farm market: is missing: world.json signs[4] \"Farm market\" shows this text" },
+        { @"\s*""job\.seedRun\.description"": ""[^""]*"",", "", "content/texts.json: job.seedRun.description: is missing: jobs.json jobs[10] \"seedRun\" shows this text" },
+        { @"Sell \(\{sell\}\) there", "Sell ({sel}) there", "content/texts.json: job.marketSale.description: \"{sel}\" is not an action of keys.json" },
         { @"(""sign\.Fuel"": ""[^""]*"",)", @"$1 ""sign.Stop"": ""STOP"",", "content/texts.json: sign.Stop: is not a text the game shows (misspelt?)" },
     };
 

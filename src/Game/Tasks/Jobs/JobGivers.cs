@@ -50,7 +50,7 @@ public static class JobGivers
         var task = new Task
         {
             reward = j.reward,
-            description = j.description,
+            description = Texts.Get(EntryTexts.JobDescription(j.id)),
             carType = j.vehicle,
             actionRequired = j.deed,
             quantityActionRequired = j.quantity,
