@@ -55,11 +55,24 @@ public sealed partial class GameManager
         PlayerData.instance?.SaveData();
         taskController?.gameGUI?.SetActive(false);
         winMenu?.Show(reward);
-        // The money stays up: the sale that won and the reward are seen added to it.
-        commonGameGUI?.transform.Find("Pause")?.gameObject.SetActive(false);
-        commonGUI?.SetActive(false);
+        HideDrivingHud();
         PlayerData.instance?.SaveData();
         if (AsksForRating(PlayerData.missionLevel)) RateUsPrompt.Show();
+    }
+
+    /// <summary>
+    /// Under an end screen the driving controls go, dimmed buttons included; the money stays, so the sale that
+    /// won and the reward are seen added to it.
+    /// </summary>
+    private void HideDrivingHud()
+    {
+        TurnOffCarsGUI();
+        commonGUI?.SetActive(false);
+        controlsCanvas?.SetActive(false);
+        if (commonGameGUI is null) return;
+        var top = commonGameGUI.transform;
+        for (int i = 0; i < top.childCount; i++)
+            if (top.GetChild(i).gameObject is { name: not "Money" } child) child.SetActive(false);
     }
 
     /// <summary>Closes the shop, so an end screen never stands under it; time stays as the end screen set it.</summary>
@@ -81,9 +94,8 @@ public sealed partial class GameManager
         CloseShop();
         Time.timeScale = 0f;
         taskController?.gameGUI?.SetActive(false);
-        commonGUI?.SetActive(false);
+        HideDrivingHud();
         lose_screen?.SetActive(true);
-        TurnOffCarsGUI();
         YouLose?.Invoke();
         PlaySound(GameSounds.Fail);
     }

@@ -76,6 +76,7 @@ public sealed class LevelEndTests
         w.host.StepSeconds(0.6f);
         Assert.True(TaskWorld.IsActive("LoseScreen"));
         Assert.Equal(0f, Time.timeScale);
+        Assert.All((string[])["HelpHint", "ControlsCanvas"], name => Assert.False(TaskWorld.IsActive(name), name));
 
         var timer = new GameObject("timer").AddComponent<Timer>();
         int ran = 0;

@@ -43,7 +43,9 @@ public sealed class LevelFlowTests
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(4, PlayerData.highestLevel);
         Assert.Equal(1300, PlayerData.Gold);
-        Assert.True(TaskWorld.IsActive("Money")); // the sale and the reward are seen added to the money
+        // Under the end screen only the money stays of the HUD: the sale and the reward are seen added to it.
+        Assert.True(TaskWorld.IsActive("Money"));
+        Assert.All((string[])["Pause", "HelpHint", "ControlsCanvas", "Gauges"], name => Assert.False(TaskWorld.IsActive(name), name));
         Assert.True(TaskWorld.IsActive("WinScreen"));
         Assert.False(w.tasks.gameGUI!.activeSelf);
         Assert.Equal(1, w.rateUs.shown);
