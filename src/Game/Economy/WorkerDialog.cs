@@ -42,23 +42,32 @@ public sealed class WorkerDialog : Behaviour
 
     private static readonly WaitForSeconds Second = new(1f);
     private int _charged;
+    private bool _offeredThisVisit;
     private static readonly string[] Percents = ["0%", "10%", "20%", "30%", "40%", "50%", "60%", "70%", "80%", "90%"];
 
     public override void Start()
     {
         player ??= GetComponent<PlayerTrigger>();
-        if (player is not null) player.PlayerEntered += ShowDialog;
+        if (player is not null)
+        {
+            player.PlayerEntered += ShowDialog;
+            player.PlayerExit += LeftSpot;
+        }
         PlayerStartedWorking += StartJob;
         blockWorker = false;
         ShowProgress(null);
         Idle();
     }
 
+    // The offer comes once a visit: again only after the player has left the worker's spot (a trailer entering behind the tractor is the same visit).
+    private void LeftSpot() => _offeredThisVisit = false;
+
     public void DoWork() => PlayerStartedWorking?.Invoke();
 
     public void ShowDialog()
     {
-        if (blockWorker || dialogMessage is null) return;
+        if (_offeredThisVisit || blockWorker || dialogMessage is null) return;
+        _offeredThisVisit = true;
         dialogMessage.ShowMoneyMessage(PlayerData.Gold < oneStepOfWorkPrice);
         GameManager.instance?.Pause();
         WhatWillWorkerDo();

@@ -229,6 +229,21 @@ public class FieldDealTests
         .GetComponent<Text>()!.text;
 
     [Fact]
+    public void TheWorkerOffersOnceAVisitAndAgainOnlyAfterThePlayerHasLeftItsSpot()
+    {
+        var (f, worker) = Hired(TraktorInstrumentType.Harvester);
+        using var _ = f;
+        Assert.Equal(("Harvest the crop on ", " this field for 300", "?"), (Hire(1), Hire(2), Hire(3)));
+        f.Click(FieldDialogs.HireNo);
+        f.run.host.StepSeconds(1.5f); // past the pause after a refusal
+        worker.player!.PlayerEnteredTrigger(); // the trailer entering behind the tractor: the same visit
+        Assert.Null(GameObject.Find("WorkerHireDialog"));
+        worker.player.PlayerExitedTrigger();
+        worker.player.PlayerEnteredTrigger();
+        Assert.NotNull(GameObject.Find("WorkerHireDialog"));
+    }
+
+    [Fact]
     public void EnteringAgainWithinTwelveSecondsOfHiringDoesNothing()
     {
         var (f, worker) = Hired(TraktorInstrumentType.Plow);
@@ -241,6 +256,7 @@ public class FieldDealTests
         CloseAdvert(f); // a completed field asks for an interstitial
         f.Click(FieldDialogs.FinishOk);
         f.run.host.StepSeconds(1.1f); // 12 s of game time since hiring: the message's pause does not count
+        worker.player.PlayerExitedTrigger();
         worker.player.PlayerEnteredTrigger();
         Assert.NotNull(GameObject.Find("WorkerHireDialog"));
     }
