@@ -40,8 +40,9 @@ public static class AutoplayRun
         GameStart.OpenFreeRide();
     }
 
-    /// <summary>Free ride headless from a fresh profile: the scripted player takes <paramref name="jobs"/> jobs; won when it did them all.</summary>
-    public static AutoplayResult PlayFreeRide(int jobs, float maxGameSeconds = 1800f)
+    /// <summary>Free ride headless from a fresh profile: the scripted player takes <paramref name="jobs"/> jobs (0: until the
+    /// time is up); won when it did them all. <paramref name="each"/> hears the game seconds played after every step.</summary>
+    public static AutoplayResult PlayFreeRide(int jobs, float maxGameSeconds = 1800f, Action<float>? each = null)
     {
         var clock = Stopwatch.StartNew();
         using var host = new HeadlessHost();
@@ -58,6 +59,7 @@ public static class AutoplayRun
         {
             host.Step(1, Step);
             played += Step;
+            each?.Invoke(played);
         }
         bool won = player is { failure: null, jobsDone: var done } && done >= jobs;
         string? failure = won ? null : player?.failure ?? (player is null ? "free ride never started" : $"out of time in step \"{player.step}\" after {player.jobsDone} jobs");

@@ -22,7 +22,7 @@ public static class FreeRidePlans
     /// <summary>The next job's steps: to its giver, its text, the job itself, the reward.</summary>
     public static List<(string name, IEnumerator body, float limit)> NextJob(Autoplayer p) =>
     [
-        ("drive to a giver", ToGiver(p), 300f),
+        ("drive to a giver", ToGiver(p), TaskGiver.RestSeconds + 300f), // the one it knows may be resting
         ("read the job", Read(p), 20f),
         ("do the job", Do(p), 600f),
         ("collect the reward", Collect(p), 30f),
