@@ -182,7 +182,7 @@ public enum TextId
     RepairReminder,
     Delivered,
     TrailerFull,
-    LineUpHint,
+    [Fills("implement")] LineUpHint,
     SeederEmpty,
     FertiliserEmpty,
     HarvesterFull,

@@ -17,10 +17,15 @@ public sealed partial class FieldsController
     /// <summary>The implement's zone where the tractor's hitch must stand to couple it, and the hitch points' name.</summary>
     public const string CouplingZoneName = "TrailerZone", HitchName = Art.Implements.ImplementParts.Hitch;
     private const float AlignmentToCouple = 0.8f;
-    internal static string LineUpHint => Texts.Get(TextId.LineUpHint);
+    internal static string LineUpHint(string implement) => Texts.Fill(TextId.LineUpHint, ("implement", implement));
     private const float FreezeSeconds = 0.5f;
 
     private bool _traktorNearTrailer;
+    private TraktorInstrument? _hintFor;
+    private string _hint = "";
+
+    /// <summary>The implement kind the level's work needs: the hitch guide leads to it over a nearer other one.</summary>
+    public TraktorInstrumentType? wanted;
     private PlayerTrailer? _currentTrailer;
     private BoxCollider?[] _zones = [];
     private Transform?[] _hitches = [];
@@ -50,7 +55,10 @@ public sealed partial class FieldsController
         bool shown = Coupled || guide.canCouple;
         if (plugUnplugInstrument.gameObject.activeSelf != shown) plugUnplugInstrument.gameObject.SetActive(shown);
         // Beside the implement but turned the wrong way: say why the button does not come (the line drops repeats).
-        if (!shown && _traktorNearTrailer && guide.implement is not null && !guide.linedUp) GameManager.instance?.popupInfo?.Show(LineUpHint);
+        if (shown || !_traktorNearTrailer || guide.implement is not { } implement || guide.linedUp) return;
+        // Worded once per implement: the hint is asked for every frame the tractor stands turned the wrong way.
+        if (implement != _hintFor) (_hintFor, _hint) = (implement, LineUpHint(implement.name));
+        GameManager.instance?.popupInfo?.Show(_hint);
     }
 
     /// <summary>
@@ -74,8 +82,11 @@ public sealed partial class FieldsController
             var hitch = _hitches[i]?.position ?? t.position;
             float distance = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(hitch.X, hitch.Z));
             bool inZone = _zones[i] is { } zone && zone.enabled && zone.gameObject.activeInHierarchy && Holds(zone, from);
-            // The implement whose zone holds the hitch wins over a nearer hitch whose zone does not.
-            bool better = best.implement is null || (inZone && !best.inZone) || (inZone == best.inZone && distance < bestDistance);
+            // The implement whose zone holds the hitch wins over a nearer hitch whose zone does not; then the one the level needs.
+            bool serves = wanted is { } w && ImplementKinds.Serves(instrument.type, w);
+            bool bestServes = wanted is { } bw && best.implement is not null && ImplementKinds.Serves(best.implement.type, bw);
+            bool better = best.implement is null || (inZone && !best.inZone)
+                || (inZone == best.inZone && (serves && !bestServes || (serves == bestServes && distance < bestDistance)));
             if (!better) continue;
             float alignment = Vector3.Dot(vehicle.forward, t.forward);
             best = new HitchGuide(instrument, hitch, t.forward, distance, AngleOff(vehicle.forward, t.forward), inZone,

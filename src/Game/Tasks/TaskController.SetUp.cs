@@ -59,6 +59,7 @@ public sealed partial class TaskController
         fields.SetFieldRequirement(type);
         // The combine carries its own header; anything else has to be fetched first.
         wantedImplement = type == TraktorInstrumentType.Harvester ? null : type;
+        fields.wanted = wantedImplement;
     }
 
     private static IEnumerator SetSeedsCount(int capacity)

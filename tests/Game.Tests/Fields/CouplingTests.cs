@@ -35,7 +35,7 @@ public class CouplingTests
         farm.tractor.transform.eulerAngles = new Vector3(0f, yawDegrees, 0f);
         farm.fc.TraktorNearTrailer = true;
         Assert.Equal(shown, button.gameObject.activeSelf);
-        Assert.Equal(!shown, line.gameObject.activeSelf && line.label.text == FieldsController.LineUpHint);
+        Assert.Equal(!shown, line.gameObject.activeSelf && line.label.text == FieldsController.LineUpHint(farm.Instrument(Plow).name));
     }
 
     [Fact]

@@ -41,6 +41,19 @@ public class FarmSceneTests
         Assert.InRange(Vector3.Distance(plough.transform.position, farm.vehicle.position), 3f, 7f);
     }
 
+    [Fact]
+    public void TheHitchGuideNamesTheImplementTheLevelNeedsOverANearerOneUntilTheHitchStandsInAZone()
+    {
+        using var farm = new FarmScene(); // the plough's level
+        var readout = EngineObject.FindObjectOfType<HitchGuideReadout>()!;
+        farm.BackUpTo(TraktorInstrumentType.Seeder);
+        Assert.Equal("Seeder", readout.title!.text); // in the seeder's zone: that is what Couple would take
+        farm.vehicle.position += farm.vehicle.forward * 3f; // out of the zone, still nearer the seeder
+        farm.host.Step(2);
+        Assert.True(readout.panel!.activeInHierarchy);
+        Assert.Equal("Plough", readout.title.text);
+    }
+
     // A level asking for a cargo trailer takes any of them: the arrow shows the nearest, and coupling another sends it on.
     [Theory]
     [InlineData(1, TraktorInstrumentType.Plow, TraktorInstrumentType.Plow)]
