@@ -132,8 +132,9 @@ public static class CombineModel
         s.glass.ChamferBox(new Vector3(0, (m.deckY + m.roofY) * 0.5f + 0.05f, cabZ), new Vector3(cabW - 0.06f, m.roofY - m.deckY - 0.1f, cabD - 0.06f), 0.02f, Palette.Glass);
         b.ChamferBox(new Vector3(0, m.roofY + 0.08f, cabZ + 0.1f), new Vector3(cabW + 0.2f, 0.16f, cabD + 0.35f), 0.05f, Palette.Trim);
         VehicleParts.Seat(s, new Vector3(0, m.deckY + 0.2f, cabZ + 0.1f));
+        // On the roof's front edge, where the roof hides them from the driver's seat (under it they hung across the cockpit view).
         for (int i = -2; i <= 2; i++)
-            VehicleParts.Lamp(s, new Vector3(i * 0.28f, m.roofY - 0.1f, cabZ + cabD * 0.5f + 0.2f), 0.06f);
+            VehicleParts.Lamp(s, new Vector3(i * 0.28f, m.roofY + 0.22f, cabZ + cabD * 0.5f + 0.15f), 0.06f);
         for (int i = 0; i < 5; i++)
             b.ChamferBox(new Vector3(-bodyW * 0.5f - 0.15f, 0.6f + i * (m.deckY - 0.7f) / 4f, w.frontZ - 1.1f), new Vector3(0.3f, 0.04f, 0.08f), 0f, dark);
         b.Tube(new Vector3(-bodyW * 0.5f - 0.3f, 0.5f, w.frontZ - 1.1f), new Vector3(-bodyW * 0.5f - 0.3f, m.deckY + 0.8f, w.frontZ - 1.1f), 0.03f, 5, Palette.Metal);
