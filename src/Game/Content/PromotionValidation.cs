@@ -11,6 +11,7 @@ internal static class PromotionValidation
         var c = new ContentCheck(GameContent.PromotionFile);
         c.That(p.listAddress.Length == 0 || Uri.TryCreate(p.listAddress.Replace("{publisher}", "p").Replace("{platform}", "p"), UriKind.Absolute, out var list)
             && (list.Scheme == Uri.UriSchemeHttps || list.Scheme == Uri.UriSchemeHttp), "", "listAddress", "must be empty or an http or https address");
+        c.That(p.rateAddress.Length == 0 || StoreIds.IsAppPage(p.rateAddress), "", "rateAddress", $"must be empty or a store page ({StoreIds.AppPagePrefix}<game id>)");
         c.That(StoreIds.IsStoreId(p.gameId), "", "gameId", $"\"{p.gameId}\" is not a store identifier (words of letters, digits and _ between dots)");
         c.That(StoreIds.IsPublisher(p.publisher), "", "publisher", $"\"{p.publisher}\" is not a publisher name (letters, digits, + and _)");
         c.Positive(p.timeoutSeconds, MaxTimeout, "", "timeoutSeconds");

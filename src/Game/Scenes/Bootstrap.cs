@@ -25,6 +25,7 @@ public static class Bootstrap
         KeyBindings.Ensure();
         if (!PlayerData.instance) new GameObject("PlayerData").AddComponent<PlayerData>();
         if (!RuvoAdsManager.Instance) BuildAdverts();
+        Engine.Services.RateUsPrompt.current = Monetisation.Rating.RatingRequests.instance;
         if (!TakeScreenshot.instance) new GameObject("Screenshots").AddComponent<TakeScreenshot>();
     }
 

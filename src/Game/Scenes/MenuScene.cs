@@ -97,6 +97,7 @@ public static class MenuScene
         ClearPage(confirm, menu, pages, main);
         menu.loadingScreen = Loading(canvas);
         pages.Show(main.gameObject);
+        Monetisation.Rating.RatingDialog.Build(canvas, GameContent.Current.promotion);
     }
 
     private static Transform Page(string name, Canvas canvas, Vector2 size) =>

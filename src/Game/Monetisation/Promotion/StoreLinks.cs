@@ -11,7 +11,7 @@ namespace Fieldwork.Game.Monetisation.Promotion;
 /// </summary>
 public static partial class StoreLinks
 {
-    public const string AppPagePrefix = "https://play.google.com/store/apps/details?id=";
+    public const string AppPagePrefix = StoreIds.AppPagePrefix;
     public const string PublisherPagePrefix = "https://play.google.com/store/search?q=pub:";
 
     public static string AppPage(string storeId) => AppPagePrefix + storeId;
@@ -21,7 +21,7 @@ public static partial class StoreLinks
     /// <summary>A game's page or the publisher's search, exactly, with an identifier or name of the right shape.</summary>
     public static bool IsStoreAddress(string url)
     {
-        if (url.StartsWith(AppPagePrefix, StringComparison.Ordinal)) return StoreIds.IsStoreId(url[AppPagePrefix.Length..]);
+        if (url.StartsWith(AppPagePrefix, StringComparison.Ordinal)) return StoreIds.IsAppPage(url);
         if (url.StartsWith(PublisherPagePrefix, StringComparison.Ordinal)) return StoreIds.IsPublisher(url[PublisherPagePrefix.Length..]);
         return false;
     }
