@@ -169,6 +169,7 @@ public enum TextId
     [Fills("percent")] SettingRenderScale,
     [Fills("percent")] SettingViewDistance,
     [Fills("state")] SettingEffects,
+    [Fills("state")] SettingSteering,
     SettingOn,
     SettingOff,
     [Fills("help")] SettingsKeys,

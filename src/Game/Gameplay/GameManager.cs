@@ -113,6 +113,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
         PlayerData.GoldChanged += ShowGold;
         _goldShown = true;
         SetStereringType(PlayerData.steeringType);
+        PlayerData.SteeringChanged += SetStereringType;
         if (PlayerData.tutorialCompleted == 0) StartCoroutine(CompleteTutorialNextFrame());
         StartCoroutine(MapMarker());
         StartCoroutine(StartGame());
@@ -142,6 +143,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
     public override void OnDestroy()
     {
         if (_goldShown) PlayerData.GoldChanged -= ShowGold;
+        PlayerData.SteeringChanged -= SetStereringType;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 

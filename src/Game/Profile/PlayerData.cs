@@ -22,6 +22,8 @@ public sealed partial class PlayerData : Behaviour
     public static int tutorialCompletedTow;
     public static int menuSteeringChoose;
     public static Action? GoldChanged;
+    /// <summary>The steering was chosen anew (the settings page): a play scene applies it at once.</summary>
+    public static Action<int>? SteeringChanged;
     public static Action? TutorialComplitedEvent;
     public static int currentCar;
     public static float MaxFuel;
@@ -133,7 +135,11 @@ public sealed partial class PlayerData : Behaviour
 
     public void MakeTankEmpty() => Fuel = 0;
 
-    public void SetSteeringType(int type) => steeringType = type;
+    public void SetSteeringType(int type)
+    {
+        steeringType = type;
+        SteeringChanged?.Invoke(type);
+    }
 
     /// <summary>The default records: one tractor, the prices file's trailers and implements, no fields, no vehicle places.</summary>
     public void Initialize()
@@ -158,6 +164,7 @@ public sealed partial class PlayerData : Behaviour
         playerLevel = missionLevel = highestLevel = steeringType = 0;
         tutorialCompleted = tutorialCompletedTimber = tutorialCompletedTow = menuSteeringChoose = 0;
         GoldChanged = TutorialComplitedEvent = null;
+        SteeringChanged = null;
         FuelChanged = DurabilityChanged = null;
         currentCar = gold = showRateUsCounter = 0;
         MaxFuel = fuel = MaxDurability = durability = 0;

@@ -67,12 +67,12 @@ public static class MenuScene
             new Vector2(0.5f, 0f), new Vector2(0f, 76f), new Vector2(520f, 50f));
         Panels.Button("SteeringKeys", steering, Texts.Get(TextId.SteeringKeys), new Vector2(0f, 1f), new Vector2(30f, -40f), new Vector2(230f, 60f), () =>
         {
-            menu.SetSteering(3);
+            menu.SetSteering(SettingsPage.KeySteering);
             pages.Show(mode.gameObject);
         });
         Panels.Button("SteeringWheel", steering, Texts.Get(TextId.SteeringWheel), new Vector2(1f, 1f), new Vector2(-30f, -40f), new Vector2(230f, 60f), () =>
         {
-            menu.SetSteering(1);
+            menu.SetSteering(SettingsPage.WheelSteering);
             pages.Show(mode.gameObject);
         });
 

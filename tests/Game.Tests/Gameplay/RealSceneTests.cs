@@ -6,6 +6,7 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Menu;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
@@ -90,6 +91,29 @@ public sealed class RealSceneTests : IDisposable
             Assert.Equal(0f, vc.steerInput); // let go: straight again
             input.Tap(GameKeys.NextVehicle);
             host.Step();
+        }
+    }
+
+    [Fact]
+    public void TheSettingsPageUnderThePauseMenuSwitchesTheWheelOnAndOffAtOnceAndKeepsItInTheProfile()
+    {
+        PlayerData.steeringType = SettingsPage.KeySteering;
+        var gm = Open(GameRegime.Free);
+        var wheel = gm.steeringWheel!;
+        Assert.False(wheel.gameObject.activeInHierarchy);
+        input.Tap(KeyCode.Escape);
+        host.Step();
+        input.ClickOn("PauseSettings");
+        host.Step();
+        foreach (bool on in new[] { true, false })
+        {
+            input.ClickOn(SettingsPage.SteeringName);
+            host.Step();
+            Assert.Equal(on, wheel.gameObject.activeSelf);
+            Assert.All(gm.cars, c => Assert.Equal(on, c.GetComponent<VehicleController>()!.useSteeringWheel));
+            PlayerData.steeringType = 0;
+            PlayerData.instance!.LoadData(); // what the next run reads
+            Assert.Equal(on ? SettingsPage.WheelSteering : SettingsPage.KeySteering, PlayerData.steeringType);
         }
     }
 
