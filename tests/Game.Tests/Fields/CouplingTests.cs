@@ -200,4 +200,26 @@ public class CouplingTests
         farm.fc.plugUnplugInstrument = button;
         return button;
     }
+
+    [Fact]
+    public void ResettingTheTractorTakesItsCoupledImplementAlongAsItStoodBehind()
+    {
+        using var farm = new FarmFixture(implements: [Plow]);
+        farm.Couple(Plow);
+        farm.StepSeconds(0.5f);
+        var tractor = farm.tractor.transform;
+        var plough = farm.Instrument(Plow).transform;
+        var behind = Vector3.Transform(plough.position - tractor.position, Quaternion.Inverse(tractor.rotation));
+        var point = new GameObject("ResetPoint").transform;
+        point.SetPositionAndRotation(tractor.position + new Vector3(40f, 0f, 30f), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f));
+        farm.gm.resPoints = [point];
+
+        VehicleReset.Reset(farm.gm);
+        farm.StepSeconds(1f);
+
+        var now = Vector3.Transform(plough.position - tractor.position, Quaternion.Inverse(tractor.rotation));
+        Assert.True(Vector3.Distance(behind, now) < 0.5f, $"the plough stood at {behind} behind the tractor, now at {now}");
+        Assert.True(Vector3.Distance(tractor.position, point.position) < 2f, $"the tractor is at {tractor.position}");
+        Assert.Equal(Plow, farm.fc.currentInstrument?.type);
+    }
 }
