@@ -21,12 +21,16 @@ public sealed class CarInteraction : Behaviour
     public const string IndustrialClip = "industrial_zones", ForestClip = "forest", FarmClip = "farm";
     public const string HighlightName = "Highlight";
     public const float ServiceFraction = 0.8f;
+    /// <summary>Below this speed (km/h) the vehicle has stopped in the zone: only then is a service it does not need refused.</summary>
+    public const float StoppedBelowKmh = 2f;
 
     public CarEvents carStat;
     /// <summary>Gold a refill and a repair cost, set from the prices file by the economy's setup.</summary>
     public int refillValue, repairValue;
 
     private Action? _refill, _repair;
+    // A service not needed is said once per visit, when the vehicle stops there: driving through says nothing.
+    private string? _sayOnStop;
 
     public override void Awake()
     {
@@ -38,14 +42,20 @@ public sealed class CarInteraction : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (PlayerVehicle.Is(other)) PlayerEntered();
+        if (PlayerVehicle.Is(other)) PlayerEntered(other);
         else if (PlayerVehicle.Owner(other) is var owner && (owner.CompareTag(Tags.Instrument) || owner.CompareTag(Tags.Trailer)))
             ImplementEntered(owner);
+    }
+
+    public override void OnTriggerStay(Collider other)
+    {
+        if (_sayOnStop is not null && PlayerVehicle.Is(other)) SayIfStopped(other);
     }
 
     public override void OnTriggerExit(Collider other)
     {
         if (!PlayerVehicle.Is(other)) return;
+        _sayOnStop = null;
         AudioManager.instance?.PlayBackgroundClip(FarmClip, true);
         var gm = GameManager.instance;
         switch (carStat)
@@ -57,7 +67,7 @@ public sealed class CarInteraction : Behaviour
         }
     }
 
-    private void PlayerEntered()
+    private void PlayerEntered(Collider vehicle)
     {
         if (carStat is CarEvents.Repairing or CarEvents.Train or CarEvents.Bakery or CarEvents.Grainary)
             AudioManager.instance?.PlayBackgroundClip(IndustrialClip, true);
@@ -73,12 +83,12 @@ public sealed class CarInteraction : Behaviour
             case CarEvents.Refilling:
                 if (PlayerData.Fuel / PlayerData.MaxFuel < ServiceFraction)
                     gm?.SetFuelInteractionButton(true, Texts.Get(TextId.Refill), _refill, PlayerData.Gold >= refillValue, true);
-                else Show(Texts.Get(TextId.RefillNotNeeded));
+                else SayOnStop(Texts.Get(TextId.RefillNotNeeded), vehicle);
                 break;
             case CarEvents.Repairing:
                 if (PlayerData.Durability / PlayerData.MaxDurability < ServiceFraction)
                     gm?.SetRepairInteractionButton(true, Texts.Get(TextId.Repair), _repair, PlayerData.Gold >= repairValue, true);
-                else Show(Texts.Get(TextId.RepairNotNeeded));
+                else SayOnStop(Texts.Get(TextId.RepairNotNeeded), vehicle);
                 break;
             // In free ride the garage is open: the zone offers its button instead of turning the player away.
             case CarEvents.Garage:
@@ -131,6 +141,19 @@ public sealed class CarInteraction : Behaviour
     }
 
     private static void Show(string message) => GameManager.instance?.popupInfo?.Show(message);
+
+    private void SayOnStop(string message, Collider vehicle)
+    {
+        _sayOnStop = message;
+        SayIfStopped(vehicle);
+    }
+
+    private void SayIfStopped(Collider vehicle)
+    {
+        if (vehicle.gameObject.GetComponentInParent<Rigidbody>() is { } body && body.velocity.Length() * 3.6f >= StoppedBelowKmh) return;
+        Show(_sayOnStop!);
+        _sayOnStop = null;
+    }
 
     // One frame after creation, in missions: the marker shows when the task asks for what this zone offers.
     private IEnumerator Highlight()

@@ -108,6 +108,34 @@ public class ZoneTests
         Assert.Null(GameObject.Find(Repair));
     }
 
+    [Theory]
+    [InlineData(CarEvents.Refilling, "You don't need to refill")]
+    [InlineData(CarEvents.Repairing, "You don't need to repair")]
+    public void AServiceNotNeededIsSaidOnlyOnceTheVehicleStopsAndOncePerVisit(CarEvents kind, string message)
+    {
+        WorldZone zone = null!;
+        using var f = new EconomyFixture(extra: w => zone = EconomyFixture.Zone(w, kind));
+        f.run.host.StepSeconds(1f);
+        (PlayerData.Fuel, PlayerData.Durability) = (PlayerData.MaxFuel, PlayerData.MaxDurability);
+        var interaction = zone.gameObject.GetComponent<CarInteraction>()!;
+        var body = f.gm.playerTransform!.gameObject.AddComponent<Engine.Physics.Rigidbody>(); // the fixture's vehicle has none
+        body.velocity = new System.Numerics.Vector3(0f, 0f, 5f);
+        interaction.OnTriggerEnter(f.playerCollider);
+        interaction.OnTriggerStay(f.playerCollider);
+        Assert.False(f.LineShown); // driving through says nothing
+
+        body.velocity = new System.Numerics.Vector3(0f, 0f, 0.3f);
+        interaction.OnTriggerStay(f.playerCollider);
+        Assert.Equal(message, f.Line);
+
+        f.gm.popupInfo!.gameObject.SetActive(false);
+        interaction.OnTriggerStay(f.playerCollider);
+        Assert.False(f.LineShown); // once per visit
+        interaction.OnTriggerExit(f.playerCollider);
+        interaction.OnTriggerEnter(f.playerCollider);
+        Assert.Equal(message, f.Line); // a new visit, standing: said again
+    }
+
     [Fact]
     public void AParkedVehicleOrAnUntaggedColliderIsNotThePlayer()
     {
