@@ -15,6 +15,8 @@ public sealed class VehicleController : Behaviour
     // Set-up.
     /// <summary>Top forward speed in km/h.</summary>
     public float maxSpeed = 40f;
+    /// <summary>A limit the game puts on the top forward speed for a while (km/h), e.g. while a machine works; none by default.</summary>
+    public float speedLimit = float.PositiveInfinity;
     /// <summary>Top reverse speed in km/h.</summary>
     public float maxReverseSpeed = 12f;
     /// <summary>Pull of the engine in the top gear, as an acceleration of the vehicle's own mass (m/s^2).</summary>
@@ -163,7 +165,7 @@ public sealed class VehicleController : Behaviour
         float brakePedal = automaticGear && reverse ? throttleInput : brakeInput;
         if (!engineRunning) drivePedal = 0f;
 
-        float top = (reverse ? maxReverseSpeed : maxSpeed) / 3.6f;
+        float top = (reverse ? maxReverseSpeed : MathF.Min(maxSpeed, speedLimit)) / 3.6f;
         float along = reverse ? -forwardSpeed : forwardSpeed;
         _gearbox.gears = Math.Max(1, totalGears);
         if (!automaticGear) _gearbox.Tick(dt);

@@ -26,4 +26,6 @@ public sealed class RigData
     public float acceleration;
     public float brakeDeceleration;
     public float maxSteerAngle;
+    /// <summary>Top speed while the machine's own implement works (a combine's header harvesting); 0: no limit.</summary>
+    public float workingMaxSpeed;
 }

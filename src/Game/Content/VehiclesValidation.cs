@@ -35,6 +35,7 @@ internal static class VehiclesValidation
             c.InRange(r.acceleration, 0f, MaxAcceleration, e, "acceleration");
             c.InRange(r.brakeDeceleration, 0f, MaxDeceleration, e, "brakeDeceleration");
             c.InRange(r.maxSteerAngle, 0f, 60f, e, "maxSteerAngle");
+            c.InRange(r.workingMaxSpeed, 0f, r.maxSpeed, e, "workingMaxSpeed");
             if (r.maxSpeed > 0f)
             {
                 c.That(r.frontAxle, e, "frontAxle", "a machine with an engine (maxSpeed above 0) needs a front axle to steer");

@@ -61,7 +61,11 @@ public sealed partial class FieldsController
 
     public void Harvested(Agriculture crop, int count)
     {
-        if (count > 0) FieldChangedByVehicle?.Invoke(type);
+        if (count > 0)
+        {
+            FieldChangedByVehicle?.Invoke(type);
+            GameManager.instance?.playerTransform?.GetComponent<Vehicles.WorkingSpeed>()?.Worked();
+        }
         var car = GameManager.instance?.currentPlayerCarInfo;
         if (car is null) return;
         car.Capacity += count;

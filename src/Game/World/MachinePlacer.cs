@@ -34,6 +34,7 @@ internal static class MachinePlacer
             controller.acceleration = rigData.acceleration;
             controller.brakeDeceleration = rigData.brakeDeceleration;
             controller.maxSteerAngle = rigData.maxSteerAngle;
+            if (rigData.workingMaxSpeed > 0f) go.AddComponent<WorkingSpeed>().workingMaxSpeed = rigData.workingMaxSpeed;
             controller.enabled = false; // parked until the driver picks this vehicle
             var layout = WheelLayout.From(rig);
             if (type == CarType.Traktor) TractorModel.Build(go, layout);

@@ -58,6 +58,24 @@ public class VehicleTests
     }
 
     [Fact]
+    public void ASpeedLimitHoldsItBelowItsTopSpeedAtFullThrottleUntilLifted()
+    {
+        var (host, combine) = Tractor("Combine");
+        using var _ = host;
+        _driver = new VehicleInput { throttle = 1f };
+        host.Seconds(20f);
+        Assert.True(combine.speed > 22f);
+
+        combine.speedLimit = 12f;
+        host.Seconds(6f);
+        Assert.InRange(combine.speed, 10.5f, 12.5f);
+
+        combine.speedLimit = float.PositiveInfinity;
+        host.Seconds(15f);
+        Assert.True(combine.speed > 22f);
+    }
+
+    [Fact]
     public void BrakesStopItWithinTheGripOfItsTyresAndItStays()
     {
         var (host, tractor) = Tractor();

@@ -40,6 +40,7 @@ public sealed class ContentCheckerTests : IDisposable
         { "vehicles.json", @"""centerOfMassHeight"": 0.7", @"""centerOfMassHeight"": 2147483648",
             "content/vehicles.json: rigs[0] \"tractor\", centerOfMassHeight: must be from 0 to 30 (is 2.1474836E+09)" },
         { "vehicles.json", @"""frontWheelRadius"": 0,", @"""frontWheelRadius"": -1e6,", "content/vehicles.json: rigs[2] \"implement\", frontWheelRadius: must be from 0 to 3 (is -1000000)" },
+        { "vehicles.json", @"""workingMaxSpeed"": 12", @"""workingMaxSpeed"": 30", "content/vehicles.json: rigs[1] \"combine\", workingMaxSpeed: must be from 0 to 25 (is 30)" },
         { "vehicles.json", @"""mass"": 5000", @"""mass"": 1e400", "content/vehicles.json: rigs[0] \"tractor\", mass: must be above 0 and at most 100000 (is " },
         { "missions.json", @"""deed"": ""Plowed""", @"""title"": ""Plough the field"", ""deed"": ""Plowed""", "content/missions.json: levels[0].title: is not a field this file has (misspelt?)" },
         { "missions.json", @"(?s)""checkpoints"": \[.*?\]", @"""checkpoints"": []", "content/missions.json: levels[14], checkpoints: is empty: a level without a deed is a route" },

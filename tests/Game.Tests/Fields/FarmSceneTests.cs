@@ -149,4 +149,28 @@ public class FarmSceneTests
         Assert.Equal(0, container.ContainerCapacity);
         Assert.Equal(1, farm.gm.taskController!.Sold);
     }
+
+    [Fact]
+    public void AtFullThrottleTheHarvestingCombineKeepsToItsWorkingSpeedAndGoesFullSpeedOffTheCrop()
+    {
+        using var farm = new FarmScene(level: 6);
+        var controller = farm.vehicle.gameObject.GetComponent<Engine.Vehicles.VehicleController>()!;
+        var working = farm.vehicle.gameObject.GetComponent<Fieldwork.Game.Vehicles.WorkingSpeed>()!;
+        Assert.Equal(12f, working.workingMaxSpeed); // from vehicles.json
+        farm.vehicle.SetPositionAndRotation(new Vector3(-62f, 0.3f, -22f), Quaternion.Identity);
+        farm.host.StepSeconds(1f);
+        float beforeCrop = 0f, whileWorking = 0f;
+        int workingFrames = 0;
+        farm.Hold(KeyCode.W);
+        for (int f = 0; f < 60 * 14; f++)
+        {
+            farm.host.Step();
+            if (!working.working) beforeCrop = MathF.Max(beforeCrop, controller.speed);
+            else if (++workingFrames > 60 * 3) whileWorking = MathF.Max(whileWorking, controller.speed);
+        }
+        farm.Hold();
+        Assert.True(beforeCrop > 16f, $"off the crop it reached only {beforeCrop} km/h");
+        Assert.True(workingFrames > 60 * 5, $"harvested for only {workingFrames} frames");
+        Assert.InRange(whileWorking, 8f, 12.6f);
+    }
 }
