@@ -46,7 +46,11 @@ public sealed partial class FieldsController
     /// <summary>Coupled: the button stays to uncouple; otherwise it shows only when the tractor lines up with the implement.</summary>
     internal static bool CoupleButtonShown(bool coupled, float alignment) => coupled || alignment > AlignmentToCouple;
 
-    public override void Update() => EvaluateCoupleButton();
+    public override void Update()
+    {
+        EvaluateCoupleButton();
+        unloadGuide = FindUnloadGuide();
+    }
 
     private void EvaluateCoupleButton()
     {

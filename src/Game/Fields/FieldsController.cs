@@ -33,6 +33,7 @@ public sealed partial class FieldsController : Behaviour, ICoupling
     event Action ICoupling.Uncoupled { add => TrailerUnpluged += value; remove => TrailerUnpluged -= value; }
 
     private TraktorInstrument?[] _instruments = [];
+    private BoxCollider?[] _cargoes = [];
 
     public override void Awake()
     {
@@ -61,13 +62,14 @@ public sealed partial class FieldsController : Behaviour, ICoupling
     private void CollectInstruments()
     {
         int n = instrumentTransforms.Length;
-        (_instruments, _zones, _hitches) = (new TraktorInstrument?[n], new BoxCollider?[n], new Transform?[n]);
+        (_instruments, _zones, _hitches, _cargoes) = (new TraktorInstrument?[n], new BoxCollider?[n], new Transform?[n], new BoxCollider?[n]);
         for (int i = 0; i < n; i++)
         {
             var t = instrumentTransforms[i];
             _instruments[i] = t?.gameObject.GetComponent<TraktorInstrument>();
             _zones[i] = t?.Find(CouplingZoneName)?.gameObject.GetComponent<BoxCollider>();
             _hitches[i] = t?.Find(HitchName);
+            _cargoes[i] = t?.Find(Setup.ImplementRigging.CargoName)?.gameObject.GetComponent<BoxCollider>();
         }
     }
 

@@ -51,6 +51,8 @@ public static class FieldsSetup
         }
         fc.instrumentTransforms = [.. couplable];
         HitchGuideMarker.Build(ImplementRigging.CouplingHalfWidth, ImplementRigging.CouplingBehind, ImplementRigging.CouplingAhead);
+        fc.unloadingVolume = unloading as Engine.Physics.BoxCollider;
+        UnloadGuideMarker.Build(ImplementRigging.CargoWidth, ImplementRigging.CargoLength);
 
         foreach (var point in world.sellPoints) point.AddComponent<CargoSellPoint>();
 

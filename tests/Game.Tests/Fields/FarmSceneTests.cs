@@ -124,14 +124,40 @@ public class FarmSceneTests
         Assert.Equal(harvested, farm.gm.taskController!.Harvested);
         farm.Stop();
 
-        // Stopped: the tube swings out and the trailer is put under its spout.
+        // Stopped: the tube swings out. A trailer brought near, 4 m ahead of the place under the spout and 2 m off to
+        // its left, gets the guide on the ground and the readout; then put under the spout, it is told so in green.
         farm.Click(HarvesterController.ButtonName);
         farm.host.StepSeconds(3f);
         var trailer = farm.Implement(TraktorInstrumentType.Bandit750_Container);
         var spout = farm.vehicle.FindDeep(Fieldwork.Game.Art.Vehicles.CombineModel.Spout)!.position;
         var cargo = trailer.transform.Find("Cargo")!;
-        trailer.transform.position += new Vector3(spout.X, 0f, spout.Z) - new Vector3(cargo.position.X, 0f, cargo.position.Z);
+        var readout = GameObject.Find("UnloadGuide")!.transform.Find("UnloadGuidePanel")!.Find("Figures")!.gameObject.GetComponent<Engine.UI.Text>()!;
+        var marker = GameObject.Find("UnloadGuideMarker")!.transform.Find("UnloadGuideModel")!.gameObject;
+        var left = Vector3.Cross(farm.vehicle.forward, Vector3.UnitY);
+        left = Vector3.Normalize(new Vector3(left.X, 0f, left.Z));
+        var forward = Vector3.Normalize(new Vector3(farm.vehicle.forward.X, 0f, farm.vehicle.forward.Z));
+        foreach (var (away, shown, under, words) in new[]
+        {
+            (forward * 40f, false, false, ""),
+            (forward * 4f + left * 5f, true, false, "Trailer 4 m ahead, 5 m left"),
+            (-forward * 9f - left * 2f, true, false, "Trailer 9 m behind, 2 m right"),
+            (Vector3.Zero, true, true, "Trailer under the tube"),
+        })
+        {
+            var at = new Vector3(spout.X, 0f, spout.Z) + away;
+            trailer.transform.position += at - new Vector3(cargo.position.X, 0f, cargo.position.Z);
+            farm.host.Step(2);
+            var guide = farm.fc.unloadGuide;
+            Assert.Equal(shown, guide.shown);
+            Assert.Equal(shown, readout.gameObject.activeInHierarchy);
+            Assert.Equal(shown, marker.activeInHierarchy);
+            if (!shown) continue;
+            Assert.Equal(under, guide.underTube);
+            Assert.Equal(words, readout.text);
+            Assert.True(Vector2.Distance(new Vector2(guide.spot.X, guide.spot.Z), new Vector2(spout.X, spout.Z)) < 0.3f, $"{guide.spot} under {spout}");
+        }
         farm.host.StepSeconds(0.3f * harvested + 3f);
+        Assert.False(farm.fc.unloadGuide.shown); // emptied: nothing more to guide
 
         var container = cargo.gameObject.GetComponent<CargoContainer>()!;
         Assert.Equal(0, combine.Capacity);

@@ -53,7 +53,11 @@ public sealed class HudLayoutTests : IDisposable
     [MemberData(nameof(Panels))]
     public void NoTwoPanelsThatShowTogetherOverlap(string implementPanel)
     {
-        var names = Driving.Concat(LevelStart).Append(implementPanel).ToArray();
+        // The combine shows its unloading guide where the tractor shows the hitch guide and the couple button.
+        string[] driving = implementPanel == "IndividualHarvesterGUI"
+            ? [.. Driving.Where(n => n is not ("HitchGuidePanel" or "PlugButton")), "UnloadGuidePanel"]
+            : Driving;
+        var names = driving.Concat(LevelStart).Append(implementPanel).ToArray();
         var rects = names.ToDictionary(n => n, n => Find(n).GetScreenRect());
         var overlaps = new List<string>();
         for (int i = 0; i < names.Length; i++)

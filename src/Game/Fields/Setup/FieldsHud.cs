@@ -33,6 +33,7 @@ internal static class FieldsHud
             fc.plugUnplugInstrument = couple;
             couple.gameObject.AddComponent<CoupleCaption>();
             GuideReadout(common);
+            UnloadReadout(common);
             // Over the hitch guide and the couple button, in the right-hand column clear of the implement panel. The horn key is the
             // play scene's own (it sounds without the button too): the badge only names it.
             var horn = Widgets.Button("HornButton", common, Texts.Get(TextId.Horn), BottomRight, new Vector2(-16f, -140f), new Vector2(190f, 50f), GameKeys.Horn, shortcut: false);
@@ -50,6 +51,19 @@ internal static class FieldsHud
         var panel = Widgets.Panel("HitchGuidePanel", holder, BottomRight, new Vector2(-16f, -76f), new Vector2(190f, 54f));
         panel.raycastTarget = false;
         readout.title = Widgets.Label("Implement", panel, "", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(180f, 20f), UiStyle.SmallSize);
+        readout.figures = Widgets.Label("Figures", panel, "", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(180f, 26f));
+        readout.panel = panel.gameObject;
+        panel.gameObject.SetActive(false);
+    }
+
+    /// <summary>The combine's unloading guide, where the hitch guide sits for the tractor (the two never show together).</summary>
+    private static void UnloadReadout(RectTransform common)
+    {
+        var holder = Widgets.Group("UnloadGuide", common);
+        var readout = holder.gameObject.AddComponent<UnloadGuideReadout>();
+        var panel = Widgets.Panel("UnloadGuidePanel", holder, BottomRight, new Vector2(-16f, -76f), new Vector2(190f, 54f));
+        panel.raycastTarget = false;
+        Widgets.Label("Title", panel, Texts.Get(TextId.ImplementTube), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(180f, 20f), UiStyle.SmallSize);
         readout.figures = Widgets.Label("Figures", panel, "", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(180f, 26f));
         readout.panel = panel.gameObject;
         panel.gameObject.SetActive(false);

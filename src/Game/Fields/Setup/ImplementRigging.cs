@@ -20,6 +20,8 @@ internal static class ImplementRigging
 {
     public const string CargoName = "Cargo", LowerLevelName = "LowerLevel";
     /// <summary>Reach of the tractor's hitch in the coupling zone: metres to either side, behind and ahead of the implement's hitch.</summary>
+    /// <summary>The footprint of a cargo trailer's load volume, which the combine's tube must reach into.</summary>
+    public const float CargoWidth = 2.2f, CargoLength = 5.6f;
     public const float CouplingHalfWidth = 1.8f, CouplingBehind = 0.8f, CouplingAhead = 2f;
 
     /// <summary>
@@ -117,7 +119,7 @@ internal static class ImplementRigging
         var box = go.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0f, (floor + high) * 0.5f + 0.5f, surface?.localPosition.Z ?? 0f);
-        box.size = new Vector3(2.2f, high - floor + 1f, 5.6f);
+        box.size = new Vector3(CargoWidth, high - floor + 1f, CargoLength);
         var container = go.AddComponent<CargoContainer>();
         container.type = type;
         var lower = new GameObject(LowerLevelName);
