@@ -249,6 +249,7 @@ public enum TextId
     [Fills("degrees")] HitchOff,
     UnloadUnderTube,
     [Fills("along", "aside")] UnloadAway,
+    [Fills("along")] UnloadAwayOneWay,
     [Fills("metres")] UnloadAhead,
     [Fills("metres")] UnloadBehind,
     [Fills("metres")] UnloadLeft,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
@@ -34,9 +33,12 @@ public sealed class UnloadGuideReadout : Behaviour
         figures.color = guide.underTube ? UiStyle.Good : UiStyle.Text;
     }
 
-    /// <summary>"4 m ahead, 2 m left": where the trailer's load lies from the place under the spout, in the combine's frame.</summary>
-    public static string Away(int metresAhead, int metresRight) =>
-        Texts.Fill(TextId.UnloadAway,
-            ("along", Texts.Fill(metresAhead >= 0 ? TextId.UnloadAhead : TextId.UnloadBehind, ("metres", Math.Abs(metresAhead).ToString(CultureInfo.InvariantCulture)))),
-            ("aside", Texts.Fill(metresRight >= 0 ? TextId.UnloadRight : TextId.UnloadLeft, ("metres", Math.Abs(metresRight).ToString(CultureInfo.InvariantCulture)))));
+    /// <summary>"Trailer 4 m ahead, 2 m left" (a zero part left out): where the trailer's load lies from the place under the spout, in the combine's frame.</summary>
+    public static string Away(int metresAhead, int metresRight)
+    {
+        string along = Texts.Fill(metresAhead >= 0 ? TextId.UnloadAhead : TextId.UnloadBehind, ("metres", Math.Abs(metresAhead)));
+        string aside = Texts.Fill(metresRight >= 0 ? TextId.UnloadRight : TextId.UnloadLeft, ("metres", Math.Abs(metresRight)));
+        if (metresRight == 0 || metresAhead == 0) return Texts.Fill(TextId.UnloadAwayOneWay, ("along", metresRight == 0 ? along : aside));
+        return Texts.Fill(TextId.UnloadAway, ("along", along), ("aside", aside));
+    }
 }

@@ -139,6 +139,7 @@ public class FarmSceneTests
         foreach (var (away, shown, under, words) in new[]
         {
             (forward * 40f, false, false, ""),
+            (forward * 7f, true, false, "Trailer 7 m ahead"),
             (forward * 4f + left * 5f, true, false, "Trailer 4 m ahead, 5 m left"),
             (-forward * 9f - left * 2f, true, false, "Trailer 9 m behind, 2 m right"),
             (Vector3.Zero, true, true, "Trailer under the tube"),

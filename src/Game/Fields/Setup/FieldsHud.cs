@@ -61,10 +61,11 @@ internal static class FieldsHud
     {
         var holder = Widgets.Group("UnloadGuide", common);
         var readout = holder.gameObject.AddComponent<UnloadGuideReadout>();
-        var panel = Widgets.Panel("UnloadGuidePanel", holder, BottomRight, new Vector2(-16f, -76f), new Vector2(190f, 54f));
+        // Wider than the hitch guide, leftwards: "Trailer 12 m behind, 3 m left" on one line.
+        var panel = Widgets.Panel("UnloadGuidePanel", holder, BottomRight, new Vector2(-16f, -76f), new Vector2(270f, 54f));
         panel.raycastTarget = false;
-        Widgets.Label("Title", panel, Texts.Get(TextId.ImplementTube), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(180f, 20f), UiStyle.SmallSize);
-        readout.figures = Widgets.Label("Figures", panel, "", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(180f, 26f));
+        Widgets.Label("Title", panel, Texts.Get(TextId.ImplementTube), new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(260f, 20f), UiStyle.SmallSize);
+        readout.figures = Widgets.Label("Figures", panel, "", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(260f, 26f));
         readout.panel = panel.gameObject;
         panel.gameObject.SetActive(false);
     }
