@@ -5,6 +5,21 @@ namespace Fieldwork.Game.Content;
 public sealed class VehiclesData
 {
     public RigData[] rigs = [];
+    public WinchData winch = new();
+}
+
+/// <summary>The winch of a vehicle with a winch point: how far it reaches and how it pulls; metres and metres a second.</summary>
+public sealed class WinchData
+{
+    /// <summary>The farthest anchor a click may place, and the distance beyond which the pull stops.</summary>
+    public float reach = 50f;
+    /// <summary>The pull stops once the winch point is nearer the anchor than this.</summary>
+    public float stopWithin = 3f;
+    /// <summary>The vehicle is dragged toward the anchor at this speed, whatever its mass or the slope.</summary>
+    public float pullSpeed = 0.8f;
+    /// <summary>An anchor with no ground this far below it is lowered by <see cref="noGroundDrop"/>.</summary>
+    public float groundProbe = 3f;
+    public float noGroundDrop = 2.5f;
 }
 
 /// <summary>One machine's body, wheels and drive; lengths in metres, mass in kilograms, speeds in km/h.</summary>

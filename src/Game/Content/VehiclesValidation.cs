@@ -5,7 +5,7 @@ internal static class VehiclesValidation
 {
     // The bounds of a sane machine: well beyond any real tractor, combine or trailer, far short of what breaks the physics.
     private const float MaxMass = 100_000f, MaxLength = 30f, MaxWheelRadius = 3f, MaxTravel = 2f, MaxSpeed = 200f,
-        MaxAcceleration = 30f, MaxDeceleration = 60f;
+        MaxAcceleration = 30f, MaxDeceleration = 60f, MaxReach = 500f;
 
     public static void Check(VehiclesData data)
     {
@@ -45,5 +45,13 @@ internal static class VehiclesValidation
             }
         }
         c.Unique(data.rigs.Select((r, i) => (r.name, ContentCheck.Entry("rigs", i, r.name))));
+        var w = data.winch;
+        c.Present(w, "winch", "");
+        c.Positive(w.reach, MaxReach, "winch", "reach");
+        c.Positive(w.stopWithin, MaxReach, "winch", "stopWithin");
+        c.That(w.stopWithin < w.reach, "winch", "stopWithin", $"is {w.stopWithin}, not short of the reach {w.reach}: the winch would never pull");
+        c.Positive(w.pullSpeed, MaxSpeed, "winch", "pullSpeed");
+        c.Positive(w.groundProbe, MaxLength, "winch", "groundProbe");
+        c.InRange(w.noGroundDrop, 0f, MaxLength, "winch", "noGroundDrop");
     }
 }

@@ -24,6 +24,8 @@ public sealed class WorldData
     public FenceData[] fences = [];
     public SignData[] signs = [];
     public PropData[] props = [];
+    /// <summary>Trenches pressed into the ground, too steep to drive out of.</summary>
+    public DitchData[] ditches = [];
     public WaypointData[] waypoints = [];
     /// <summary>Named spots on the ground that levels refer to by name.</summary>
     public SpotData[] spots = [];
@@ -224,6 +226,22 @@ public sealed class SignData
 }
 
 /// <summary>A small thing on the ground: "rock" (solid) or "bush".</summary>
+/// <summary>
+/// A trench along <see cref="yaw"/> (degrees clockwise from +Z) centred on <see cref="at"/>: a flat bottom
+/// <see cref="length"/> by <see cref="width"/> metres, <see cref="depth"/> below the ground, and walls rising to the
+/// ground over <see cref="wall"/> metres all round.
+/// </summary>
+public sealed class DitchData
+{
+    public string name = "";
+    public float[] at = [];
+    public float yaw;
+    public float length;
+    public float width;
+    public float depth;
+    public float wall;
+}
+
 public sealed class PropData
 {
     public string kind = "";

@@ -17,6 +17,7 @@ internal static class WorldValidation
 
     // Bounds of sane figures for a farm world: generous, but far short of what overflows a grid or a mesh.
     private const float MaxTerrain = 10_000f, MaxNoiseScale = 1f, MaxHeight = 500f, MaxRoadWidth = 50f, MaxCellStep = 20f;
+    private const float MaxDitchDepth = 20f;
     private const int MaxTrees = 5_000, MaxScattered = 1_000, MaxLogs = 100;
     /// <summary>The sides of the fog map: a 1024 × 1024 map is a megabyte in every save.</summary>
     public const int MaxFogResolution = 1024;
@@ -29,7 +30,7 @@ internal static class WorldValidation
             ("soundAreas", w.soundAreas), ("roads", w.roads), ("buildings", w.buildings), ("zones", w.zones),
             ("sellPoints", w.sellPoints), ("fields", w.fields), ("vehicles", w.vehicles), ("implements", w.implements),
             ("resetPoints", w.resetPoints), ("forests", w.forests), ("treeRows", w.treeRows), ("fences", w.fences),
-            ("signs", w.signs), ("props", w.props), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers), ("spots", w.spots),
+            ("signs", w.signs), ("props", w.props), ("ditches", w.ditches), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers), ("spots", w.spots),
             ("routes", w.routes),
         })
             c.That(value is not null, list, "", "must be a list, not null");
@@ -216,6 +217,20 @@ internal static class WorldValidation
             c.OneOf(p.kind, PropKinds, e, "kind");
             Inside(p.at, e, "at");
             c.Angle(p.yaw, e, "yaw");
+        }
+        for (int i = 0; i < w.ditches.Length; i++)
+        {
+            var d = w.ditches[i];
+            c.Present(d, ContentCheck.Entry("ditches", i), "");
+            string e = ContentCheck.Entry("ditches", i, d.name);
+            c.Named(d.name, e);
+            Inside(d.at, e, "at");
+            c.Angle(d.yaw, e, "yaw");
+            c.Positive(d.length, 2f * half, e, "length");
+            c.Positive(d.width, 2f * half, e, "width");
+            c.Positive(d.depth, MaxDitchDepth, e, "depth");
+            // The ground is sampled every cellSize metres: a narrower wall would not be seen.
+            c.InRange(d.wall, t.cellSize, 2f * half, e, "wall");
         }
 
         CheckWaypoints(c, w.waypoints, Inside);

@@ -9,6 +9,7 @@ using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.World;
+using Fieldwork.Game.Work;
 using Fieldwork.Game.Menu;
 
 namespace Fieldwork.Game.Scenes;
@@ -29,6 +30,15 @@ public static class GameScene
         EconomySetup.Build(world, driver);
         TasksSetup.Build(world, driver, SettingsPage.Build);
         BuildMap(world, driver);
+        BuildWork(world, driver);
+    }
+
+    // The winch on the driving controls, so it hides with them under the end screens and the shop.
+    private static void BuildWork(PlayWorld world, GameManager driver)
+    {
+        if (driver.commonGUI is not { } controls) return;
+        var content = world.content ?? GameContent.Current;
+        WinchPanel.Build(controls.transform, driver, content.vehicles.winch, driver.popupInfo is { } line ? line.Show : null);
     }
 
     // The map's clicked place becomes the guidance arrow's target.

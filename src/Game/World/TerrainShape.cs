@@ -23,7 +23,8 @@ public sealed class TerrainShape
         var t = world.terrain!;
         half = t.size * 0.5f;
         int n = (int)MathF.Round(t.size / t.cellSize) + 1;
-        float lowest = -t.noiseHeight, span = t.noiseHeight * 2f + t.rimHeight + 1f;
+        float deepest = world.ditches.Length > 0 ? world.ditches.Max(d => d.depth) : 0f;
+        float lowest = -t.noiseHeight - deepest, span = t.noiseHeight * 2f + deepest + t.rimHeight + 1f;
         origin = new Vector3(-half, lowest, -half);
         data = new TerrainData(n, new Vector3(t.size, span, t.size));
 
@@ -42,7 +43,7 @@ public sealed class TerrainShape
                 float noise = (Mathf.PerlinNoise(wx * t.noiseScale + t.seed * 17.3f, wz * t.noiseScale + t.seed * 5.1f) - 0.5f) * 2f * t.noiseHeight;
                 // Hills start just inside the fence, so the border reads as a rim of the valley.
                 float rim = Smooth((MathF.Max(MathF.Abs(wx), MathF.Abs(wz)) - edge + 8f) / (half - edge + 8f)) * t.rimHeight;
-                heights[z, x] = (noise * level + rim - lowest) / span;
+                heights[z, x] = (noise * level + rim - Ditches(world.ditches, wx, wz) - lowest) / span;
             }
         data.SetHeights(0, 0, heights);
     }
@@ -74,6 +75,23 @@ public sealed class TerrainShape
         var parking = new Vector2(w.terrain!.parkingRadius);
         if (parking.X > 0f) foreach (var m in w.implements) flats.Add((WorldParts.Xz(m.at) - parking, WorldParts.Xz(m.at) + parking));
         return flats;
+    }
+
+    // How far the ditches press the ground down at x, z: their full depth on the bottom, easing up the walls.
+    private static float Ditches(DitchData[] ditches, float x, float z)
+    {
+        float down = 0f;
+        foreach (var d in ditches)
+        {
+            float yaw = d.yaw * MathF.PI / 180f;
+            var along = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+            var p = new Vector2(x, z) - WorldParts.Xz(d.at);
+            float u = MathF.Abs(Vector2.Dot(p, along)) - d.length * 0.5f;
+            float v = MathF.Abs(p.X * along.Y - p.Y * along.X) - d.width * 0.5f;
+            float outside = new Vector2(MathF.Max(u, 0f), MathF.Max(v, 0f)).Length();
+            down = MathF.Max(down, d.depth * (1f - Smooth(outside / d.wall)));
+        }
+        return down;
     }
 
     private static float Smooth(float t)

@@ -85,6 +85,7 @@ internal static class TreePlacer
             .. w.taskGivers.Select(s => Around(s.at, s.size, 3f)),
             .. w.towJob is { } tow ? [Around(tow.at, tow.size, 3f)] : Array.Empty<(Vector2, Vector2)>(),
             .. w.logging?.area is { } area ? [Around(area.at, area.size, 0f)] : Array.Empty<(Vector2, Vector2)>(),
+            .. w.ditches.Select(d => Around(d.at, [d.length, 0f, d.width], d.wall)),
         ];
 
         private static (Vector2, Vector2) Around(float[] at, float[] size, float margin)

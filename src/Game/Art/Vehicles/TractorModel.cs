@@ -14,6 +14,8 @@ public static class TractorModel
     public const string Body = "Body", Exhaust = "Exhaust", Hitch = "Hitch", HeadlightL = "HeadlightL", HeadlightR = "HeadlightR";
     /// <summary>The driver's eye, for the cockpit camera.</summary>
     public const string Cockpit = "Cockpit";
+    /// <summary>Where the winch's cable leaves the drum on the front weight.</summary>
+    public const string Winch = "PlayerWinch";
 
     /// <summary>Adds the tractor's visual parts under <paramref name="root"/>, wheels where <paramref name="wheels"/> puts them.</summary>
     public static void Build(GameObject root, in WheelLayout wheels)
@@ -25,6 +27,7 @@ public static class TractorModel
         WheelModel.AddAll(t, w, lugs: true);
         ModelParts.Empty(t, Exhaust, l.exhaustTop);
         ModelParts.Empty(t, Hitch, new Vector3(0, 0.55f, l.back - 0.45f));
+        ModelParts.Empty(t, Winch, new Vector3(0, w.frontRadius + 0.25f - 0.12f, l.front + 0.34f));
         ModelParts.Empty(t, Cockpit, new Vector3(-0.15f, l.floorY + 1.2f, (l.cabFront + l.cabBack) * 0.5f + 0.25f));
         // Tipped a little down, so the beams reach the road ahead.
         ModelParts.Empty(t, HeadlightL, new Vector3(-0.3f, l.lampY, l.front + 0.02f), new Vector3(8f, 0, 0));
@@ -74,6 +77,9 @@ public static class TractorModel
             b.ChamferBox(new Vector3(0, y, l.front + 0.03f), new Vector3(0.66f, 0.025f, 0.02f), 0f, dark);
         }
         b.ChamferBox(new Vector3(0, hoodBottom - 0.12f, l.front + 0.12f), new Vector3(1.0f, 0.32f, 0.3f), 0.06f, dark);
+        // The winch drum across the front weight, wound with dark cable, in the hitch's yellow.
+        b.Tube(new Vector3(-0.42f, hoodBottom - 0.12f, l.front + 0.34f), new Vector3(0.42f, hoodBottom - 0.12f, l.front + 0.34f), 0.07f, 8, Palette.Rim);
+        b.Tube(new Vector3(-0.3f, hoodBottom - 0.12f, l.front + 0.34f), new Vector3(0.3f, hoodBottom - 0.12f, l.front + 0.34f), 0.1f, 8, Palette.Tyre);
         b.ChamferBox(new Vector3(0, hoodTop - 0.15f, (hoodBack + l.front) * 0.5f), new Vector3(0.94f, 0.04f, l.front - hoodBack - 0.5f), 0f, Palette.Trim);
         VehicleParts.Lamp(s, new Vector3(-0.3f, l.lampY, l.front), 0.09f);
         VehicleParts.Lamp(s, new Vector3(0.3f, l.lampY, l.front), 0.09f);
