@@ -1,6 +1,8 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Work;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Fieldwork.Game.Autoplay;
 
@@ -18,12 +20,27 @@ public abstract class Hands
     public static bool Shown(string name) => GameObject.Find(name) is not null;
 
     protected abstract void Press(string name, Button button);
+
+    /// <summary>A click on the world at a pixel of the screen: on what the camera shows there.</summary>
+    public abstract void ClickWorld(Vector2 screen);
+
+    /// <summary>Holds the named button down with its key <paramref name="action"/> (or lets it go).</summary>
+    public abstract void Hold(string name, string action, bool down);
 }
 
 /// <summary>Clicks through the pointer: a press and a release at the button's centre, hit-tested like the mouse.</summary>
 public sealed class PointerHands(ScriptedInput input) : Hands
 {
     protected override void Press(string name, Button button) => input.ClickOn(name);
+
+    public override void ClickWorld(Vector2 screen) => input.Click(screen);
+
+    public override void Hold(string name, string action, bool down)
+    {
+        if (KeyMap.Find(action) is not { keys.Length: > 0 } bound) return;
+        if (down) input.Press(bound.keys[0]);
+        else input.Release(bound.keys[0]);
+    }
 }
 
 /// <summary>
@@ -35,4 +52,14 @@ public sealed class ButtonHands : Hands
     private readonly PointerEventData _click = new();
 
     protected override void Press(string name, Button button) => button.OnPointerClick(_click);
+
+    // The winch takes the click itself, cast through the camera as the mouse's would be.
+    public override void ClickWorld(Vector2 screen) => EngineObject.FindObjectOfType<WinchLogic>()?.Tap(screen);
+
+    public override void Hold(string name, string action, bool down)
+    {
+        if (GameObject.Find(name)?.GetComponent<EventTrigger>() is not { } events) return;
+        if (down) events.OnPointerDown(_click);
+        else events.OnPointerUp(_click);
+    }
 }

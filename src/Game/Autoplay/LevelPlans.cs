@@ -26,6 +26,8 @@ public static class LevelPlans
         switch (m.deed)
         {
             case ItemType.No:
+                if (m.start is { } start && WinchPlans.InDitch(p.content.world, p.content.places[start.at]))
+                    plan.Add(("winch out of the ditch", WinchPlans.WinchOut(p), 120f));
                 for (int i = 0; i < m.checkpoints.Count; i++) plan.Add(($"reach checkpoint {i + 1}", FollowArrow(p), 150f));
                 plan.Add(("reach the finish", FollowArrow(p), 150f));
                 break;

@@ -5,6 +5,8 @@ using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.UI;
+using Fieldwork.Game.World;
+using Fieldwork.Engine.Physics;
 
 namespace Fieldwork.Game.Work;
 
@@ -21,6 +23,8 @@ public static class WinchPanel
         var panel = Widgets.Panel(Name, parent, TopRight, new Vector2(-16f, 80f), new Vector2(3f * ButtonWidth + 4f * Gap, ButtonHeight + 2f * Gap));
         var winch = panel.gameObject.AddComponent<WinchLogic>();
         (winch.player, winch.figures, winch.panel) = (player, figures, panel.gameObject);
+        // The cable hooks the world, never the vehicles the player drives nor what only the map shows.
+        winch.inputMask = winch.groundMask = Physics.DefaultRaycastLayers & ~(1 << WorldLayers.Player) & ~(1 << WorldLayers.Map);
         var arm = Button(panel, ArmButton, TextId.HudWinch, 0, GameKeys.Winch, shortcut: true);
         arm.onClick.AddListener(() =>
         {

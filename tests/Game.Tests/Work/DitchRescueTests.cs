@@ -73,7 +73,10 @@ public sealed class DitchRescueTests : IDisposable
         float bottom = gm.playerTransform!.position.Y;
         var rock = RockOnTheRim();
         var camera = Camera.main!;
-        var aim = camera.WorldToScreenPoint(new Vector3(rock.X, GroundAt(rock) + 0.3f, rock.Y));
+        var foot = new Vector3(rock.X, GroundAt(rock) + 0.3f, rock.Y);
+        var solid = Engine.Physics.Physics.OverlapSphere(foot, 1f, queryTriggerInteraction: Engine.Physics.QueryTriggerInteraction.Ignore)
+            .First(c => c is not Engine.Physics.TerrainCollider);
+        var aim = camera.WorldToScreenPoint(solid.bounds.center);
         input.Tap(KeyCode.K);
         host.Step();
         Assert.True(winch.Armed);
