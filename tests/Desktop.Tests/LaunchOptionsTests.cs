@@ -32,11 +32,18 @@ public sealed class LaunchOptionsTests
         Assert.Contains("usage:", error);
     }
 
+    private const int Last = Fieldwork.Game.Content.MissionsFile.LevelCount;
+
+    public static TheoryData<string, string> OutOfRange() => new()
+    {
+        { $"--level {Last + 1}", $"--level takes a level from 1 to {Last}, not \"{Last + 1}\"" },
+        { "--level 0", $"--level takes a level from 1 to {Last}, not \"0\"" },
+        { "--autoplay 2147483648", $"--autoplay takes a level from 1 to {Last}, not \"2147483648\"" },
+        { "--level", $"--level takes a level from 1 to {Last}\n" },
+    };
+
     [Theory]
-    [InlineData("--level 31", "--level takes a level from 1 to 30, not \"31\"")]
-    [InlineData("--level 0", "--level takes a level from 1 to 30, not \"0\"")]
-    [InlineData("--autoplay 2147483648", "--autoplay takes a level from 1 to 30, not \"2147483648\"")]
-    [InlineData("--level", "--level takes a level from 1 to 30\n")]
+    [MemberData(nameof(OutOfRange))]
     public void ALevelOutOfRangeIsRefusedNamingTheRange(string args, string message)
     {
         Assert.Null(LaunchOptions.Parse(args.Split(' '), out var error));

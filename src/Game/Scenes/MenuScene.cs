@@ -20,7 +20,9 @@ namespace Fieldwork.Game.Scenes;
 public static class MenuScene
 {
     public const string Name = PlayerData.MenuSceneName;
-    public const int Columns = 6;
+    /// <summary>The level page's grid: eight buttons a row, five rows, room for forty levels.</summary>
+    public const int Columns = 8;
+    private const float LevelStep = 100f, LevelButtonWidth = 90f, LevelPageWidth = 900f;
     public const string LockName = "Lock";
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -46,7 +48,7 @@ public static class MenuScene
         var main = Panels.Panel("MainPage", canvas, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(360f, 380f)).transform;
         var steering = Page("SteeringPage", canvas, new Vector2(560f, 300f));
         var mode = Page("ModePage", canvas, new Vector2(420f, 300f));
-        var levels = Page("LevelPage", canvas, new Vector2(820f, 520f));
+        var levels = Page("LevelPage", canvas, new Vector2(LevelPageWidth, 520f));
         var settings = Page("SettingsPage", canvas, new Vector2(760f, 560f));
         var confirm = Page("ClearConfirm", canvas, new Vector2(520f, 240f));
         pages.pages = [main.gameObject, steering.gameObject, mode.gameObject, levels.gameObject, settings.gameObject, confirm.gameObject];
@@ -111,13 +113,14 @@ public static class MenuScene
         Panels.Label("Heading", page, Texts.Get(TextId.LevelsHeading), 30, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 44f));
         var titles = LevelTitles();
         var buttons = new LevelButton[MissionsFile.LevelCount];
+        const float LevelMargin = (LevelPageWidth - (Columns - 1) * LevelStep - LevelButtonWidth) / 2f;
         var hint = Panels.Label("LevelHint", page, Texts.Get(TextId.LevelsHint), 18, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 30f));
         for (int i = 0; i < buttons.Length; i++)
         {
             int level = i + 1;
             int col = i % Columns, row = i / Columns;
             var button = Panels.Button("Level" + level, page, level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                new Vector2(0f, 0f), new Vector2(40f + col * 125f, 76f + row * 66f), new Vector2(110f, 56f), () =>
+                new Vector2(0f, 0f), new Vector2(LevelMargin + col * LevelStep, 76f + row * 66f), new Vector2(LevelButtonWidth, 56f), () =>
                 {
                     menu.LoadLevel(level);
                     menu.StartGame();

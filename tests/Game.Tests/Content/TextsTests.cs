@@ -44,7 +44,7 @@ public sealed class TextsTests : IDisposable
         // The texts of the other files' entries, keyed by the entry's own id.
         { @"\s*""level\.7\.title"": ""[^""]*"",", "", "content/texts.json: level.7.title: is missing: missions.json levels[6] shows this text" },
         { @"""level\.7\.title""", @"""level.7.titel""", "content/texts.json: level.7.title: is missing: missions.json levels[6] shows this text" },
-        { @"(""level\.7\.title"": ""[^""]*"",)", @"$1 ""level.31.title"": ""x"",", "content/texts.json: level.31.title: is not a text the game shows (misspelt?)" },
+        { @"(""level\.7\.title"": ""[^""]*"",)", $@"$1 ""level.{MissionsFile.LevelCount + 1}.title"": ""x"",", $"content/texts.json: level.{MissionsFile.LevelCount + 1}.title: is not a text the game shows (misspelt?)" },
         { @"""level\.7\.title"": ""[^""]*""", @"""level.7.title"": """"", "content/texts.json: level.7.title: must not be empty" },
         { @"""level\.7\.title"": ""[^""]*""", @"""level.7.title"": ""Sell {gold}""", "content/texts.json: level.7.title: {gold} is not filled by the game (this text takes none)" },
         { @"\(\{couple\}\)", "({honk})", "content/texts.json: level.1.description: \"{honk}\" is not an action of keys.json" },

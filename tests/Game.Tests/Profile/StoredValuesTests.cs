@@ -8,6 +8,8 @@ namespace Fieldwork.Game.Tests.Profile;
 // log line naming the record and the field; figures in range load as they are, untold.
 public class StoredValuesTests
 {
+    private const int Last = Fieldwork.Game.Content.MissionsFile.LevelCount;
+
     private sealed record Case(Action<GameData>? file, Func<ProfileWorld, object> loaded, object expected, string? told,
         int gold = 100);
 
@@ -44,10 +46,10 @@ public class StoredValuesTests
             StoredValues.MaxLoad, "trailers[4] _maxCapacity: 2147483647 is outside 0 to 1000000, loaded as 1000000"),
         ["negative price"] = new(d => d.trailers[5].price = -5000, w => Trailer(w, 5).price, 0,
             "trailers[5] price: -5000 is outside 0 to 2147483647, loaded as 0"),
-        ["highest level past the ladder"] = new(d => d.highestLevel = 31, _ => PlayerData.highestLevel, 30,
-            "GameData highestLevel: 31 is outside 1 to 30, loaded as 30"),
+        ["highest level past the ladder"] = new(d => d.highestLevel = Last + 1, _ => PlayerData.highestLevel, Last,
+            $"GameData highestLevel: {Last + 1} is outside 1 to {Last}, loaded as {Last}"),
         ["mission level below the ladder"] = new(d => d.missionLevel = -2, _ => PlayerData.missionLevel, 0,
-            "GameData missionLevel: -2 is outside 0 to 30, loaded as 0"),
+            $"GameData missionLevel: -2 is outside 0 to {Last}, loaded as 0"),
         ["unknown steering"] = new(d => d.steeringType = 9, _ => PlayerData.steeringType, 0,
             "GameData steeringType: 9 is outside 0 to 3, loaded as 0"),
         ["tutorial flag of 5"] = new(d => d.tutorialCompleted = 5, _ => PlayerData.tutorialCompleted, 1,

@@ -6,10 +6,10 @@ namespace Fieldwork.Game.Tests.Tasks;
 public sealed class LadderContentTests
 {
     [Fact]
-    public void The_shipped_ladder_holds_thirty_levels_teaching_the_crop_order_first()
+    public void The_shipped_ladder_holds_every_level_teaching_the_crop_order_first()
     {
         var ladder = GameContent.Load(ContentFile.ShippedDirectory).missions;
-        Assert.Equal(30, ladder.Count);
+        Assert.Equal(MissionsFile.LevelCount, ladder.Count);
         Assert.Equal(
             [ItemType.Plowed, ItemType.Fertilized, ItemType.Sow, ItemType.Watered, ItemType.Dig, ItemType.LoadedInContainer, ItemType.Sold],
             ladder.Take(7).Select(m => m.deed));
@@ -36,7 +36,7 @@ public sealed class LadderContentTests
     {
         // What every level has besides the members under test.
         const string every = "\"reward\":1,\"vehicle\":\"Traktor\",";
-        var rest = string.Join(",", Enumerable.Range(2, 29).Select(i => $$"""{{{every}}"level":{{i}},"deed":"Sold","quantity":1}"""));
+        var rest = string.Join(",", Enumerable.Range(2, MissionsFile.LevelCount - 1).Select(i => $$"""{{{every}}"level":{{i}},"deed":"Sold","quantity":1}"""));
         var e = Assert.Throws<ContentException>(() => Parse($$"""{"levels":[{{first.Insert(1, every)}},{{rest}}]}"""));
         Assert.Contains(named, e.Message);
         Assert.StartsWith("content/" + GameContent.MissionsFile, e.Message);
@@ -46,7 +46,7 @@ public sealed class LadderContentTests
     public void A_ladder_of_the_wrong_length_is_refused()
     {
         var e = Assert.Throws<ContentException>(() => Parse("""{"levels":[]}"""));
-        Assert.Equal("content/missions.json: levels: holds 0 entries; the ladder has 30", e.Message);
+        Assert.Equal($"content/missions.json: levels: holds 0 entries; the ladder has {MissionsFile.LevelCount}", e.Message);
     }
 
     private static List<MissionEntry> Parse(string json)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Profile;
@@ -12,10 +13,10 @@ public sealed class LevelFlowTests
     [Theory]
     [InlineData(3, 3, 4)]
     [InlineData(2, 4, 4)]
-    [InlineData(30, 30, 30)]
-    [InlineData(29, 29, 30)]
+    [InlineData(MissionsFile.LevelCount, MissionsFile.LevelCount, MissionsFile.LevelCount)]
+    [InlineData(MissionsFile.LevelCount - 1, MissionsFile.LevelCount - 1, MissionsFile.LevelCount)]
     [InlineData(1, 1, 2)]
-    public void Winning_raises_the_ladder_only_from_the_highest_open_level_below_30(int level, int highest, int after)
+    public void Winning_raises_the_ladder_only_from_the_highest_open_level_below_the_last(int level, int highest, int after)
     {
         Assert.Equal(after, GameManager.HighestAfterWin(level, highest));
     }

@@ -5,6 +5,7 @@ using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Storage;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
@@ -28,6 +29,8 @@ public sealed class DitchRescueTests : IDisposable
     }
 
     public void Dispose() => host.Dispose();
+
+    private static KeyCode Pull => KeyMap.Find(GameKeys.WinchPull)!.keys[0];
 
     private static int DitchLevel() => GameContent.Current.missions.First(m => m.start?.at == "Ditch bottom").level;
 
@@ -77,15 +80,15 @@ public sealed class DitchRescueTests : IDisposable
         var solid = Engine.Physics.Physics.OverlapSphere(foot, 1f, queryTriggerInteraction: Engine.Physics.QueryTriggerInteraction.Ignore)
             .First(c => c is not Engine.Physics.TerrainCollider);
         var aim = camera.WorldToScreenPoint(solid.bounds.center);
-        input.Tap(KeyCode.K);
+        input.Tap(GameKeys.Winch);
         host.Step();
         Assert.True(winch.Armed);
         input.Click(new Vector2(aim.X, aim.Y));
         host.Step(2);
         Assert.True(winch.Attached, $"the click at {aim} hooked nothing");
-        input.Press(KeyCode.P);
+        input.Press(Pull);
         host.StepSeconds(40f);
-        input.Release(KeyCode.P);
+        input.Release(Pull);
         Assert.False(winch.Attached);
         Assert.True(gm.playerTransform.position.Y > bottom + 2.5f, $"still at {gm.playerTransform.position} from a bottom at {bottom}");
         Assert.InRange(Vector3.Distance(winch.WinchPoint!.position, winch.Anchor), 2.5f, 3.5f);

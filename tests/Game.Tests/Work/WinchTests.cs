@@ -102,7 +102,7 @@ public sealed class WinchTests : IDisposable
     {
         Hook();
         StandAt(distance);
-        input.Press(KeyCode.P);
+        input.Press(KeyMap.Find(GameKeys.WinchPull)!.keys[0]);
         host.Step(3);
         Assert.Equal(pulls, _winch.Attached);
         if (pulls) Assert.Equal(0.8f, Vector3.Dot(_body.velocity, Vector3.UnitZ), 2);
@@ -142,7 +142,7 @@ public sealed class WinchTests : IDisposable
         host.Step();
         Hook();
         Assert.InRange(_winch.Anchor.Y, 6f - 1f - 2.5f - 0.01f, 6f + 1f - 2.5f + 0.01f);
-        input.Press(KeyCode.P);
+        input.Press(KeyMap.Find(GameKeys.WinchPull)!.keys[0]);
         host.Step(3);
         EngineObject.Destroy(_post.gameObject);
         host.Step(3);
