@@ -22,6 +22,13 @@ public sealed class ChaseCamera : Behaviour
     public bool lookBackWhenReversing;
     /// <summary>Backwards speed in m/s at which a reversing vehicle turns the camera round.</summary>
     public float lookBackSpeed = 1f;
+    /// <summary>
+    /// The driver is lining the vehicle up on something behind it: the camera stays behind, so the vehicle's left
+    /// stays on the screen's left, and looks down steeply over it from <see cref="lineUpHeight"/> and
+    /// <see cref="lineUpDistance"/>, so that what lies just behind it shows.
+    /// </summary>
+    public bool lineUp;
+    public float lineUpHeight = 9f, lineUpDistance = 7f;
     /// <summary>What the target tows, if anything: the camera stands back and up by part of its distance.</summary>
     public Transform? towed;
     public float towedDistanceShare = 0.7f, towedHeightShare = 0.6f;
@@ -33,7 +40,7 @@ public sealed class ChaseCamera : Behaviour
     public float reachDamping = 2f;
 
     private bool _placed, _lookingBack;
-    private float _yaw, _height, _reach = 1f;
+    private float _yaw, _height, _back, _reach = 1f;
     private Transform? _vehicleOf;
     private VehicleController? _vehicle;
 
@@ -46,13 +53,14 @@ public sealed class ChaseCamera : Behaviour
         float wantedYaw = MathF.Atan2(f.X, f.Z);
         if (LookingBack()) wantedYaw += MathF.PI;
         float towedReach = towed is null || towed.IsDestroyed ? 0f : Vector3.Distance(target.position, towed.position);
-        float wantedHeight = target.position.Y + height + towedReach * towedHeightShare;
-        float back = distance + towedReach * towedDistanceShare;
+        float wantedHeight = target.position.Y + (lineUp ? lineUpHeight : height) + towedReach * towedHeightShare;
+        float back = (lineUp ? lineUpDistance : distance) + towedReach * towedDistanceShare;
         float dt = Time.deltaTime;
         if (!_placed)
         {
             _yaw = wantedYaw;
             _height = wantedHeight;
+            _back = back;
             _reach = 1f;
             _placed = true;
         }
@@ -61,8 +69,9 @@ public sealed class ChaseCamera : Behaviour
             float delta = MathF.IEEERemainder(wantedYaw - _yaw, 2f * MathF.PI);
             _yaw += delta * Math.Clamp(rotationDamping * dt, 0f, 1f);
             _height += (wantedHeight - _height) * Math.Clamp(heightDamping * dt, 0f, 1f);
+            _back += (back - _back) * Math.Clamp(heightDamping * dt, 0f, 1f);
         }
-        var p = target.position - new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw)) * back;
+        var p = target.position - new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw)) * _back;
         var look = target.position + Vector3.UnitY * heightOffset;
         transform.position = Unblocked(look, new Vector3(p.X, _height, p.Z), dt);
         transform.LookAt(look);
@@ -84,7 +93,7 @@ public sealed class ChaseCamera : Behaviour
     // Once turned round it stays so while the gearbox is in reverse, so backing up slowly to a hitch does not flip it.
     private bool LookingBack()
     {
-        if (!lookBackWhenReversing) return _lookingBack = false;
+        if (!lookBackWhenReversing || lineUp) return _lookingBack = false;
         if (_vehicleOf != target)
         {
             _vehicleOf = target;

@@ -69,7 +69,22 @@ public sealed class VehicleCamManager : Behaviour
         if (KeyMap.Pressed(GameKeys.Camera)) ChangeCamera();
         // The chase view stands back from what the tractor tows, so a trailer never hides the tractor.
         if (carCamera is not null && GameManager.instance is { } gm)
-            carCamera.towed = gm.playerCar?.type == Model.CarType.Traktor ? gm.fieldsController?.currentInstrument?.transform : null;
+        {
+            bool tractor = gm.playerCar?.type == Model.CarType.Traktor;
+            carCamera.towed = tractor ? gm.fieldsController?.currentInstrument?.transform : null;
+            carCamera.lineUp = tractor && LiningUp(gm);
+        }
+    }
+
+    /// <summary>Below this speed (km/h) near a hitch the tractor is taken to be lining up on it, whichever way it goes.</summary>
+    public const float LineUpBelowKmh = 8f;
+
+    // Backing up to a hitch from a camera turned round swaps left and right on the screen: while the hitch guide
+    // shows and the tractor reverses or creeps, the view stays behind and looks down over the hitch instead.
+    private static bool LiningUp(GameManager gm)
+    {
+        if (gm.fieldsController is not { } fc || !Fields.HitchGuideReadout.Shows(fc.guide)) return false;
+        return gm.playerTransform?.GetComponent<VehicleController>() is { } v && (v.reverse || v.speed < LineUpBelowKmh);
     }
 
     /// <summary>Back to the chase view.</summary>

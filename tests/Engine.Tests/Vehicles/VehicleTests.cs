@@ -97,16 +97,19 @@ public class VehicleTests
         Assert.True(Vector3.Distance(at, tractor.transform.position) < 0.05f);
     }
 
+    // Lining up on a hitch it stays behind, high, so the vehicle's left stays on the screen's left.
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void AChaseCameraSetToLookBackSwingsInFrontOfAReversingVehicleAndBackBehindWhenItDrivesOn(bool lookBack, bool inFront)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void AChaseCameraSetToLookBackSwingsInFrontOfAReversingVehicleAndBackBehindWhenItDrivesOn(bool lookBack, bool lineUp, bool inFront)
     {
         var (host, tractor) = Tractor();
         using var _ = host;
         var chase = new GameObject("camera").AddComponent<ChaseCamera>();
         chase.target = tractor.transform;
         chase.lookBackWhenReversing = lookBack;
+        chase.lineUp = lineUp;
         float Ahead() => Vector3.Dot(chase.transform.position - tractor.transform.position, tractor.transform.forward);
 
         host.Seconds(0.5f);
@@ -114,6 +117,9 @@ public class VehicleTests
         _driver = new VehicleInput { brake = 1f };
         host.Seconds(6f);
         Assert.Equal(inFront, Ahead() > 0f);
+        float above = chase.transform.position.Y - tractor.transform.position.Y;
+        Assert.InRange(above, (lineUp ? chase.lineUpHeight : chase.height) - 0.5f, (lineUp ? chase.lineUpHeight : chase.height) + 0.5f);
+        chase.lineUp = false;
 
         _driver = new VehicleInput { throttle = 1f };
         host.Seconds(6f);

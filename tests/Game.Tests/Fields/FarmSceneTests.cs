@@ -200,4 +200,30 @@ public class FarmSceneTests
         Assert.True(workingFrames > 60 * 5, $"harvested for only {workingFrames} frames");
         Assert.InRange(whileWorking, 8f, 12.6f);
     }
+
+    [Fact]
+    public void BackingUpToAHitchTheCameraStaysBehindTheTractorAndLooksDownOverIt()
+    {
+        using var farm = new FarmScene();
+        var chase = GameObject.Find("Main Camera")!.GetComponent<Engine.Vehicles.ChaseCamera>()!;
+        float Ahead() => Vector3.Dot(chase.transform.position - farm.vehicle.position, farm.vehicle.forward);
+        farm.BackUpTo(TraktorInstrumentType.Plow);
+        farm.vehicle.position += farm.vehicle.forward * 6f;
+        farm.host.StepSeconds(1f);
+        farm.Hold(KeyCode.S);
+        farm.host.StepSeconds(3f);
+        Assert.True(farm.gm.playerTransform!.gameObject.GetComponent<Engine.Vehicles.VehicleController>()!.reverse);
+        Assert.True(chase.lineUp);
+        Assert.True(Ahead() < -3f, $"camera {Ahead()} m ahead of the tractor");
+        farm.Hold();
+
+        // Far from every hitch, reversing turns the camera round as before.
+        farm.vehicle.SetPositionAndRotation(new Vector3(-20f, 0.3f, -60f), Quaternion.Identity);
+        farm.host.StepSeconds(1f);
+        farm.Hold(KeyCode.S);
+        farm.host.StepSeconds(6f);
+        farm.Hold();
+        Assert.False(chase.lineUp);
+        Assert.True(Ahead() > 0f, $"camera {Ahead()} m ahead of the tractor");
+    }
 }
