@@ -9,4 +9,7 @@ public sealed class Image : Graphic
     public Sprite? overrideSprite { get; set; }
 
     public Sprite? activeSprite => overrideSprite ?? sprite;
+
+    /// <summary>Degrees the sprite is turned clockwise on the screen about the rectangle's centre.</summary>
+    public float rotation { get; set; }
 }

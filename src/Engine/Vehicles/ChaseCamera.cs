@@ -28,7 +28,8 @@ public sealed class ChaseCamera : Behaviour
     /// <see cref="lineUpDistance"/>, so that what lies just behind it shows.
     /// </summary>
     public bool lineUp;
-    public float lineUpHeight = 9f, lineUpDistance = 7f;
+    /// <summary>Lining up, the camera looks at a point this far behind the target, where the hitch meets what is behind.</summary>
+    public float lineUpHeight = 10f, lineUpDistance = 8f, lineUpLookBehind = 3f;
     /// <summary>What the target tows, if anything: the camera stands back and up by part of its distance.</summary>
     public Transform? towed;
     public float towedDistanceShare = 0.7f, towedHeightShare = 0.6f;
@@ -40,7 +41,7 @@ public sealed class ChaseCamera : Behaviour
     public float reachDamping = 2f;
 
     private bool _placed, _lookingBack;
-    private float _yaw, _height, _back, _reach = 1f;
+    private float _yaw, _height, _back, _behind, _reach = 1f;
     private Transform? _vehicleOf;
     private VehicleController? _vehicle;
 
@@ -55,12 +56,14 @@ public sealed class ChaseCamera : Behaviour
         float towedReach = towed is null || towed.IsDestroyed ? 0f : Vector3.Distance(target.position, towed.position);
         float wantedHeight = target.position.Y + (lineUp ? lineUpHeight : height) + towedReach * towedHeightShare;
         float back = (lineUp ? lineUpDistance : distance) + towedReach * towedDistanceShare;
+        float behind = lineUp ? lineUpLookBehind : 0f;
         float dt = Time.deltaTime;
         if (!_placed)
         {
             _yaw = wantedYaw;
             _height = wantedHeight;
             _back = back;
+            _behind = behind;
             _reach = 1f;
             _placed = true;
         }
@@ -70,9 +73,10 @@ public sealed class ChaseCamera : Behaviour
             _yaw += delta * Math.Clamp(rotationDamping * dt, 0f, 1f);
             _height += (wantedHeight - _height) * Math.Clamp(heightDamping * dt, 0f, 1f);
             _back += (back - _back) * Math.Clamp(heightDamping * dt, 0f, 1f);
+            _behind += (behind - _behind) * Math.Clamp(heightDamping * dt, 0f, 1f);
         }
         var p = target.position - new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw)) * _back;
-        var look = target.position + Vector3.UnitY * heightOffset;
+        var look = target.position + Vector3.UnitY * heightOffset - new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw)) * _behind;
         transform.position = Unblocked(look, new Vector3(p.X, _height, p.Z), dt);
         transform.LookAt(look);
     }

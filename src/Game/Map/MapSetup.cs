@@ -53,6 +53,7 @@ public static class MapSetup
         Widgets.Label("YouText", you, Texts.Get(TextId.MapYou), new Vector2(0.5f, 1f), new Vector2(0f, 22f), new Vector2(80f, 22f),
             UiStyle.SmallSize, color: UiStyle.Money).raycastTarget = false;
         view.marks.Follow(() => driven.vehicleTransform?.position, you);
+        you.gameObject.AddComponent<HeadingMark>().vehicle = () => driven.vehicleTransform;
         view.marks.Follow(target, Mark("Target", marks, UiIcons.pin, UiStyle.Bad, MarkSize * 1.4f, PinTip));
 
         var hint = Widgets.Panel("MapHint", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(720f, 44f));

@@ -69,7 +69,10 @@ public sealed unsafe class UiPainter
         if (image.activeSprite is { } sprite)
         {
             var tex = _textures.SpriteTexture(sprite);
-            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, Vector2.Zero, 0f, color);
+            // Turned about its centre: Raylib turns about the origin given, measured from the destination's corner.
+            var half = new Vector2(dest.Width, dest.Height) * 0.5f;
+            if (image.rotation != 0f) dest = new Rectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, image.rotation != 0f ? half : Vector2.Zero, image.rotation, color);
         }
         else DrawRectangleRec(dest, color);
     }

@@ -40,6 +40,18 @@ public sealed class MapViewTests
         Assert.False(world.enabled);
         Assert.False(GameManager.instance.controlsCanvas!.activeSelf);
 
+        // The "You" arrow turns the way the vehicle faces: facing east, a quarter turn clockwise from north.
+        var you = GameObject.Find("You")!.GetComponent<Image>()!;
+        var vehicle = GameManager.instance.playerTransform!;
+        var was = vehicle.rotation;
+        foreach (var yaw in (float[])[90f, -135f, 0f])
+        {
+            vehicle.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+            host.Step();
+            Assert.Equal(yaw, you.rotation, 1);
+        }
+        vehicle.rotation = was;
+
         // A click on the ground east of the player's vehicle, one screen-quarter right of the centre.
         var player = GameManager.instance.playerTransform!.position;
         map.frame.centre = new Vector2(player.X, player.Z);
