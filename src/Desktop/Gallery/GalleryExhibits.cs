@@ -54,6 +54,11 @@ public static class GalleryExhibits
             ("Rock", root => RockModel.Rock(root, 1)),
             ("Rock 2", root => RockModel.Rock(root, 2)),
         ]),
+        new(9f, 18f, 200f, 6f,
+        [
+            ("Windmill", WindmillModel.Build),
+            ("Turning sign", TurningSignModel.Build),
+        ]),
         new(6f, 16f, 0f, 9f,
         [
             ("Conifer", root => TreeModel.Conifer(root, 0)),

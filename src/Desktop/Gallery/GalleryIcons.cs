@@ -18,7 +18,7 @@ public static class GalleryIcons
         [
             FieldIcons.plough, FieldIcons.seed, FieldIcons.water, FieldIcons.fertiliser, FieldIcons.cutLeaves, FieldIcons.combine, FieldIcons.padlock,
             UiIcons.fuel, UiIcons.wrench, UiIcons.Headlights(LightStates.OFF), UiIcons.Headlights(LightStates.NEAR), UiIcons.Headlights(LightStates.FAR),
-            UiIcons.coin, UiIcons.pause, UiIcons.camera, UiIcons.pin, UiIcons.arrow,
+            UiIcons.coin, UiIcons.pause, UiIcons.camera, UiIcons.pin, UiIcons.arrow, .. PortraitIcons.all,
         ];
         var canvas = new GameObject("Icons");
         canvas.AddComponent<Canvas>();

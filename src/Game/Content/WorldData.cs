@@ -26,6 +26,8 @@ public sealed class WorldData
     public PropData[] props = [];
     /// <summary>Trenches pressed into the ground, too steep to drive out of.</summary>
     public DitchData[] ditches = [];
+    /// <summary>Patches of mud and snow the play-scene driver is told the player's vehicle is in.</summary>
+    public GroundVolumeData[] groundVolumes = [];
     public WaypointData[] waypoints = [];
     /// <summary>Named spots on the ground that levels refer to by name.</summary>
     public SpotData[] spots = [];
@@ -225,7 +227,6 @@ public sealed class SignData
     public float yaw;
 }
 
-/// <summary>A small thing on the ground: "rock" (solid) or "bush".</summary>
 /// <summary>
 /// A trench along <see cref="yaw"/> (degrees clockwise from +Z) centred on <see cref="at"/>: a flat bottom
 /// <see cref="length"/> by <see cref="width"/> metres, <see cref="depth"/> below the ground, and walls rising to the
@@ -242,11 +243,25 @@ public sealed class DitchData
     public float wall;
 }
 
+/// <summary>
+/// A small thing on the ground: "rock" (solid), "bush", or one that spins: "windmill" (a wind pump, its wheel
+/// turning; solid at its foot) or "turningSign" (an advertising board turning on its post).
+/// </summary>
 public sealed class PropData
 {
     public string kind = "";
     public float[] at = [];
     public float yaw;
+}
+
+/// <summary>A patch of "mud" or "snow" on the ground, its volume [width, height, length] turned by yaw.</summary>
+public sealed class GroundVolumeData
+{
+    public string name = "";
+    public string kind = "";
+    public float[] at = [];
+    public float yaw;
+    public float[] size = [];
 }
 
 /// <summary>A node of the road network that traffic drives along.</summary>

@@ -13,7 +13,8 @@ internal static class WorldValidation
     public const float TurningRoom = 8f;
 
     public static readonly string[] Surfaces = ["asphalt", "dirt"];
-    public static readonly string[] PropKinds = ["rock", "bush"];
+    public static readonly string[] PropKinds = ["rock", "bush", "windmill", "turningSign"];
+    public static readonly string[] GroundVolumeKinds = ["mud", "snow"];
 
     // Bounds of sane figures for a farm world: generous, but far short of what overflows a grid or a mesh.
     private const float MaxTerrain = 10_000f, MaxNoiseScale = 1f, MaxHeight = 500f, MaxRoadWidth = 50f, MaxCellStep = 20f;
@@ -30,7 +31,7 @@ internal static class WorldValidation
             ("soundAreas", w.soundAreas), ("roads", w.roads), ("buildings", w.buildings), ("zones", w.zones),
             ("sellPoints", w.sellPoints), ("fields", w.fields), ("vehicles", w.vehicles), ("implements", w.implements),
             ("resetPoints", w.resetPoints), ("forests", w.forests), ("treeRows", w.treeRows), ("fences", w.fences),
-            ("signs", w.signs), ("props", w.props), ("ditches", w.ditches), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers), ("spots", w.spots),
+            ("signs", w.signs), ("props", w.props), ("ditches", w.ditches), ("groundVolumes", w.groundVolumes), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers), ("spots", w.spots),
             ("routes", w.routes),
         })
             c.That(value is not null, list, "", "must be a list, not null");
@@ -232,6 +233,15 @@ internal static class WorldValidation
             // The ground is sampled every cellSize metres: a narrower wall would not be seen.
             c.InRange(d.wall, t.cellSize, 2f * half, e, "wall");
         }
+        for (int i = 0; i < w.groundVolumes.Length; i++)
+        {
+            var v = w.groundVolumes[i];
+            c.Present(v, ContentCheck.Entry("groundVolumes", i), "");
+            c.Named(v.name, ContentCheck.Entry("groundVolumes", i));
+            Volume("groundVolumes", i, v.name, v.at, v.yaw, v.size);
+            c.OneOf(v.kind, GroundVolumeKinds, ContentCheck.Entry("groundVolumes", i, v.name), "kind");
+        }
+        c.Unique(w.groundVolumes.Select((v, i) => (v.name, ContentCheck.Entry("groundVolumes", i, v.name))));
 
         CheckWaypoints(c, w.waypoints, Inside);
         for (int i = 0; i < w.spots.Length; i++)

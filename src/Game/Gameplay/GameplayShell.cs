@@ -47,6 +47,9 @@ public static class GameplayShell
         gm.resPoints = [.. world.resetPoints];
         RescueSetup.Build(world, gm, (world.content ?? GameContent.Shipped).prices);
         gm.playerMark = world.playerMark;
+        foreach (var (volume, snow) in world.groundVolumes)
+            if (snow) volume.AddComponent<SnowTrigger>();
+            else volume.AddComponent<DirtTrigger>();
         gm.treeBreak = Source(audio.gameObject, "TreeBreak", GameSounds.TreeBreak);
         foreach (var car in world.cars)
         {

@@ -70,6 +70,7 @@ public static class SettingsPage
         slider.rectTransform.Place(Vector2.Zero, new Vector2(30f, y + 34f), new Vector2(300f, 24f));
         slider.SetValueWithoutNotify(value);
         slider.onValueChanged.AddListener(set);
+        slider.gameObject.AddComponent<SliderKostil>();
     }
 
     private static string SteeringCaption() =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
+using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
@@ -65,7 +66,13 @@ public static class LevelScreens
         var backdrop = UiBuilder.Image("TaskText", canvas, Color.clear);
         backdrop.rectTransform.Fill();
         var panel = Panels.Panel("TaskTextPanel", backdrop, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(TaskTextWidth, 260f));
-        var label = Panels.Label("TaskTextMessage", panel, "", 24, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(TaskTextWidth - 40f, 150f));
+        // The one who hands out the task, a different face from time to time, beside the words.
+        var picture = UiBuilder.Image(TaskTextPanel.PictureName, panel, Color.white);
+        picture.rectTransform.Place(Vector2.Zero, new Vector2(20f, 25f), new Vector2(PortraitIcons.Size, PortraitIcons.Size));
+        var faces = picture.gameObject.AddComponent<ChangeNPCImage>();
+        faces.npcVariants = PortraitIcons.all;
+        var label = Panels.Label("TaskTextMessage", panel, "", 24, new Vector2(0.5f, 0f), new Vector2(PortraitIcons.Size * 0.5f, 20f),
+            new Vector2(TaskTextWidth - 60f - PortraitIcons.Size, 150f));
         var component = canvas.gameObject.AddComponent<TaskTextPanel>();
         component.textObject = backdrop.gameObject;
         component.textMessage = label;

@@ -11,6 +11,8 @@ namespace Fieldwork.Game.Tasks;
 public sealed class TaskTextPanel : Behaviour
 {
     public const string CloseButtonName = "TaskTextOK";
+    /// <summary>The picture of the one who hands out the task, varying from showing to showing.</summary>
+    public const string PictureName = "TaskTextPicture";
 
     public GameObject? textObject;
     public Text? textMessage;

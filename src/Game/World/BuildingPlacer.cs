@@ -9,7 +9,7 @@ using Fieldwork.Game.Model;
 
 namespace Fieldwork.Game.World;
 
-/// <summary>Buildings (solid where they have walls), road signs with their place names, and the small props.</summary>
+/// <summary>Buildings (solid where they have walls), road signs with their place names, and the small props (spinning ones through <see cref="SpinningProps"/>).</summary>
 internal static class BuildingPlacer
 {
     public static void Build(TerrainShape ground, WorldData world)
@@ -39,9 +39,12 @@ internal static class BuildingPlacer
         for (int i = 0; i < world.props.Length; i++)
         {
             var p = world.props[i];
-            var go = WorldParts.Place(p.kind == "rock" ? "Rock" : "Bush", ground, p.at, p.yaw);
-            if (p.kind == "rock") Rock(go, i);
-            else RockModel.Bush(go, i);
+            switch (p.kind)
+            {
+                case "rock": Rock(WorldParts.Place("Rock", ground, p.at, p.yaw), i); break;
+                case "bush": RockModel.Bush(WorldParts.Place("Bush", ground, p.at, p.yaw), i); break;
+                default: SpinningProps.Build(p.kind, WorldParts.Place(p.kind, ground, p.at, p.yaw)); break;
+            }
         }
     }
 

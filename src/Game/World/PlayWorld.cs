@@ -26,6 +26,8 @@ public sealed class PlayWorld
     public readonly List<FieldSite> fieldSites = [];
     public readonly List<WorldZone> zones = [];
     public readonly List<GameObject> sellPoints = [];
+    /// <summary>The trigger volumes of the mud and snow patches.</summary>
+    public readonly List<(GameObject volume, bool snow)> groundVolumes = [];
     public readonly List<SoundArea> soundAreas = [];
     public readonly List<GameObject> taskGivers = [];
     /// <summary>The road network's nodes, tagged "Node", by their id in the world's data (links are there too).</summary>

@@ -27,6 +27,7 @@ public static class WorldBuilder
         RoadBuilder.Build(ground, world);
         BuildingPlacer.Build(ground, world);
         ZonePlacer.Build(play, ground, world);
+        GroundVolumePlacer.Build(play, ground, world);
         TreePlacer.Build(ground, world);
         FencePlacer.Build(ground, world);
         foreach (var f in world.fields) play.fieldSites.Add(Site(ground, f));

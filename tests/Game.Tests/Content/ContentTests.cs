@@ -67,6 +67,8 @@ public sealed class ContentTests : IDisposable
         { "world.json", "signs.0.name", "\"\"", "content/world.json: signs[0], name: must not be empty" },
         { "world.json", "signs.0.kind", "\"Yield\"", "content/world.json: signs[0] \"Fuel\", kind: \"Yield\" is not one of Warning, SpeedLimit, Direction, Stop" },
         { "world.json", "props.0.kind", "\"statue\"", "content/world.json: props[0] \"statue\", kind: \"statue\" is not one of rock, bush" },
+        { "world.json", "groundVolumes.0.kind", "\"lava\"", "content/world.json: groundVolumes[0] \"Mud on the field lane\", kind: \"lava\" is not one of mud, snow" },
+        { "world.json", "groundVolumes.2.size", "[5, 3]", "content/world.json: groundVolumes[2] \"Snow in the forest's shade\", size: must be a list of 3 numbers (is 2 long)" },
         { "world.json", "roads.2.points", "[[-80, 0], [-80, 100]]", "content/world.json: roads[2] \"Yard lane\", points[1]: the road runs through fields[0] \"Field\"" },
         { "world.json", "buildings.0.at", "[-80, 40]", "content/world.json: buildings[0] \"Barn\", at: the building stands on fields[0] \"Field\"" },
         { "world.json", "vehicles.0.at", "[-20, 22]", "content/world.json: vehicles[0] \"Traktor\", at: the machine starts inside buildings[0] \"Barn\"" },
