@@ -26,7 +26,7 @@ public sealed class DetailLevelTests : IDisposable
         var simplified = meshes.Where(m => m.detailLevels.Any(l => l.mesh is not null)).ToList();
         foreach (string kind in (string[])["conifer:", "broadleaf:", "wheel:", "tractor", "barn", "Fence"])
             Assert.True(simplified.Any(m => m.name.StartsWith(kind)), $"no simpler {kind}: {string.Join(", ", simplified.Select(m => m.name))}");
-        foreach (var mesh in simplified)
+        foreach (var mesh in simplified.Where(m => m.name != "Terrain"))
         {
             var level = mesh.detailLevels.First(l => l.mesh is not null);
             Assert.Equal(Detail.SimplerFrom, level.from);
@@ -40,6 +40,21 @@ public sealed class DetailLevelTests : IDisposable
                 $"{mesh.name} grows out of its box: {simpler.bounds.min}..{simpler.bounds.max} against {mesh.bounds.min}..{mesh.bounds.max}");
             var share = simpler.bounds.size / Vector3.Max(mesh.bounds.size, new Vector3(1e-3f));
             Assert.True(share.X >= 0.7f && share.Y >= 0.7f && share.Z >= 0.7f, $"{mesh.name} shrinks to {share}");
+        }
+    }
+
+    [Fact]
+    public void FarGroundIsDrawnFromHalfTheSamplesOverTheSameSquareWithASkirtUnderItsRim()
+    {
+        var chunks = WorldMeshes().Where(m => m.name == "Terrain").ToList();
+        Assert.NotEmpty(chunks);
+        foreach (var chunk in chunks)
+        {
+            var coarse = Assert.Single(chunk.detailLevels).mesh!;
+            Assert.True(coarse.indices.Length <= chunk.indices.Length * 0.5f, $"{coarse.indices.Length / 3} of {chunk.indices.Length / 3} triangles");
+            Assert.Equal(chunk.bounds.min.X, coarse.bounds.min.X, 0.01f);
+            Assert.Equal(chunk.bounds.max.Z, coarse.bounds.max.Z, 0.01f);
+            Assert.InRange(chunk.bounds.min.Y - coarse.bounds.min.Y, 0.5f, 2f); // the skirt hangs below the rim
         }
     }
 
