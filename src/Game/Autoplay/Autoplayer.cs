@@ -34,6 +34,10 @@ public sealed class Autoplayer : Behaviour
     public bool finished => won || lost || failure is not null || (freeRide && jobs > 0 && jobsDone >= jobs);
 
     private readonly PursuitDriver _driver = new();
+
+    /// <summary>The speed it keeps on the straight, km/h (a careful driver with a load goes slower).</summary>
+    public float cruise { get => _driver.cruise; set => _driver.cruise = value; }
+    public float turnSpeed { get => _driver.turnSpeed; set => _driver.turnSpeed = value; }
     private VehicleController? _vehicle;
     private bool _stop = true;
     private (Vector2 spot, Vector2 heading)? _reverse;

@@ -23,6 +23,11 @@ public static class LevelPlans
     public static List<(string name, IEnumerator body, float limit)> For(Autoplayer p, MissionEntry m)
     {
         var plan = new List<(string, IEnumerator, float)>();
+        if (m.towTruck is not null)
+        {
+            TowPlans.Add(p, m, plan);
+            return plan;
+        }
         switch (m.deed)
         {
             case ItemType.No:

@@ -74,7 +74,7 @@ public sealed class GameContent
         PricesValidation.Check(prices, world);
         var missions = ContentFile.Read(directory, MissionsFile, ContentJsonContext.Default.MissionsFile).levels;
         var places = new WorldPlaces(world, prices);
-        MissionsValidation.Check(missions, world, places);
+        MissionsValidation.Check(missions, world, places, vehicles);
         var jobs = ContentFile.Read(directory, JobsFile, ContentJsonContext.Default.JobsFile).jobs;
         JobsValidation.Check(jobs, world, places);
         var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions, world, jobs), EntryTexts.KeysFilePrefixes);

@@ -7,7 +7,7 @@ namespace Fieldwork.Game.Content;
 public sealed class MissionsFile
 {
     /// <summary>The ladder's length: the menu's level buttons, the tests and the benchmark count on it.</summary>
-    public const int LevelCount = 31;
+    public const int LevelCount = 34;
 
     public required List<MissionEntry> levels { get; set; }
 }
@@ -38,6 +38,19 @@ public sealed class MissionEntry
     /// <summary>Scene objects (by name) switched on and off when the level starts.</summary>
     public List<string> activate { get; set; } = [];
     public List<string> deactivate { get; set; } = [];
+    /// <summary>The level lends the player the tow truck, standing here, in place of the vehicle of <see cref="vehicle"/> (whose fuel and wear it runs on).</summary>
+    public Place? towTruck { get; set; }
+    /// <summary>Vehicles standing ready to be towed; with any, the finish is won by a towed one entering it, not by the driver.</summary>
+    public List<TowablePlace> towables { get; set; } = [];
+}
+
+/// <summary>A towable of vehicles.json standing at a place of the world.</summary>
+public sealed class TowablePlace
+{
+    public required string vehicle { get; set; }
+    public required string at { get; set; }
+    /// <summary>Degrees clockwise from +Z (north).</summary>
+    public float heading { get; set; }
 }
 
 /// <summary>A place of the world by its name (see <see cref="WorldPlaces"/>), with a heading and a size.</summary>

@@ -8,7 +8,7 @@ internal static class MissionsValidation
     private const int MaxQuantity = 100_000, MaxReward = 10_000_000;
     private const float MaxTime = 24f * 3600f, MaxRadius = 200f;
 
-    public static void Check(List<MissionEntry> levels, WorldData world, WorldPlaces places)
+    public static void Check(List<MissionEntry> levels, WorldData world, WorldPlaces places, VehiclesData vehicles)
     {
         var check = new ContentCheck(GameContent.MissionsFile);
         check.That(levels.Count == MissionsFile.LevelCount, "", "levels", $"holds {levels.Count} entries; the ladder has {MissionsFile.LevelCount}");
@@ -42,8 +42,26 @@ internal static class MissionsValidation
                 check.Present(m.loseVolumes[c], entry, $"loseVolumes[{c}]");
                 CheckPlace(check, m.loseVolumes[c], entry, $"loseVolumes[{c}]", half, places, needsSize: true);
             }
+            CheckTowing(check, m, entry, half, places, vehicles);
             for (int c = 0; c < m.activate.Count; c++) SceneObject(check, m.activate[c], entry, $"activate[{c}]", objects);
             for (int c = 0; c < m.deactivate.Count; c++) SceneObject(check, m.deactivate[c], entry, $"deactivate[{c}]", objects);
+        }
+    }
+
+    private static void CheckTowing(ContentCheck check, MissionEntry m, string entry, float half, WorldPlaces places, VehiclesData vehicles)
+    {
+        CheckPlace(check, m.towTruck, entry, "towTruck", half, places, needsSize: false);
+        check.That(m.towTruck is null || vehicles.towing is not null, entry, "towTruck", $"{GameContent.VehiclesFile} has no \"towing\" section, so there is no tow truck");
+        check.That(m.towables.Count == 0 || m.towTruck is not null, entry, "towables", "are there to be towed: the level needs a \"towTruck\" too");
+        check.That(m.towables.Count == 0 || m.finish is not null, entry, "finish", "is missing: a towed vehicle is delivered at the finish");
+        for (int i = 0; i < m.towables.Count; i++)
+        {
+            var t = m.towables[i];
+            string field = $"towables[{i}]";
+            check.Present(t, entry, field);
+            check.That(vehicles.towables.Any(v => v.name == t.vehicle), entry, field + ".vehicle", $"\"{t.vehicle}\" is not a towable of {GameContent.VehiclesFile}");
+            check.That(places.Contains(t.at), entry, field + ".at", $"\"{t.at}\" is not a place: \"at\" names {WorldPlaces.Kinds}");
+            check.Angle(t.heading, entry, field + ".heading");
         }
     }
 

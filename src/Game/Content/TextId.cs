@@ -267,4 +267,11 @@ public enum TextId
     MapClose,
     MapHint,
     MapYou,
+    // Towing and the logging truck.
+    Attach,
+    Detach,
+    [Fills("seconds")] TowKnock,
+    GearForward,
+    GearReverse,
+    LostLog,
 }

@@ -6,6 +6,9 @@ public sealed class VehiclesData
 {
     public RigData[] rigs = [];
     public WinchData winch = new();
+    public TowingData? towing;
+    public TowableData[] towables = [];
+    public LogsData? logs;
 }
 
 /// <summary>The winch of a vehicle with a winch point: how far it reaches and how it pulls; metres and metres a second.</summary>
@@ -43,4 +46,66 @@ public sealed class RigData
     public float maxSteerAngle;
     /// <summary>Top speed while the machine's own implement works (a combine's header harvesting); 0: no limit.</summary>
     public float workingMaxSpeed;
+}
+
+/// <summary>The tow truck, its wheel-lift fork and the rules of towing; times in seconds, speeds in m/s.</summary>
+public sealed class TowingData
+{
+    /// <summary>The tow truck's rig.</summary>
+    public string rig = "";
+    /// <summary>The fork's middle in the truck's space, where the towed vehicle's anchor is held.</summary>
+    public float[] fork = [];
+    /// <summary>How far apart the two tips are, and the size of each tip's volume.</summary>
+    public float tipSpacing;
+    public float[] tipSize = [];
+    /// <summary>The anchor on a towed vehicle no row names, in its own space.</summary>
+    public float[] standardOffset = [];
+    /// <summary>After letting go, how long before the next coupling; how long a press of the attach button is remembered.</summary>
+    public float coolDown;
+    public float pressMemory;
+    /// <summary>A let-go vehicle freezes this long after it is dropped.</summary>
+    public float freezeAfter;
+    /// <summary>A knock of the tow truck at this relative speed costs <see cref="knockPenalty"/> seconds of a timed level, at most once per <see cref="knockRest"/>.</summary>
+    public float knockSpeed;
+    public float knockPenalty;
+    public float knockRest;
+    /// <summary>The chain from the boom is drawn while its two ends are at most this far apart.</summary>
+    public float ropeReach;
+    /// <summary>The joint's set-up by the towed vehicle's name: the first row whose text the name holds applies.</summary>
+    public TowRowData[] rows = [];
+}
+
+public sealed class TowRowData
+{
+    public string nameContains = "";
+    public float[] connectedAnchor = [];
+    /// <summary>The joint point on the truck, when not the fork.</summary>
+    public float[]? anchor;
+    /// <summary>Whether the towed vehicle may turn freely about the upright axis (else within <see cref="turnLimit"/> degrees).</summary>
+    public bool turnFree;
+    public float pitchLimit;
+    public float rollLimit;
+    public float turnLimit;
+}
+
+/// <summary>A vehicle the tow truck can take: its object's name (rows match it), rig, model and load of logs.</summary>
+public sealed class TowableData
+{
+    public string name = "";
+    public string rig = "";
+    /// <summary>"car", "tractor" or "loggingTruck".</summary>
+    public string model = "";
+    public int logs;
+}
+
+/// <summary>The logs of a logging truck's load once they come loose.</summary>
+public sealed class LogsData
+{
+    public float mass;
+    public float drag;
+    public float angularDrag;
+    /// <summary>Seconds the truck must be coupled before the load comes loose.</summary>
+    public float looseAfter;
+    /// <summary>A log this far under the ground has fallen out of the world.</summary>
+    public float lostBelow;
 }

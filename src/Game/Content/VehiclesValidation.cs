@@ -53,5 +53,67 @@ internal static class VehiclesValidation
         c.Positive(w.pullSpeed, MaxSpeed, "winch", "pullSpeed");
         c.Positive(w.groundProbe, MaxLength, "winch", "groundProbe");
         c.InRange(w.noGroundDrop, 0f, MaxLength, "winch", "noGroundDrop");
+        CheckTowing(c, data);
+    }
+
+    /// <summary>The names of the towables' models the art builds.</summary>
+    public static readonly string[] TowableModels = ["car", "tractor", "loggingTruck"];
+    private const float MaxSeconds = 600f, MaxLimit = 180f;
+    private const int MaxLogs = 40;
+
+    private static void CheckTowing(ContentCheck c, VehiclesData data)
+    {
+        var rigs = data.rigs.ToDictionary(r => r.name);
+        if (data.towing is { } t)
+        {
+            const string e = "towing";
+            c.That(rigs.TryGetValue(t.rig, out var rig), e, "rig", $"\"{t.rig}\" is not a rig of this file");
+            c.That(rig!.maxSpeed > 0f, e, "rig", $"\"{t.rig}\" has no engine (maxSpeed 0)");
+            c.Numbers(t.fork, 3, e, "fork", -MaxLength, MaxLength);
+            c.Positive(t.tipSpacing, MaxLength, e, "tipSpacing");
+            c.Numbers(t.tipSize, 3, e, "tipSize", 0f, MaxLength, exclusive: true);
+            c.Numbers(t.standardOffset, 3, e, "standardOffset", -MaxLength, MaxLength);
+            c.Positive(t.coolDown, MaxSeconds, e, "coolDown");
+            c.Positive(t.pressMemory, MaxSeconds, e, "pressMemory");
+            c.Positive(t.freezeAfter, MaxSeconds, e, "freezeAfter");
+            c.Positive(t.knockSpeed, MaxSpeed, e, "knockSpeed");
+            c.InRange(t.knockPenalty, 0f, MaxSeconds, e, "knockPenalty");
+            c.Positive(t.knockRest, MaxSeconds, e, "knockRest");
+            c.Positive(t.ropeReach, MaxLength, e, "ropeReach");
+            for (int i = 0; i < t.rows.Length; i++)
+            {
+                var r = t.rows[i];
+                c.Present(r, ContentCheck.Entry("towing.rows", i), "");
+                string re = ContentCheck.Entry("towing.rows", i, r.nameContains);
+                c.Named(r.nameContains, re, "nameContains");
+                c.Numbers(r.connectedAnchor, 3, re, "connectedAnchor", -MaxLength, MaxLength);
+                if (r.anchor is not null) c.Numbers(r.anchor, 3, re, "anchor", -MaxLength, MaxLength);
+                c.InRange(r.pitchLimit, 0f, MaxLimit, re, "pitchLimit");
+                c.InRange(r.rollLimit, 0f, MaxLimit, re, "rollLimit");
+                c.InRange(r.turnLimit, 0f, MaxLimit, re, "turnLimit");
+            }
+        }
+        for (int i = 0; i < data.towables.Length; i++)
+        {
+            var v = data.towables[i];
+            c.Present(v, ContentCheck.Entry("towables", i), "");
+            string e = ContentCheck.Entry("towables", i, v.name);
+            c.Named(v.name, e);
+            c.That(data.towing is not null, e, "name", "a towable needs the \"towing\" section that tows it");
+            c.That(rigs.ContainsKey(v.rig), e, "rig", $"\"{v.rig}\" is not a rig of this file");
+            c.OneOf(v.model, TowableModels, e, "model");
+            c.InRange(v.logs, 0, MaxLogs, e, "logs");
+            c.That(v.logs == 0 || v.model == "loggingTruck", e, "logs", "only a logging truck carries logs");
+            c.That(v.logs == 0 || data.logs is not null, e, "logs", "a load of logs needs the \"logs\" section");
+        }
+        c.Unique(data.towables.Select((v, i) => (v.name, ContentCheck.Entry("towables", i, v.name))));
+        if (data.logs is { } l)
+        {
+            c.Positive(l.mass, MaxMass, "logs", "mass");
+            c.InRange(l.drag, 0f, 100f, "logs", "drag");
+            c.InRange(l.angularDrag, 0f, 100f, "logs", "angularDrag");
+            c.Positive(l.looseAfter, MaxSeconds, "logs", "looseAfter");
+            c.Positive(l.lostBelow, MaxLength, "logs", "lostBelow");
+        }
     }
 }

@@ -10,7 +10,7 @@ namespace Fieldwork.Game.Content;
 public sealed class WorldPlaces
 {
     /// <summary>What a place name may name, for the messages that refuse one.</summary>
-    public const string Kinds = "a zone, sell point, field, waypoint or spot of world.json, or a field's \"sign\" or \"worker\"";
+    public const string Kinds = "a zone, sell point, field, waypoint or spot of world.json, the tow-job or logging area, or a field's \"sign\" or \"worker\"";
     public const string SignSuffix = " sign", WorkerSuffix = " worker";
 
     private readonly Dictionary<string, Vector2> _at = new(StringComparer.Ordinal);
@@ -22,6 +22,8 @@ public sealed class WorldPlaces
         foreach (var f in world.fields) _at.TryAdd(f.name, Middle(f));
         foreach (var n in world.waypoints) Add(n.id, n.at);
         foreach (var s in world.spots) Add(s.name, s.at);
+        if (world.towJob is { } tow) Add(tow.name, tow.at);
+        if (world.logging?.area is { } logging) Add(logging.name, logging.at);
         foreach (var f in world.fields)
         {
             var deal = prices.fieldDeals.Find(d => d.field == f.name);

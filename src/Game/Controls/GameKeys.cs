@@ -15,6 +15,7 @@ public static class GameKeys
     public const string Confirm = "confirm", Back = "back", Pause = "pause", Teleport = "teleport";
     public const string Map = "map";
     public const string Winch = "winch", WinchPull = "winchPull", WinchRelease = "winchRelease";
+    public const string Attach = "attach", TowGear = "towGear";
     public const string Rate = "rate", Later = "later", Never = "never";
 
     /// <summary>The buttons of an implement's panel, left to right.</summary>
@@ -23,7 +24,7 @@ public static class GameKeys
     public static readonly string[] All =
     [
         Camera, Lights, Horn, NextVehicle, ResetVehicle, Couple, .. PanelButtons,
-        Sell, Shop, Garage, Refuel, Repair, Map, Winch, WinchPull, WinchRelease,
+        Sell, Shop, Garage, Refuel, Repair, Map, Winch, WinchPull, WinchRelease, Attach, TowGear,
         Choice1, Choice2, Choice3, Advert, Previous, Next, Upgrades, Restart, MainMenu, Settings, Rate, Later, Never,
         Confirm, Back, Pause, Teleport,
     ];

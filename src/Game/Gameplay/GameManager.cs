@@ -68,6 +68,8 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
     public AudioSource? treeBreak;
     public CarView[] cars = [];
     public CarView? playerCar;
+    /// <summary>The vehicle a level lends in place of the player's own (the tow truck), driven from the start; it runs on the record of its type.</summary>
+    public CarView? levelVehicle;
     public Transform[] resPoints = [];
     public GameObject? playerMark;
     public GameObject? lightOff, lightNear, lightFar;
@@ -197,7 +199,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
         if (PlayerData.GameRegime == GameRegime.Missions)
         {
             var type = taskController?.currentTask.carType ?? CarType.Traktor;
-            playerCar = FirstOfType(type);
+            playerCar = levelVehicle ?? FirstOfType(type);
             if (playerCar is null) return StopStart(Texts.Fill(TextId.LevelNeedsVehicle, ("vehicle", type)));
         }
         else
@@ -300,7 +302,7 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
     /// <summary>The next vehicle in the scene's order that may be driven (in free ride: bought), wrapping round.</summary>
     public void ChooseNextCar()
     {
-        if (cars.Length == 0) return;
+        if (cars.Length == 0 || levelVehicle is not null) return; // a level's lent vehicle is the one to drive
         int at = playerCar is null ? -1 : Array.IndexOf(cars, playerCar);
         for (int step = 1; step <= cars.Length; step++)
         {

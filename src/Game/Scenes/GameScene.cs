@@ -8,6 +8,7 @@ using Fieldwork.Game.Map;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.Towing;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Work;
 using Fieldwork.Game.Menu;
@@ -29,6 +30,7 @@ public static class GameScene
         FieldsSetup.Build(world, driver);
         EconomySetup.Build(world, driver);
         TasksSetup.Build(world, driver, SettingsPage.Build);
+        if (PlayerData.GameRegime == GameRegime.Missions && TasksSetup.Level(world) is { } level) TowingSetup.Build(world, driver, level);
         BuildMap(world, driver);
         BuildWork(world, driver);
     }

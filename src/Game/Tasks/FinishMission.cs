@@ -6,12 +6,15 @@ using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Tasks;
 
-/// <summary>A trigger volume that finishes the task when the player drives in.</summary>
+/// <summary>A trigger volume that finishes the task when the player drives in (or whatever else <see cref="accepts"/> takes).</summary>
 public sealed class FinishMission : Behaviour
 {
+    /// <summary>What finishes the task by entering: the player's vehicle unless a level delivers something else here.</summary>
+    public Func<Collider, bool> accepts = PlayerTag.IsPlayer;
+
     public override void OnTriggerEnter(Collider other)
     {
-        if (!PlayerTag.IsPlayer(other) || GameManager.instance is not { } gm) return;
+        if (!accepts(other) || GameManager.instance is not { } gm) return;
         if (PlayerData.GameRegime == GameRegime.Missions) gm.taskController?.CompleteMission();
         else gm.freeRideTaskController?.CompleteTask();
     }

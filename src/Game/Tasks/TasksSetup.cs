@@ -16,6 +16,13 @@ public static class TasksSetup
     public static void Build(PlayWorld world, GameManager gm, Action<Component, Action> settingsPage) =>
         Build(world, gm, settingsPage, (world.content ?? GameContent.Shipped).missions);
 
+    /// <summary>The mission level the scene plays, by the stored level number as the task controller reads it.</summary>
+    public static MissionEntry? Level(PlayWorld world)
+    {
+        var ladder = (world.content ?? GameContent.Shipped).missions;
+        return ladder.Count == 0 ? null : ladder[TaskController.ValidLevel(PlayerData.missionLevel, ladder.Count + 1) - 1];
+    }
+
     public static void Build(PlayWorld world, GameManager gm, Action<Component, Action> settingsPage, IReadOnlyList<MissionEntry> ladder)
     {
         var tasks = gm.taskController ?? throw new InvalidOperationException("the shell has no task controller");

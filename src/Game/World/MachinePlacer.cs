@@ -62,7 +62,7 @@ internal static class MachinePlacer
     }
 
     /// <summary>The model's wheel for each wheel collider of the rig, moved by the collider each frame.</summary>
-    private static void AddWheels(GameObject go)
+    internal static void AddWheels(GameObject go)
     {
         var visuals = go.AddComponent<WheelVisuals>();
         foreach (var wheel in go.GetComponentsInChildren<WheelCollider>())

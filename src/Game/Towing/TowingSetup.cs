@@ -1,0 +1,64 @@
+using System.Numerics;
+using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Engine.UI;
+using Fieldwork.Game.Content;
+using Fieldwork.Game.Controls;
+using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Tasks;
+using Timer = Fieldwork.Game.Tasks.Timer;
+using Fieldwork.Game.UI;
+using Fieldwork.Game.World;
+
+namespace Fieldwork.Game.Towing;
+
+/// <summary>
+/// A level that tows: the tow truck lent to the player where the level puts it (in place of the level's own
+/// vehicle, on whose record it runs), the vehicles to take, a finish that only a towed one wins, and the tow
+/// truck's buttons on the driving panel.
+/// </summary>
+public static class TowingSetup
+{
+    public const string AttachButtonName = "AttachButton", GearButtonName = "TowGearButton", LostLogName = "LostLogMessage";
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    public static void Build(PlayWorld world, GameManager gm, MissionEntry level)
+    {
+        var content = world.content ?? GameContent.Current;
+        if (level.towTruck is not { } place || world.ground is not { } ground) return;
+        var (view, tow) = TowingPlacer.TowTruck(ground, content, content.places[place.at], place.heading, level.vehicle);
+        gm.levelVehicle = view;
+        foreach (var t in level.towables) TowingPlacer.Towable(ground, content, t.vehicle, content.places[t.at], t.heading);
+        if (GameObject.Find("Finish")?.GetComponent<FinishMission>() is { } finish) finish.accepts = IsTowed;
+        tow.timer = EngineObject.FindObjectsOfType<Timer>().FirstOrDefault();
+        Hud(gm, tow);
+    }
+
+    /// <summary>A towed vehicle, hanging on the truck, entering the finish.</summary>
+    public static bool IsTowed(Collider other) =>
+        other.gameObject.GetComponent<CarEvacuation>() is { State: EvacuationState.Coupled };
+
+    private static void Hud(GameManager gm, TowController tow)
+    {
+        if (gm.commonCarGUI?.GetComponent<RectTransform>() is not { } car) return;
+        var common = Widgets.Group("TowPanel", car);
+        tow.panel = common.gameObject;
+        var attach = Widgets.Button(AttachButtonName, common, Texts.Get(TextId.Attach), BottomRight, new Vector2(-16f, -16f), new Vector2(190f, 50f),
+            GameKeys.Attach, tow.AttachButton);
+        tow.attachCar = attach;
+        tow.attachCarText = attach.transform.Find("Text")?.gameObject.GetComponent<Text>();
+        var gear = Widgets.Button(GearButtonName, common, Texts.Get(TextId.GearForward), BottomRight, new Vector2(-16f, -78f), new Vector2(190f, 50f),
+            GameKeys.TowGear);
+        var lever = gear.gameObject.AddComponent<TowGear>();
+        lever.gearBoxButton = gear;
+        lever.caption = gear.transform.Find("Text")?.gameObject.GetComponent<Text>();
+        if (gm.lose_screen?.GetComponent<RectTransform>() is { } lose)
+        {
+            var message = Widgets.Panel(LostLogName, lose, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(420f, 50f));
+            Widgets.Label("Text", message, Texts.Get(TextId.LostLog));
+            message.gameObject.SetActive(false);
+            gm.lostLogMessage = message.gameObject;
+        }
+    }
+}
