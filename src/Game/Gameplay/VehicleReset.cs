@@ -22,8 +22,8 @@ public static class VehicleReset
         if (gm.playerTransform is not { } vehicle) return;
         var body = vehicle.gameObject.GetComponent<Rigidbody>();
         var towed = Coupled(gm) is { } coupled && !coupled.transform.IsChildOf(vehicle) ? coupled : null;
-        var behind = towed is null ? Vector3.Zero : Behind(vehicle, towed.transform.position);
-        var point = Nearest(gm.resPoints, vehicle.position);
+        var behind = towed is null ? Vector3.Zero : Behind(vehicle, towed);
+        var point = NearestClear(gm.resPoints, vehicle, towed, behind) ?? Nearest(gm.resPoints, vehicle.position);
         if (point is not null) vehicle.SetPositionAndRotation(point.position, point.rotation);
         else
         {
@@ -39,14 +39,62 @@ public static class VehicleReset
     }
 
     /// <summary>
-    /// Where the coupled object goes in the vehicle's frame: straight behind at the distance it stood, as coupling puts
-    /// it; at the height it stood only while the vehicle was upright (an overturned one would set it in the air).
+    /// Where the coupled object goes in the vehicle's frame: hitch on hitch, straight behind, as coupling puts it (a
+    /// pair wedged on a building stands bent or pressed together, and set down so it would be wedged again); without
+    /// a joint, straight behind at the distance it stood, at its height only while the vehicle was upright.
     /// </summary>
-    private static Vector3 Behind(Transform vehicle, Vector3 towed)
+    private static Vector3 Behind(Transform vehicle, Component towed)
     {
-        var local = Vector3.Transform(towed - vehicle.position, Quaternion.Inverse(vehicle.rotation));
+        if (towed.GetComponent<ConfigurableJoint>() is { connectedBody: not null } joint)
+            return new Vector3(0f, joint.connectedAnchor.Y - joint.anchor.Y, joint.connectedAnchor.Z - joint.anchor.Z);
+        var local = Vector3.Transform(towed.transform.position - vehicle.position, Quaternion.Inverse(vehicle.rotation));
         float height = vehicle.up.Y > 0.5f ? local.Y : 0f;
         return new Vector3(0f, height, -new Vector2(local.X, local.Z).Length());
+    }
+
+    /// <summary>
+    /// The nearest reset point where the vehicle and what it tows stand clear of every building: set down into a
+    /// wall they would be wedged at once. Null when none is clear.
+    /// </summary>
+    public static Transform? NearestClear(IReadOnlyList<Transform> points, Transform vehicle, Component? towed, Vector3 behind)
+    {
+        var (front, back, halfWidth) = Footprint(vehicle, towed, behind);
+        var half = new Vector3(halfWidth + Clearance, 1.2f, (front - back) * 0.5f + Clearance);
+        Transform? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var p in points)
+        {
+            float d = Vector3.Distance(p.position, vehicle.position);
+            if (d >= bestDistance) continue;
+            var centre = p.position + Vector3.Transform(new Vector3(0f, 1.6f, (front + back) * 0.5f), p.rotation);
+            if (Engine.Physics.Physics.OverlapBox(centre, half, p.rotation, 1 << World.WorldLayers.Buildings, QueryTriggerInteraction.Ignore).Length > 0) continue;
+            (best, bestDistance) = (p, d);
+        }
+        return best;
+    }
+
+    /// <summary>Metres of room kept round the pair at a reset point.</summary>
+    public const float Clearance = 0.5f;
+
+    // How far the pair reaches ahead of the vehicle's origin and behind it, and half its width, from their bodies' boxes.
+    private static (float front, float back, float halfWidth) Footprint(Transform vehicle, Component? towed, Vector3 behind)
+    {
+        var own = Body(vehicle.gameObject);
+        float front = own.center.Z + own.size.Z * 0.5f, back = own.center.Z - own.size.Z * 0.5f, halfWidth = own.size.X * 0.5f;
+        if (towed is not null)
+        {
+            var load = Body(towed.gameObject);
+            back = MathF.Min(back, behind.Z + load.center.Z - load.size.Z * 0.5f);
+            halfWidth = MathF.Max(halfWidth, load.size.X * 0.5f);
+        }
+        return (front, back, halfWidth);
+    }
+
+    private static (Vector3 center, Vector3 size) Body(GameObject go)
+    {
+        foreach (var box in go.GetComponents<BoxCollider>())
+            if (!box.isTrigger) return (box.center, box.size);
+        return (Vector3.Zero, new Vector3(2f, 2f, 4f));
     }
 
     /// <summary>The implement or trailer coupled to the vehicle, or null; the combine's header rides on it already.</summary>

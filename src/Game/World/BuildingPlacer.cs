@@ -55,7 +55,7 @@ internal static class BuildingPlacer
         WorldParts.Box(go, new Vector3(1.2f, 0.8f, 1.1f), trigger: false);
     }
 
-    // The canopy stands on posts over two pump islands: vehicles drive in beside the pumps, only the posts,
+    // The canopy stands on posts over two pump islands: vehicles drive through beside the pumps, only the posts,
     // the islands, the kiosk at the back and the price sign are solid (where the model puts them at this size).
     private static void FuelStationSolids(GameObject go, Vector3 size)
     {
@@ -63,10 +63,11 @@ internal static class BuildingPlacer
         foreach (int sx in (ReadOnlySpan<int>)[-1, 1])
         {
             foreach (int sz in (ReadOnlySpan<int>)[-1, 1])
-                WorldParts.Box(go, new Vector3(0.4f, h, 0.4f), trigger: false, new Vector3(sx * w * 0.35f, 0, canopyZ + sz * canopyD * 0.3f));
-            WorldParts.Box(go, new Vector3(1.2f, 2f, 2.2f), trigger: false, new Vector3(sx * w * 0.16f, 0, canopyZ));
+                WorldParts.Box(go, new Vector3(0.4f, h, 0.4f), trigger: false, new Vector3(sx * w * FuelStationModel.PostX, 0, canopyZ + sz * canopyD * 0.3f));
+            WorldParts.Box(go, new Vector3(FuelStationModel.IslandWidth, 2f, FuelStationModel.IslandLength), trigger: false,
+                new Vector3(sx * w * FuelStationModel.PumpX, 0, canopyZ));
         }
-        WorldParts.Box(go, new Vector3(w * 0.6f, MathF.Min(3f, h * 0.6f), kioskD), trigger: false, new Vector3(0, 0, -d * 0.5f + kioskD * 0.5f));
-        WorldParts.Box(go, new Vector3(0.3f, h, 0.3f), trigger: false, new Vector3(w * 0.46f, 0, d * 0.45f));
+        WorldParts.Box(go, new Vector3(w * FuelStationModel.KioskWidth, MathF.Min(3f, h * 0.6f), kioskD), trigger: false, new Vector3(0, 0, -d * 0.5f + kioskD * 0.5f));
+        WorldParts.Box(go, new Vector3(0.3f, h, 0.3f), trigger: false, new Vector3(w * FuelStationModel.SignX, 0, d * 0.45f));
     }
 }

@@ -226,4 +226,41 @@ public class FarmSceneTests
         Assert.False(chase.lineUp);
         Assert.True(Ahead() > 0f, $"camera {Ahead()} m ahead of the tractor");
     }
+
+    [Fact]
+    public void TheResetKeyTakesAPairBentOnTheFuelStationToAClearPointHitchOnHitchAndItDrivesOff()
+    {
+        using var farm = new FarmScene();
+        farm.BackUpTo(TraktorInstrumentType.Bandit750_Container);
+        farm.Tap(KeyCode.Q);
+        Assert.Equal(TraktorInstrumentType.Bandit750_Container, farm.fc.currentInstrument?.type);
+        farm.host.StepSeconds(1f);
+        var trailer = farm.Implement(TraktorInstrumentType.Bandit750_Container).transform;
+        var rest = Vector3.Transform(trailer.position - farm.vehicle.position, Quaternion.Inverse(farm.vehicle.rotation));
+
+        // Bent across the kiosk's corner; the nearest point would set the tractor's nose into the kiosk's wall.
+        var south = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        farm.vehicle.SetPositionAndRotation(new Vector3(-5f, 0.3f, -21f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.75f));
+        trailer.SetPositionAndRotation(new Vector3(-8f, 0.3f, -17f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.4f));
+        farm.host.Step(2);
+        var blocked = new GameObject("Against the kiosk").transform;
+        blocked.SetPositionAndRotation(new Vector3(-10f, 0f, -21.5f), south);
+        var clear = new GameObject("Clear").transform;
+        clear.SetPositionAndRotation(new Vector3(-10f, 0f, -15f), south);
+        farm.gm.resPoints = [blocked, clear];
+
+        farm.Tap(KeyCode.R);
+        farm.host.StepSeconds(1f);
+        Assert.True(Vector2.Distance(new Vector2(farm.vehicle.position.X, farm.vehicle.position.Z), new Vector2(-10f, -15f)) < 0.5f, $"tractor at {farm.vehicle.position}");
+        var now = Vector3.Transform(trailer.position - farm.vehicle.position, Quaternion.Inverse(farm.vehicle.rotation));
+        Assert.True(Vector3.Distance(rest, now) < 0.4f, $"the trailer stood at {rest} coupled, now at {now}");
+
+        // Free: it pulls the trailer away south.
+        var from = (farm.vehicle.position, trailer.position);
+        farm.Hold(KeyCode.W);
+        farm.host.StepSeconds(4f);
+        farm.Hold();
+        Assert.True(Vector3.Distance(from.Item1, farm.vehicle.position) > 6f, $"tractor moved from {from.Item1} to {farm.vehicle.position}");
+        Assert.True(Vector3.Distance(from.Item2, trailer.position) > 5f, $"trailer moved from {from.Item2} to {trailer.position}");
+    }
 }
