@@ -6,6 +6,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Map;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Scenes;
@@ -52,24 +53,36 @@ public static class FarmBench
             Console.WriteLine($"engine frames while driving allocate {(GC.GetAllocatedBytesForCurrentThread() - before) / 300} bytes each (goal 0)");
 
             using var direct = new Direct();
+            var counts = new Dictionary<string, List<int>>();
+            Action Counted(string name, Action frame)
+            {
+                var list = counts[name] = new List<int>();
+                return () => { frame(); list.Add(farm.triangles); };
+            }
+            const string Game = "engine, world and HUD (the game's frame)", Full = "the same, every mesh in full at any distance (before)";
             Side[] sides =
             [
                 new("direct raylib, same geometry, camera and shader", () => direct.Frame(farm.camera)),
-                new("engine, world only", () => farm.Frame(withHud: false)),
-                new("engine, world and HUD (the game's frame)", () => farm.Frame(withHud: true)),
+                new("engine, world only, every mesh in full (as direct)", () => { farm.detailLevels = false; farm.Frame(withHud: false); farm.detailLevels = true; }),
+                new(Game, Counted(Game, () => farm.Frame(withHud: true))),
                 new("the same, per-pixel shading (before)", () => { farm.perPixel = true; farm.Frame(withHud: true); farm.perPixel = false; }),
                 new("the same, 3D at 75 %", () => { farm.renderScale = 75; farm.Frame(withHud: true); farm.renderScale = 100; }),
                 new("the same, view distance 50 %", () => { farm.viewDistance = 50; farm.Frame(withHud: true); farm.viewDistance = 100; }),
                 new("the same, 3D at 50 %", () => { farm.renderScale = 50; farm.Frame(withHud: true); farm.renderScale = 100; }),
+                new(Full, Counted(Full, () => { farm.detailLevels = false; farm.Frame(withHud: true); farm.detailLevels = true; })),
             ];
             Side.TakeTurns(sides, Rounds, FramesPerRound, settleFrames: 0);
             sides[0].samples.Report(sides[0].name, $"{direct.drawCalls} draw calls");
-            for (int i = 1; i < sides.Length; i++) sides[i].samples.Report(sides[i].name, i == 1 ? $"{farm.drawCalls} draw calls" : null);
+            for (int i = 1; i < sides.Length; i++)
+                sides[i].samples.Report(sides[i].name, i == 1 ? $"{farm.drawCalls} draw calls" : counts.TryGetValue(sides[i].name, out var c) ? $"{c.Average():F0} triangles a frame" : null);
             double d = sides[0].samples.wallMedian, e = sides[1].samples.wallMedian, f = sides[2].samples.wallMedian;
             Console.WriteLine($"  engine / direct {e / d:F2} wall, {sides[1].samples.cpuMedian / sides[0].samples.cpuMedian:F2} CPU (goal <= 1.15), the game's frame {1000.0 / f:F0} fps (goal >= 60)");
             Console.WriteLine($"  the game's frame CPU, per-vertex / per-pixel {sides[2].samples.cpuMedian / sides[3].samples.cpuMedian:F2} (goal <= 0.5), " +
                 $"3D at 75 % / at 100 % {sides[4].samples.cpuMedian / sides[2].samples.cpuMedian:F2}, " +
                 $"at 50 % {sides[6].samples.cpuMedian / sides[2].samples.cpuMedian:F2}, view distance 50 % / 100 % {sides[5].samples.cpuMedian / sides[2].samples.cpuMedian:F2}");
+            var full = sides[^1].samples;
+            Console.WriteLine($"  detail levels, pictures and finer culling against every mesh in full: triangles {counts[Game].Average() / counts[Full].Average():F2} (goal <= 0.4), " +
+                $"wall {f / full.wallMedian:F2} (goal <= 0.6), CPU {sides[2].samples.cpuMedian / full.cpuMedian:F2}");
             // The same moment twice, time standing still, in each shading: how far the look moved.
             Time.timeScale = 0f;
             for (int i = 0; i < 3; i++) farm.Frame(withHud: false);
@@ -79,14 +92,46 @@ public static class FarmBench
             farm.Frame(false, perPixelLook);
             farm.perPixel = false;
             farm.Frame(false, perVertexLook);
-            Time.timeScale = 1f;
             Console.WriteLine("  look, per-vertex against per-pixel shading: " + LookDifference.Describe(perPixelLook, perVertexLook));
+            CompareDetail(farm, "near", null);
+            // From the lane by the northern fields towards the north wood, without the fog of war: trees from 40 m to 300 m.
+            CompareDetail(farm, "far", (new Vector3(-90, 12, 90), new Vector3(-170, 0, 205)));
+            Time.timeScale = 1f;
             Console.WriteLine($"  the tractor drove {farm.driven:F0} m of the loop");
         }
         finally
         {
             CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// The same moment with detail levels and in full, from the chase camera or from <paramref name="view"/> (eye and
+    /// a point looked at); both pictures are written beside the working directory's farm-look-*.png.
+    /// </summary>
+    private static void CompareDetail(Farm farm, string name, (Vector3 eye, Vector3 at)? view)
+    {
+        var chase = farm.camera.GetComponent<ChaseCamera>()!;
+        var fog = FogOfWar.current;
+        if (view is { } v)
+        {
+            if (fog is not null) farm.camera.RemovePass(fog);
+            chase.enabled = false;
+            farm.camera.transform.position = v.eye;
+            farm.camera.transform.LookAt(v.at);
+        }
+        for (int i = 0; i < 3; i++) farm.Frame(withHud: false);
+        var levels = new LookDifference.Picture();
+        var full = new LookDifference.Picture();
+        farm.Frame(false, levels);
+        farm.detailLevels = false;
+        farm.Frame(false, full);
+        farm.detailLevels = true;
+        levels.Save($"farm-look-{name}-levels.png");
+        full.Save($"farm-look-{name}-full.png");
+        Console.WriteLine($"  look {name}, detail levels against every mesh in full: " + LookDifference.Describe(full, levels) + $" (farm-look-{name}-*.png)");
+        chase.enabled = true;
+        if (view is not null && fog is not null) farm.camera.AddPass(fog);
     }
 
     /// <summary>The game's scene in free ride, with the tractor steered along the route by its own vehicle input.</summary>
@@ -128,7 +173,11 @@ public static class FarmBench
 
         /// <summary>The share of each camera's view distance drawn, in percent.</summary>
         public int viewDistance = 100;
+
+        /// <summary>Meshes at their detail level for the distance (off: every mesh in full, as before levels).</summary>
+        public bool detailLevels = true;
         public int drawCalls => _renderer.drawCalls;
+        public int triangles => _renderer.triangles;
         public float driven { get; private set; }
 
         private VehicleInput Steer()
@@ -148,6 +197,7 @@ public static class FarmBench
         public void Frame(bool withHud, LookDifference.Picture? picture)
         {
             _renderer.perPixelEverywhere = perPixel;
+            _renderer.detailLevels = detailLevels;
             GraphicsSettings.current.renderScale = renderScale;
             GraphicsSettings.current.viewDistance = viewDistance;
             BeginDrawing();

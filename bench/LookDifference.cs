@@ -20,6 +20,15 @@ public static class LookDifference
             rgba = new ReadOnlySpan<byte>(img.Data, width * height * 4).ToArray();
             Raylib.UnloadImage(img);
         }
+
+        public void Save(string path)
+        {
+            fixed (byte* p = rgba)
+            {
+                var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.ExportImage(img, path);
+            }
+        }
     }
 
     public static string Describe(Picture a, Picture b, int noticeable = 8)

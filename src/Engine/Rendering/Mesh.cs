@@ -33,6 +33,20 @@ public sealed class Mesh
     public Vector2[] uv { get => _uv; set { _uv = value; MarkModified(); } }
     public int[] indices { get => _indices; set { _indices = value; MarkModified(); } }
 
+    /// <summary>
+    /// Stand-ins from a distance on, nearest first; empty, the mesh itself at every distance. Meant for meshes
+    /// built once and shared (a kind of tree, a wheel): a level's own levels are not looked at.
+    /// </summary>
+    public DetailLevel[] detailLevels { get; set; } = [];
+
+    /// <summary>The level drawn at <paramref name="distance"/>: an index into <see cref="detailLevels"/>, or -1 for the mesh itself.</summary>
+    public int DetailAt(float distance)
+    {
+        int level = -1;
+        for (int i = 0; i < detailLevels.Length && detailLevels[i].from <= distance; i++) level = i;
+        return level;
+    }
+
     /// <summary>Enabled static renderers drawing this mesh: a change rebuilds their merged batches.</summary>
     internal readonly List<MeshRenderer> staticUsers = new(0);
 

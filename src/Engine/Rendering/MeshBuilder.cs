@@ -17,6 +17,15 @@ public sealed class MeshBuilder
 
     public int vertexCount => _v.Count;
 
+    /// <summary>
+    /// The share of full detail the shapes built on this builder take (1: full): below it they use fewer sides
+    /// and leave small bevels out, so the same model code makes its own simpler form for a distance.
+    /// </summary>
+    public float detail { get; set; } = 1f;
+
+    /// <summary>The sides a round shape of <paramref name="sides"/> at full detail takes here, at least 3.</summary>
+    public int Sides(int sides) => Math.Max(3, (int)MathF.Round(sides * detail));
+
     // What has been collected so far, for handing to a device without copying; valid until the next change.
     public ReadOnlySpan<Vector3> vertices => CollectionsMarshal.AsSpan(_v);
     public ReadOnlySpan<Vector3> normals => CollectionsMarshal.AsSpan(_n);

@@ -28,6 +28,9 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         public float nearest;
         public int users;    // renderers that have drawn through it (never counted down: it only decides the instanced copy)
         public int seenFrame; // the last frame a drawable renderer had it, in view or not
+        public int triangles;
+        // The groups of the mesh's simpler levels (null where a level draws nothing as a moving mesh).
+        public Group?[] levels = [];
     }
 
     /// <summary>Moving renderers sharing mesh and material are drawn as instances from this many on.</summary>
@@ -35,13 +38,14 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     private readonly WorldShader _shader = new();
     private readonly ResourceCache _cache = new();
-    private readonly StaticBatches _static = new();
+    private readonly Impostors _impostors = new();
+    private readonly StaticBatches _static;
     private readonly LabelPainter _labels;
     private readonly ScenePasses _passes;
     private readonly Dictionary<(EngineMesh, EngineMaterial), Group> _groups = new();
     private readonly List<Group> _activeGroups = new();
     private readonly List<EngineCamera> _cameras = new();
-    private readonly List<(DrawOrder order, StaticBatches.Batch batch)> _visible = new();
+    private readonly List<(DrawOrder order, StaticBatches.Batch batch, StaticBatches.Band band)> _visible = new();
     private readonly List<(float dist, Light light)> _lightPick = new();
     private readonly WorldShader.LightData[] _lightData = new WorldShader.LightData[WorldShader.MaxLights];
     // Where this frame's point and spot lights reach, in engine space.
@@ -57,6 +61,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     public RaylibRenderer(UiFont labelFont)
     {
         _labels = new LabelPainter(labelFont);
+        _static = new StaticBatches(_impostors);
         var b = new MeshBuilder();
         b.AddQuad(new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), new Color32(255, 255, 255));
         _spriteQuad = b.ToMesh("SpriteQuad");
@@ -86,10 +91,21 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     /// <summary>Draw calls issued last frame, for the frame-rate readout and benchmarks.</summary>
     public int drawCalls { get; private set; }
 
+    /// <summary>Triangles submitted last frame (world geometry: static batches and moving meshes).</summary>
+    public int triangles { get; private set; }
+
+    /// <summary>
+    /// Whether meshes are drawn at their detail level for the distance (on by default); off draws every mesh
+    /// in full at any distance, as the renderer did before levels, which the farm benchmark compares.
+    /// </summary>
+    public bool detailLevels { get; set; } = true;
+
     public void Render(RenderSystem world)
     {
         drawCalls = 0;
+        triangles = 0;
         _static.Update(world);
+        TakePictures(world);
 
         _cameras.Clear();
         for (int i = 0; i < world.cameras.Count; i++) _cameras.Add(world.cameras[i]);
@@ -146,10 +162,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.meshes.Count == 0 || !cam.cullingMask.Contains(b.layer)) continue;
+            if (b.empty || !cam.cullingMask.Contains(b.layer)) continue;
             float distance = Frustum.Distance(camPos, b.bounds);
             if (distance > CullDistance(cam, b.layer) || !frustum.Intersects(b.bounds)) continue;
-            _visible.Add((DrawOrder.Of(camPos, b.areaMin, b.bounds), b));
+            var band = detailLevels ? b.BandAt(distance) : b.bands[0];
+            if (band.meshes.Count + band.pictures.Count > 0) _visible.Add((DrawOrder.Of(camPos, b.areaMin, b.bounds), b, band));
         }
         _visible.Sort(static (x, y) => x.order.CompareTo(y.order));
         CollectMoving(world, cam, camPos, frustum);
@@ -182,11 +199,15 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
 
     private void DrawStatic(bool transparent)
     {
-        foreach (var (_, b) in _visible)
+        foreach (var (_, b, band) in _visible)
         {
             if (b.material.transparent != transparent) continue;
             var mat = Surface(b.material, instanced: false, ReachedByLight(b.bounds));
-            foreach (var m in b.meshes) { Raylib.DrawMesh(m, mat, GlSpace.WorldModel); drawCalls++; }
+            foreach (var m in band.meshes) { Raylib.DrawMesh(m, mat, GlSpace.WorldModel); drawCalls++; }
+            triangles += band.triangles;
+            if (band.pictures.Count == 0) continue;
+            var pictures = _impostors.Material(overdrawView ? _shader.Overdraw(false) : _shader.picture);
+            foreach (var m in band.pictures) { Raylib.DrawMesh(m, pictures, GlSpace.WorldModel); drawCalls++; }
         }
     }
 
@@ -195,6 +216,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         foreach (var g in _activeGroups)
         {
             if (g.material.transparent != transparent) continue;
+            triangles += g.count * g.triangles;
             if (g.count < InstancingThreshold)
             {
                 // raylib's instanced draw uploads a buffer of its own each call: a few plain draws are cheaper.
@@ -251,6 +273,11 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
             var wb = mesh.bounds.Transformed(m);
             float distance = Frustum.Distance(camPos, wb);
             if (distance > CullDistance(cam, layer) || !frustum.Intersects(wb)) continue;
+            if (detailLevels && mesh.DetailAt(distance) is var level and >= 0)
+            {
+                if (g.levels[level] is not { } simpler) continue; // hidden from here on
+                g = simpler;
+            }
             if (g.count == 0) { _activeGroups.Add(g); g.nearest = float.MaxValue; }
             g.nearest = MathF.Min(g.nearest, distance);
             if (g.count == g.matrices.Length) Array.Resize(ref g.matrices, g.count * 2);
@@ -270,20 +297,38 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
         var g = r.backendTag as Group;
         if (g is null || !ReferenceEquals(g.mesh, mesh) || !ReferenceEquals(g.material, material))
         {
-            if (!_groups.TryGetValue((mesh, material), out g))
+            g = GroupFor(mesh, material);
+            if (g.levels.Length != mesh.detailLevels.Length)
             {
-                g = new Group { mesh = mesh, material = material };
-                _groups[(mesh, material)] = g;
-                if (_activeGroups.Capacity < _groups.Count) _activeGroups.Capacity = _groups.Count * 2;
-                _cache.Plain(mesh);
-                Surface(material, instanced: false, reachedByLight: false);
+                g.levels = new Group?[mesh.detailLevels.Length];
+                for (int i = 0; i < g.levels.Length; i++)
+                    if (mesh.detailLevels[i].mesh is { vertexCount: > 0 } simpler) g.levels[i] = GroupFor(simpler, material);
             }
-            if (++g.users == InstancingThreshold) _cache.Instanced(mesh);
-            if (g.users > g.matrices.Length) Array.Resize(ref g.matrices, g.matrices.Length * 2);
+            Use(g);
+            foreach (var level in g.levels) if (level is not null) Use(level);
             r.backendTag = g;
         }
         g.seenFrame = Engine.Core.Time.frameCount;
+        foreach (var level in g.levels) if (level is not null) level.seenFrame = g.seenFrame;
         return g;
+    }
+
+    private Group GroupFor(EngineMesh mesh, EngineMaterial material)
+    {
+        if (_groups.TryGetValue((mesh, material), out var g)) return g;
+        g = new Group { mesh = mesh, material = material, triangles = mesh.indices.Length / 3 };
+        _groups[(mesh, material)] = g;
+        if (_activeGroups.Capacity < _groups.Count) _activeGroups.Capacity = _groups.Count * 2;
+        _cache.Plain(mesh);
+        Surface(material, instanced: false, reachedByLight: false);
+        return g;
+    }
+
+    // One more renderer draws through the group: room for its matrix, and the instanced copy from the threshold on.
+    private void Use(Group g)
+    {
+        if (++g.users == InstancingThreshold) _cache.Instanced(g.mesh);
+        if (g.users > g.matrices.Length) Array.Resize(ref g.matrices, g.matrices.Length * 2);
     }
 
     /// <summary>
@@ -297,15 +342,24 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
                 if (!r.isStatic && r.mesh is { vertexCount: > 0 } mesh && r.material is { } material) GroupOf(r, mesh, material);
     }
 
+    // The sun's direction (engine space) and colour, or a default one high on one side.
+    private static (Vector3 direction, Vector3 color) Sun(RenderSystem world) => world.sun is { } sun
+        ? (sun.transform.forward, Rgb(sun.color) * sun.intensity)
+        : (Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), new Vector3(0.85f, 0.82f, 0.75f));
+
+    /// <summary>Photographs the far pictures handed out since the last frame, in this frame's sunlight with no haze.</summary>
+    private void TakePictures(RenderSystem world)
+    {
+        if (!_impostors.pending) return;
+        var (sunDir, sunColor) = Sun(world);
+        _shader.SetFrame(GlSpace.Direction(sunDir), sunColor, Rgb(world.ambientLight), Vector3.Zero, Vector3.One,
+            new Vector2(1e6f, 2e6f), ReadOnlySpan<WorldShader.LightData>.Empty);
+        _impostors.TakePending(m => Surface(m, instanced: false, reachedByLight: false), _cache.Plain);
+    }
+
     private void SetLights(RenderSystem world, EngineCamera cam)
     {
-        var sun = world.sun;
-        Vector3 sunDir = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)), sunColor = new(0.85f, 0.82f, 0.75f);
-        if (sun is not null)
-        {
-            sunDir = sun.transform.forward;
-            sunColor = Rgb(sun.color) * sun.intensity;
-        }
+        var (sunDir, sunColor) = Sun(world);
         var camPos = cam.transform.position;
         _lightPick.Clear();
         // Headlight pools are an effect: without effects only the sun and the sky light the world.
@@ -480,6 +534,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend
     {
         _passes.Unload();
         _static.Unload();
+        _impostors.Unload();
         _cache.Unload();
         _shader.Unload();
         Raylib.UnloadTexture(_particleTexture);

@@ -9,9 +9,10 @@ namespace Fieldwork.Platform.Rendering;
 /// Static renderers merged into one device mesh per area (a square of <see cref="ChunkSize"/> world
 /// units), layer and material. A batch is rebuilt only when a renderer joins or leaves it, or when one of
 /// its renderers moved or had its mesh edited: the render system's list of static changes says which, so
-/// nothing is polled per renderer or per batch while nothing changes.
+/// nothing is polled per renderer or per batch while nothing changes. A batch whose meshes have detail levels
+/// is merged once per distance band (<see cref="Band"/>), so the simpler forms are uploaded with it.
 /// </summary>
-public sealed class StaticBatches
+public sealed class StaticBatches(Impostors impostors)
 {
     public const float ChunkSize = 32f;
 
@@ -22,9 +23,30 @@ public sealed class StaticBatches
         /// <summary>The area's square in world units: X and Z from its corner, <see cref="ChunkSize"/> wide.</summary>
         public readonly Vector2 areaMin = new Vector2(chunkX, chunkZ) * ChunkSize;
         public readonly List<MeshRenderer> members = new();
-        public readonly List<Raylib_cs.Mesh> meshes = new();
+        /// <summary>Nearest first; the first is the full detail, from distance 0.</summary>
+        public readonly List<Band> bands = [new()];
         public Bounds bounds;
         public bool dirty;
+
+        public bool empty => bands[0].meshes.Count == 0 && bands[0].pictures.Count == 0;
+
+        /// <summary>The band drawn when the batch's nearest point is <paramref name="distance"/> away.</summary>
+        public Band BandAt(float distance)
+        {
+            int i = 0;
+            while (i + 1 < bands.Count && bands[i + 1].from <= distance) i++;
+            return bands[i];
+        }
+    }
+
+    /// <summary>Every member merged as it is drawn from <see cref="from"/> on (its mesh's detail level there).</summary>
+    public sealed class Band
+    {
+        public float from;
+        public readonly List<Raylib_cs.Mesh> meshes = new();
+        /// <summary>Quads of the members drawn as pictures here (see <see cref="Impostors"/>).</summary>
+        public readonly List<Raylib_cs.Mesh> pictures = new();
+        public int triangles;
     }
 
     private readonly Dictionary<(int, int, int, EngineMaterial), Batch> _byKey = new();
@@ -32,7 +54,8 @@ public sealed class StaticBatches
     private readonly List<Batch> _dirty = new();
 
     // Merges one device mesh at a time; its buffers are reused across rebuilds.
-    private readonly MeshBuilder _merge = new();
+    private readonly MeshBuilder _merge = new(), _pictures = new();
+    private readonly List<float> _bandStarts = new();
 
     public IReadOnlyList<Batch> batches => _batches;
 
@@ -108,38 +131,82 @@ public sealed class StaticBatches
 
     private void Rebuild(Batch batch)
     {
-        foreach (var m in batch.meshes) Raylib_cs.Raylib.UnloadMesh(m);
-        batch.meshes.Clear();
+        BandStarts(batch);
+        while (batch.bands.Count > _bandStarts.Count) { Clear(batch.bands[^1]); batch.bands.RemoveAt(batch.bands.Count - 1); }
+        while (batch.bands.Count < _bandStarts.Count) batch.bands.Add(new Band());
         bool any = false;
         var bounds = new Bounds();
         foreach (var r in batch.members)
-        {
-            var mesh = r.mesh;
-            if (mesh is null || mesh.vertexCount == 0) continue;
-            // A mesh too big for 16-bit indices goes up on its own (unindexed); the others share.
-            bool big = mesh.vertexCount > GpuMesh.MaxVertices;
-            if (big || _merge.vertexCount + mesh.vertexCount > GpuMesh.MaxVertices) Flush(batch);
-            var m = r.transform.localToWorldMatrix;
-            var wb = mesh.bounds.Transformed(m);
-            if (!any) { bounds = wb; any = true; } else bounds.Encapsulate(wb);
-            _merge.Add(mesh, m);
-            if (big) Flush(batch);
-        }
-        Flush(batch);
+            if (r.mesh is { vertexCount: > 0 } mesh)
+            {
+                var wb = mesh.bounds.Transformed(r.transform.localToWorldMatrix);
+                if (!any) { bounds = wb; any = true; } else bounds.Encapsulate(wb);
+            }
         batch.bounds = bounds;
+        for (int i = 0; i < _bandStarts.Count; i++)
+        {
+            var band = batch.bands[i];
+            Clear(band);
+            band.from = _bandStarts[i];
+            foreach (var r in batch.members)
+            {
+                if (r.mesh is not { } full) continue;
+                int level = full.DetailAt(band.from);
+                if (level >= 0 && full.detailLevels[level].picture)
+                {
+                    if (impostors.SlotOf(full, r.material!) is not { } slot) continue;
+                    if (_pictures.vertexCount + 4 > GpuMesh.MaxVertices) Flush(_pictures, band.pictures, band);
+                    Impostors.AddQuad(_pictures, slot, r.transform.localToWorldMatrix);
+                    continue;
+                }
+                var mesh = level < 0 ? full : full.detailLevels[level].mesh;
+                if (mesh is null || mesh.vertexCount == 0) continue;
+                // A mesh too big for 16-bit indices goes up on its own (unindexed); the others share.
+                bool big = mesh.vertexCount > GpuMesh.MaxVertices;
+                if (big || _merge.vertexCount + mesh.vertexCount > GpuMesh.MaxVertices) Flush(_merge, band.meshes, band);
+                _merge.Add(mesh, r.transform.localToWorldMatrix);
+                if (big) Flush(_merge, band.meshes, band);
+            }
+            Flush(_merge, band.meshes, band);
+            Flush(_pictures, band.pictures, band);
+        }
     }
 
-    private void Flush(Batch batch)
+    // Where the members' detail levels begin, from 0 up, each once.
+    private void BandStarts(Batch batch)
     {
-        if (_merge.vertexCount > 0)
-            batch.meshes.Add(GpuMesh.Upload(_merge.vertices, _merge.normals, _merge.colors, _merge.uv, _merge.indices));
-        _merge.Clear();
+        _bandStarts.Clear();
+        _bandStarts.Add(0f);
+        foreach (var r in batch.members)
+            if (r.mesh is { } mesh)
+                foreach (var level in mesh.detailLevels)
+                    if (!_bandStarts.Contains(level.from)) _bandStarts.Add(level.from);
+        _bandStarts.Sort();
+    }
+
+    private static void Clear(Band band)
+    {
+        foreach (var m in band.meshes) Raylib_cs.Raylib.UnloadMesh(m);
+        foreach (var m in band.pictures) Raylib_cs.Raylib.UnloadMesh(m);
+        band.meshes.Clear();
+        band.pictures.Clear();
+        band.triangles = 0;
+    }
+
+    private static void Flush(MeshBuilder merged, List<Raylib_cs.Mesh> into, Band band)
+    {
+        if (merged.vertexCount > 0)
+        {
+            into.Add(GpuMesh.Upload(merged.vertices, merged.normals, merged.colors, merged.uv, merged.indices));
+            band.triangles += merged.indices.Length / 3;
+        }
+        merged.Clear();
     }
 
     public void Unload()
     {
         foreach (var b in _batches)
-            foreach (var m in b.meshes) Raylib_cs.Raylib.UnloadMesh(m);
+            foreach (var band in b.bands) Clear(band);
         _batches.Clear();
         _byKey.Clear();
         _dirty.Clear();

@@ -234,10 +234,57 @@ public sealed class WorldShader
         }
         """;
 
+    // Far pictures (impostors): every corner sits on the picture's centre and carries its offset in the normal;
+    // the quad is turned about the upright to face the viewer and shows the picture taken nearest the line of
+    // sight (eight round the mesh, side by side in the atlas). Light is in the picture; haze as everywhere.
+    private const string PictureVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec3 viewPos;
+        uniform vec2 hazeRange;
+        out vec2 fragTexCoord;
+        out float vHaze;
+        void main()
+        {
+            // In the mesh's own (engine) space, where the viewer's right of a line of sight d is cross(up, d).
+            vec3 eye = vec3(inverse(matModel) * vec4(viewPos, 1.0));
+            vec3 d = vertexPosition - eye;
+            d.y = 0.0;
+            d.z += 1e-4;
+            vec3 right = normalize(cross(vec3(0.0, 1.0, 0.0), d));
+            vec3 corner = vertexPosition + right * vertexNormal.x + vec3(0.0, vertexNormal.y, 0.0);
+            gl_Position = mvp * vec4(corner, 1.0);
+            float turn = atan(d.x, d.z) / 6.2831853;
+            fragTexCoord = vertexTexCoord + vec2(mod(floor(turn * PICTURES + 0.5), PICTURES) / PICTURES, 0.0);
+            vHaze = (length(viewPos - vec3(matModel * vec4(corner, 1.0))) - hazeRange.x) / max(hazeRange.y - hazeRange.x, 0.001);
+        }
+        """;
+
+    private const string PictureFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in float vHaze;
+        uniform sampler2D texture0;
+        uniform vec3 hazeColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            if (t.a < 0.5) discard;
+            // The atlas is clear black round each picture: filtering darkens the rim by its alpha, undone here.
+            float h = clamp(vHaze, 0.0, 1.0);
+            finalColor = vec4(mix(t.rgb / t.a, hazeColor, h * h), 1.0);
+        }
+        """;
+
     // Indexed by ProgramIndex: per-vertex plain/textured and per-pixel (which switches texturing by a
     // uniform), each for plain and instanced draws; then the cutout program.
-    private readonly Shader[] _programs = new Shader[13];
-    private const int CutoutIndex = 6, OverdrawIndex = 7, LitIndex = 9;
+    private readonly Shader[] _programs = new Shader[14];
+    private const int CutoutIndex = 6, OverdrawIndex = 7, LitIndex = 9, PictureIndex = 13;
 
     private static int ProgramIndex(bool instanced, bool textured, bool perPixel) =>
         (perPixel ? 4 : textured ? 2 : 0) + (instanced ? 1 : 0);
@@ -254,6 +301,9 @@ public sealed class WorldShader
     /// <summary>For pictures with see-through parts (sprites, unlit); a program of its own, because a discard
     /// anywhere in a program costs the software rasteriser its early depth test.</summary>
     public Shader cutout => _programs[CutoutIndex];
+
+    /// <summary>The program of far pictures' quads (see <see cref="Impostors"/>).</summary>
+    public Shader picture => _programs[PictureIndex];
 
     /// <summary>The debug program that counts shaded fragments (drawn with additive blending), for plain or instanced draws.</summary>
     public Shader Overdraw(bool instanced) => _programs[OverdrawIndex + (instanced ? 1 : 0)];
@@ -278,6 +328,7 @@ public sealed class WorldShader
         _programs[CutoutIndex] = Load(VertexLitVertex, VertexLitFragment, "TEXTURED", "CUTOUT");
         _programs[OverdrawIndex] = Load(VertexLitVertex, VertexLitFragment, "OVERDRAW");
         _programs[OverdrawIndex + 1] = Load(VertexLitVertex, VertexLitFragment, "INSTANCED", "OVERDRAW");
+        _programs[PictureIndex] = Load(PictureVertex.Replace("PICTURES", Impostors.Directions.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)), PictureFragment);
         unsafe
         {
             foreach (var s in (ReadOnlySpan<Shader>)[Program(true, false, false), Program(true, true, false), Program(true, false, true), Overdraw(true), Lit(true, false), Lit(true, true)])

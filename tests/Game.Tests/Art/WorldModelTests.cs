@@ -63,7 +63,14 @@ public sealed class WorldModelTests : IDisposable
     {
         var root = new GameObject("fence");
         FenceModel.Build(root, Vector3.Zero, new Vector3(20f, 0, 0), (x, z) => x * 0.1f);
-        var bounds = root.transform.Find("Fence")!.GetComponent<MeshFilter>()!.mesh!.bounds;
+        // Eight spans in two pieces that meet without a gap or a post twice.
+        var pieces = root.GetComponentsInChildren<MeshFilter>().Select(f => f.mesh!).ToList();
+        Assert.Equal(2, pieces.Count);
+        var bounds = pieces[0].bounds;
+        bounds.Encapsulate(pieces[1].bounds);
+        Assert.Equal(pieces[0].bounds.max.X, pieces[1].bounds.min.X, 0.15f);
+        // The simpler forms are plain boxes of 12 triangles: nine posts and sixteen rails.
+        Assert.Equal((9 + 16) * 12, pieces.Sum(p => p.detailLevels[0].mesh!.indices.Length / 3));
         Assert.InRange(bounds.size.X, 20f, 20.3f);
         Assert.InRange(bounds.min.Y, -0.01f, 0.01f);
         Assert.InRange(bounds.max.Y, 3.2f, 3.4f);

@@ -160,6 +160,55 @@ public sealed class DeviceTests : IClassFixture<DeviceWindow>, IDisposable
         Assert.Equal(((byte)0, (byte)0, (byte)255), (bottom.R, bottom.G, bottom.B));
     }
 
+    private static GameObject StaticMesh(Fieldwork.Engine.Rendering.Mesh mesh)
+    {
+        var go = new GameObject(mesh.name);
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.material = new Material(Shader.unlit);
+        r.isStatic = true;
+        return go;
+    }
+
+    [DisplayTheory]
+    [InlineData(5f, true, 255, 0)]
+    [InlineData(30f, true, 0, 255)]
+    [InlineData(30f, false, 255, 0)]
+    public void AStaticMeshFarAwayIsDrawnAsItsSimplerForm(float distance, bool levels, int red, int green)
+    {
+        CameraLookingAtOrigin().transform.position = new Vector3(0, 0, -distance);
+        var mesh = MeshBuilder.Box(new Vector3(2f), new Color32(255, 0, 0));
+        mesh.detailLevels = [DetailLevel.Simpler(20f, MeshBuilder.Box(new Vector3(2f), new Color32(0, 255, 0)))];
+        StaticMesh(mesh);
+        _renderer.detailLevels = levels;
+
+        var centre = Centre(Frame());
+        Assert.Equal((red, green, 0), (centre.R, centre.G, centre.B));
+    }
+
+    [DisplayFact]
+    public void AFarPictureShowsItsMeshTheRightWayUpAndTheRightWayRound()
+    {
+        CameraLookingAtOrigin().transform.position = new Vector3(0, 0, -40f);
+        // Seen from the camera: red upper left, blue upper right, green below.
+        var b = new MeshBuilder();
+        void Quad(float x0, float y0, float x1, float y1, Color32 c) => b.AddQuad(new(x0, y0, 0), new(x0, y1, 0), new(x1, y1, 0), new(x1, y0, 0), c);
+        Quad(-8, 0, 0, 8, new Color32(255, 0, 0));
+        Quad(0, 0, 8, 8, new Color32(0, 0, 255));
+        Quad(-8, -8, 8, 0, new Color32(0, 255, 0));
+        var mesh = b.ToMesh("sign");
+        mesh.detailLevels = [DetailLevel.Picture(20f)];
+        StaticMesh(mesh);
+
+        var pixels = Frame();
+        Raylib_cs.Color At(int x, int y) => pixels[x + y * DeviceWindow.Size];
+        const int c = DeviceWindow.Size / 2;
+        Assert.Equal(2, _renderer.triangles); // the picture's quad, not the mesh's six triangles
+        Assert.Equal((255, 0, 0), (At(c - 5, c - 5).R, At(c - 5, c - 5).G, At(c - 5, c - 5).B));
+        Assert.Equal((0, 0, 255), (At(c + 5, c - 5).R, At(c + 5, c - 5).G, At(c + 5, c - 5).B));
+        Assert.Equal((0, 255, 0), (At(c, c + 6).R, At(c, c + 6).G, At(c, c + 6).B));
+    }
+
     private sealed class KeepFirstFrame : Behaviour, ICameraPass
     {
         public RenderTexture kept = null!;

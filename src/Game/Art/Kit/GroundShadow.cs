@@ -21,7 +21,7 @@ public static class GroundShadow
     public static GameObject Add(Transform root, Vector2 size, Vector2 center = default, bool isStatic = false)
     {
         float corner = MathF.Min(size.X, size.Y) * 0.5f;
-        var mesh = ModelParts.Cached($"shadow:{size.X:0.##}x{size.Y:0.##}", b => Build(b, size * 0.5f, corner));
+        var mesh = ModelParts.Cached($"shadow:{size.X:0.##}x{size.Y:0.##}", b => Build(b, size * 0.5f, corner), DetailLevel.Hidden(Detail.ShadowTo));
         return ModelParts.Part(root, ChildName, mesh, ArtMaterials.Shadow, new Vector3(center.X, Lift, center.Y), isStatic);
     }
 

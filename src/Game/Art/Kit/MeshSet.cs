@@ -18,21 +18,39 @@ public sealed class MeshSet
     /// <summary>A palette colour with this set's next tone.</summary>
     public Color32 Tone(Color32 c) => tones.Of(c);
 
-    /// <summary>The finished meshes of a set built once per <paramref name="key"/>.</summary>
-    public static Built Cached(string key, uint seed, Action<MeshSet> build)
+    /// <summary>
+    /// The finished meshes of a set built once per <paramref name="key"/>, each with its simpler form from
+    /// <see cref="Detail.SimplerFrom"/> on (the same build at <see cref="Detail.SimplerShare"/>) where that saves
+    /// enough, and the solid one with <paramref name="farthest"/> last when given.
+    /// </summary>
+    public static Built Cached(string key, uint seed, Action<MeshSet> build, DetailLevel? farthest = null)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue(key, out var built)) return built;
             var set = new MeshSet(seed);
             build(set);
+            var low = new MeshSet(seed);
+            low.solid.detail = low.glass.detail = low.lamps.detail = Detail.SimplerShare;
+            build(low);
             built = new Built(
-                set.solid.ToMesh(key),
-                set.glass.vertexCount > 0 ? set.glass.ToMesh(key + ".glass") : null,
-                set.lamps.vertexCount > 0 ? set.lamps.ToMesh(key + ".lamps") : null);
+                Finish(set.solid, low.solid, key, farthest),
+                set.glass.vertexCount > 0 ? Finish(set.glass, low.glass, key + ".glass", null) : null,
+                set.lamps.vertexCount > 0 ? Finish(set.lamps, low.lamps, key + ".lamps", null) : null);
             Cache[key] = built;
             return built;
         }
+    }
+
+    private static Mesh Finish(MeshBuilder full, MeshBuilder low, string name, DetailLevel? farthest)
+    {
+        var mesh = full.ToMesh(name);
+        var levels = new List<DetailLevel>(2);
+        if (low.indices.Length <= full.indices.Length * Detail.WorthSimpler)
+            levels.Add(DetailLevel.Simpler(Detail.SimplerFrom, low.ToMesh(name + ".simpler")));
+        if (farthest is { } far) levels.Add(far);
+        mesh.detailLevels = levels.ToArray();
+        return mesh;
     }
 
     private static readonly Dictionary<string, Built> Cache = new();

@@ -28,6 +28,10 @@ public static class ModelParts
         return go;
     }
 
-    /// <summary>Builds a one-material mesh once per key and hands out the same one after, so repeats share it.</summary>
-    public static Mesh Cached(string key, Action<MeshBuilder> build) => MeshSet.Cached(key, 0, s => build(s.solid)).solid;
+    /// <summary>
+    /// Builds a one-material mesh once per key (and its simpler form, see <see cref="MeshSet.Cached"/>) and hands
+    /// out the same one after, so repeats share it.
+    /// </summary>
+    public static Mesh Cached(string key, Action<MeshBuilder> build, DetailLevel? farthest = null) =>
+        MeshSet.Cached(key, 0, s => build(s.solid), farthest).solid;
 }

@@ -32,7 +32,7 @@ public static class Shapes
         for (int i = 1; i + 1 < corners.Length; i++) b.AddIndices(first, first + i, first + i + 1);
     }
 
-    /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, its edges cut by <paramref name="chamfer"/>.</summary>
+    /// <summary>A box of <paramref name="size"/> centred on <paramref name="center"/>, its edges cut by <paramref name="chamfer"/> (at full detail).</summary>
     public static void ChamferBox(this MeshBuilder b, Vector3 center, Vector3 size, float chamfer, Color32 color) =>
         b.ChamferBox(Matrix4x4.CreateTranslation(center), size, chamfer, color);
 
@@ -40,7 +40,8 @@ public static class Shapes
     public static void ChamferBox(this MeshBuilder b, in Matrix4x4 m, Vector3 size, float chamfer, Color32 color)
     {
         var h = size * 0.5f;
-        float c = Math.Clamp(chamfer, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
+        // A bevel is a few pixels near by and none from the distance a simpler form is for.
+        float c = b.detail < 1f ? 0f : Math.Clamp(chamfer, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.95f);
         var center = Vector3.Transform(Vector3.Zero, m);
         Span<Vector3> p = stackalloc Vector3[4];
         // Each of the six faces, inset by the chamfer.
@@ -110,7 +111,7 @@ public static class Shapes
     /// </summary>
     public static void Lathe(this MeshBuilder b, in Matrix4x4 m, ReadOnlySpan<Vector2> profile, int sides, ReadOnlySpan<Color32> colors)
     {
-        sides = Math.Max(3, sides);
+        sides = b.Sides(sides);
         Span<Vector3> quad = stackalloc Vector3[4];
         for (int i = 0; i + 1 < profile.Length; i++)
         {

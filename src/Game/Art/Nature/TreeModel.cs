@@ -16,7 +16,7 @@ public static class TreeModel
     public static void Conifer(GameObject root, int variant)
     {
         int v = Wrap(variant);
-        var mesh = ModelParts.Cached($"conifer:{v}", b => BuildConifer(b, v));
+        var mesh = ModelParts.Cached($"conifer:{v}", b => BuildConifer(b, v), DetailLevel.Picture(Detail.TreePictureFrom));
         ModelParts.Part(root.transform, "Tree", mesh, ArtMaterials.Nature, Vector3.Zero, isStatic: true);
         GroundShadow.Add(root.transform, new Vector2(3.4f, 3.4f) * (1f + 0.1f * v), isStatic: true);
     }
@@ -24,7 +24,7 @@ public static class TreeModel
     public static void Broadleaf(GameObject root, int variant)
     {
         int v = Wrap(variant);
-        var mesh = ModelParts.Cached($"broadleaf:{v}", b => BuildBroadleaf(b, v));
+        var mesh = ModelParts.Cached($"broadleaf:{v}", b => BuildBroadleaf(b, v), DetailLevel.Picture(Detail.TreePictureFrom));
         ModelParts.Part(root.transform, "Tree", mesh, ArtMaterials.Nature, Vector3.Zero, isStatic: true);
         GroundShadow.Add(root.transform, new Vector2(4.6f, 4.6f) * (1f + 0.08f * v), isStatic: true);
     }
@@ -56,8 +56,8 @@ public static class TreeModel
         float height = 3f + v * 0.35f, trunk = 0.25f + v * 0.03f;
         var bark = tones.Of(Palette.Trunk);
         b.Lathe(Matrix4x4.Identity, [new(0, 0), new(0, trunk * 1.4f), new(0.5f, trunk), new(height, trunk * 0.7f), new(height, 0)], 6, bark);
-        // Two boughs leaning out of the trunk into the crown.
-        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        // Two boughs leaning out of the trunk into the crown; from afar the crown hides what shows of them.
+        foreach (int side in b.detail < 1f ? ReadOnlySpan<int>.Empty : (ReadOnlySpan<int>)[-1, 1])
             b.Tube(new Vector3(0, height * 0.7f, 0), new Vector3(side * 0.8f, height + 0.9f, side * 0.3f * (v - 1.5f)), trunk * 0.5f, 5, bark, trunk * 0.3f);
         int lumps = 3 + v % 3;
         var center = new Vector3(0, height + 1.6f, 0);

@@ -51,7 +51,7 @@ public static class WheelModel
             new(h - shoulder, tread), new(h, tread - shoulder), new(h, rim), new(dish, rim * 0.97f), new(dish, 0),
         ], Sides, [Palette.Rim, Palette.Rim, side, side, tyre, side, side, Palette.Rim, Palette.Rim]);
         b.Tube(new Vector3(-dish - 0.05f, 0, 0), new Vector3(dish + 0.05f, 0, 0), r * 0.16f, 6, Palette.Metal);
-        if (!lugs) return;
+        if (!lugs || b.detail < 1f) return; // lugs are a few pixels near by and none far off
         // Chevron lugs: two slanted blocks per step round the tread, offset like a tractor tyre's.
         var lugSize = new Vector3(h * 0.9f, lugHeight, r * 0.16f);
         for (int k = 0; k < Sides; k++)
