@@ -33,8 +33,10 @@ public static class LevelPlans
             case ItemType.No:
                 if (m.start is { } start && WinchPlans.InDitch(p.content.world, p.content.places[start.at]))
                     plan.Add(("winch out of the ditch", WinchPlans.WinchOut(p), 120f));
-                for (int i = 0; i < m.checkpoints.Count; i++) plan.Add(($"reach checkpoint {i + 1}", FollowArrow(p), 150f));
-                plan.Add(("reach the finish", FollowArrow(p), 150f));
+                // A level with a knock limit lays its way out straight across open ground: no detour by the roads.
+                bool byRoad = m.knockLimit == 0;
+                for (int i = 0; i < m.checkpoints.Count; i++) plan.Add(($"reach checkpoint {i + 1}", FollowArrow(p, byRoad: byRoad), 150f));
+                plan.Add(("reach the finish", FollowArrow(p, byRoad: byRoad), 150f));
                 break;
             case ItemType.Refuel:
                 plan.Add(("drive to the fuel station", FollowArrow(p, () => Hands.Shown("InteractionButton")), 200f));
@@ -90,12 +92,12 @@ public static class LevelPlans
     }
 
     /// <summary>Follows the guidance arrow: drives to the task zone's centre, again whenever the zone moves on.</summary>
-    private static IEnumerator FollowArrow(Autoplayer p, Func<bool>? until = null)
+    private static IEnumerator FollowArrow(Autoplayer p, Func<bool>? until = null, bool byRoad = true)
     {
         var tasks = GameManager.instance!.taskController!;
         var target = Autoplayer.Ground(tasks.transform.position);
         float radius = MathF.Max(2f, tasks.currentTask.radius * 0.5f);
-        yield return p.DriveTo(target, radius, until: until);
+        yield return p.DriveTo(target, radius, byRoad, until);
         if (until is not null) yield break;
         // A checkpoint moves the zone on as it is reached; give the trigger a moment.
         for (int i = 0; i < 30 && Autoplayer.Ground(tasks.transform.position) == target && !p.won; i++) yield return null;

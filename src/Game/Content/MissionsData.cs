@@ -7,7 +7,7 @@ namespace Fieldwork.Game.Content;
 public sealed class MissionsFile
 {
     /// <summary>The ladder's length: the menu's level buttons, the tests and the benchmark count on it.</summary>
-    public const int LevelCount = 34;
+    public const int LevelCount = 35;
 
     public required List<MissionEntry> levels { get; set; }
 }
@@ -33,6 +33,8 @@ public sealed class MissionEntry
     public List<Place> checkpoints { get; set; } = [];
     /// <summary>Where driving in wins the level (the route's end for a driving level).</summary>
     public Place? finish { get; set; }
+    /// <summary>Knocks the vehicle may take before the level is lost (the last one loses it); 0 means no limit.</summary>
+    public int knockLimit { get; set; }
     /// <summary>Volumes that lose the level when the vehicle enters them.</summary>
     public List<Place> loseVolumes { get; set; } = [];
     /// <summary>Scene objects (by name) switched on and off when the level starts.</summary>

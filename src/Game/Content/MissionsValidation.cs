@@ -5,7 +5,7 @@ namespace Fieldwork.Game.Content;
 /// <summary>Checks content/missions.json: thirty levels in order, each one winnable as written, every place it names found in the world.</summary>
 internal static class MissionsValidation
 {
-    private const int MaxQuantity = 100_000, MaxReward = 10_000_000;
+    private const int MaxQuantity = 100_000, MaxReward = 10_000_000, MaxKnocks = 100;
     private const float MaxTime = 24f * 3600f, MaxRadius = 200f;
 
     public static void Check(List<MissionEntry> levels, WorldData world, WorldPlaces places, VehiclesData vehicles)
@@ -29,6 +29,7 @@ internal static class MissionsValidation
                 "is empty: a level without a deed is a route, won by driving it");
             check.InRange(m.reward, 0, MaxReward, entry, "reward");
             check.InRange(m.timeLimit, 0f, MaxTime, entry, "timeLimit");
+            check.InRange(m.knockLimit, 0, MaxKnocks, entry, "knockLimit");
             CheckPlace(check, m.start, entry, "start", half, places, needsSize: false);
             CheckPlace(check, m.zone, entry, "zone", half, places, needsSize: true);
             CheckPlace(check, m.finish, entry, "finish", half, places, needsSize: true);

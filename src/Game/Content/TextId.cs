@@ -238,6 +238,8 @@ public enum TextId
     HudWinchRelease,
     [Fills("reach")] WinchArmed,
     WinchHooked,
+    HudKnocks,
+    Damaged,
     HudRepair,
     HudTeleport,
     TeleportTitle,

@@ -9,6 +9,16 @@ public sealed class VehiclesData
     public TowingData? towing;
     public TowableData[] towables = [];
     public LogsData? logs;
+    public KnockData knocks = new();
+}
+
+/// <summary>What counts as a knock of the driven vehicle in a level with a knock limit.</summary>
+public sealed class KnockData
+{
+    /// <summary>A hit on something fixed at this speed or more (metres a second, along the contact) is a knock.</summary>
+    public float speed = 3f;
+    /// <summary>Seconds after a knock in which the next hit is the same knock.</summary>
+    public float pause = 1f;
 }
 
 /// <summary>The winch of a vehicle with a winch point: how far it reaches and how it pulls; metres and metres a second.</summary>

@@ -28,6 +28,8 @@ public sealed class WorldData
     public DitchData[] ditches = [];
     /// <summary>Patches of mud and snow the play-scene driver is told the player's vehicle is in.</summary>
     public GroundVolumeData[] groundVolumes = [];
+    /// <summary>Trees that stand together where the data puts them (in the way, if need be), each one a tree of its own.</summary>
+    public TreeGroupData[] treeGroups = [];
     public WaypointData[] waypoints = [];
     /// <summary>Named spots on the ground that levels refer to by name.</summary>
     public SpotData[] spots = [];
@@ -241,6 +243,13 @@ public sealed class DitchData
     public float width;
     public float depth;
     public float wall;
+}
+
+/// <summary>A named group of trees, each at its own point.</summary>
+public sealed class TreeGroupData
+{
+    public string name = "";
+    public float[][] trees = [];
 }
 
 /// <summary>

@@ -13,7 +13,7 @@ internal static class WorldValidation
     public const float TurningRoom = 8f;
 
     public static readonly string[] Surfaces = ["asphalt", "dirt"];
-    public static readonly string[] PropKinds = ["rock", "bush", "windmill", "turningSign"];
+    public static readonly string[] PropKinds = ["rock", "bush", "windmill", "turningSign", "crate"];
     public static readonly string[] GroundVolumeKinds = ["mud", "snow"];
 
     // Bounds of sane figures for a farm world: generous, but far short of what overflows a grid or a mesh.
@@ -31,7 +31,7 @@ internal static class WorldValidation
             ("soundAreas", w.soundAreas), ("roads", w.roads), ("buildings", w.buildings), ("zones", w.zones),
             ("sellPoints", w.sellPoints), ("fields", w.fields), ("vehicles", w.vehicles), ("implements", w.implements),
             ("resetPoints", w.resetPoints), ("forests", w.forests), ("treeRows", w.treeRows), ("fences", w.fences),
-            ("signs", w.signs), ("props", w.props), ("ditches", w.ditches), ("groundVolumes", w.groundVolumes), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers), ("spots", w.spots),
+            ("signs", w.signs), ("props", w.props), ("ditches", w.ditches), ("groundVolumes", w.groundVolumes), ("treeGroups", w.treeGroups), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers), ("spots", w.spots),
             ("routes", w.routes),
         })
             c.That(value is not null, list, "", "must be a list, not null");
@@ -242,6 +242,15 @@ internal static class WorldValidation
             c.OneOf(v.kind, GroundVolumeKinds, ContentCheck.Entry("groundVolumes", i, v.name), "kind");
         }
         c.Unique(w.groundVolumes.Select((v, i) => (v.name, ContentCheck.Entry("groundVolumes", i, v.name))));
+        for (int i = 0; i < w.treeGroups.Length; i++)
+        {
+            var g = w.treeGroups[i];
+            c.Present(g, ContentCheck.Entry("treeGroups", i), "");
+            string e = ContentCheck.Entry("treeGroups", i, g.name);
+            c.Named(g.name, e);
+            c.That(g.trees is { Length: > 0 and <= MaxScattered }, e, "trees", $"must list 1 to {MaxScattered} trees");
+            for (int k = 0; k < (g.trees?.Length ?? 0); k++) Inside(g.trees![k], e, $"trees[{k}]");
+        }
 
         CheckWaypoints(c, w.waypoints, Inside);
         for (int i = 0; i < w.spots.Length; i++)

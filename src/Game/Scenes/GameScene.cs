@@ -35,12 +35,13 @@ public static class GameScene
         BuildWork(world, driver);
     }
 
-    // The winch on the driving controls, so it hides with them under the end screens and the shop.
+    // The winch and the knock counter on the driving controls, so they hide with them under the end screens and the shop.
     private static void BuildWork(PlayWorld world, GameManager driver)
     {
         if (driver.commonGUI is not { } controls) return;
-        var content = world.content ?? GameContent.Current;
-        WinchPanel.Build(controls.transform, driver, content.vehicles.winch, driver.popupInfo is { } line ? line.Show : null);
+        int level = PlayerData.GameRegime == GameRegime.Missions ? PlayerData.missionLevel : 0;
+        WorkSetup.Build(world, driver, controls.transform, world.content ?? GameContent.Current, level,
+            driver.popupInfo is { } line ? line.Show : null, driver.Popup, driver.GameOver, driver.treeBreak);
     }
 
     // The map's clicked place becomes the guidance arrow's target.

@@ -12,7 +12,7 @@ namespace Fieldwork.Game.World;
 /// <summary>Buildings (solid where they have walls), road signs with their place names, and the small props (spinning ones through <see cref="SpinningProps"/>).</summary>
 internal static class BuildingPlacer
 {
-    public static void Build(TerrainShape ground, WorldData world)
+    public static void Build(PlayWorld play, TerrainShape ground, WorldData world)
     {
         foreach (var b in world.buildings)
         {
@@ -43,6 +43,12 @@ internal static class BuildingPlacer
             {
                 case "rock": Rock(WorldParts.Place("Rock", ground, p.at, p.yaw), i); break;
                 case "bush": RockModel.Bush(WorldParts.Place("Bush", ground, p.at, p.yaw), i); break;
+                case "crate":
+                    var crate = WorldParts.Place("Crate", ground, p.at, p.yaw);
+                    CrateModel.Build(crate, i);
+                    WorldParts.Box(crate, CrateModel.Size, trigger: false);
+                    play.breakables.Add(crate);
+                    break;
                 default: SpinningProps.Build(p.kind, WorldParts.Place(p.kind, ground, p.at, p.yaw)); break;
             }
         }

@@ -32,6 +32,10 @@ public sealed class PlayWorld
     public readonly List<GameObject> taskGivers = [];
     /// <summary>The road network's nodes, tagged "Node", by their id in the world's data (links are there too).</summary>
     public readonly Dictionary<string, Transform> waypoints = [];
+    /// <summary>Props a breaker volume knocks loose (crates).</summary>
+    public readonly List<GameObject> breakables = [];
+    /// <summary>Groups of trees dressed as one: the trees, then the group's marker as the last child.</summary>
+    public readonly List<GameObject> treeGroups = [];
     public GameObject? towJobArea;
     public GameObject? loggingArea;
     public GameObject? logPile;

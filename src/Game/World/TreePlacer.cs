@@ -13,8 +13,12 @@ namespace Fieldwork.Game.World;
 /// </summary>
 internal static class TreePlacer
 {
-    public static void Build(TerrainShape ground, WorldData world)
+    /// <summary>The marker every tree group ends with, at the group's middle.</summary>
+    public const string GroupMarker = "GroupMarker";
+
+    public static void Build(PlayWorld play, TerrainShape ground, WorldData world)
     {
+        foreach (var g in world.treeGroups) play.treeGroups.Add(Group(ground, g));
         var clear = new Clearance(world);
         foreach (var f in world.forests)
         {
@@ -52,6 +56,23 @@ internal static class TreePlacer
             }
     }
 
+    // Stood where the data says, clearance or not: a group is put in the way on purpose.
+    private static GameObject Group(TerrainShape ground, TreeGroupData g)
+    {
+        var root = new GameObject(g.name);
+        var middle = Vector2.Zero;
+        for (int i = 0; i < g.trees.Length; i++)
+        {
+            var p = WorldParts.Xz(g.trees[i]);
+            middle += p / g.trees.Length;
+            Tree(ground, p, i % 3 == 1, i, 0.95f + i % 3 * 0.07f, i * 53f % 360f).transform.SetParent(root.transform, true);
+        }
+        var marker = new GameObject(GroupMarker);
+        marker.transform.SetParent(root.transform, false);
+        marker.transform.position = ground.Point(middle.X, middle.Y);
+        return root;
+    }
+
     private static GameObject Place(TerrainShape ground, string name, Vector2 p, float yaw, float scale)
     {
         var go = new GameObject(name);
@@ -61,7 +82,7 @@ internal static class TreePlacer
         return go;
     }
 
-    private static void Tree(TerrainShape ground, Vector2 p, bool conifer, int variant, float scale, float yaw)
+    private static GameObject Tree(TerrainShape ground, Vector2 p, bool conifer, int variant, float scale, float yaw)
     {
         var go = Place(ground, "Tree", p, yaw, scale);
         go.tag = "Tree";
@@ -71,6 +92,7 @@ internal static class TreePlacer
         trunk.radius = 0.35f;
         trunk.height = 4f;
         trunk.center = new Vector3(0, 2f, 0);
+        return go;
     }
 
     /// <summary>Keeps trees off the roads, the fields, the buildings and the zones.</summary>

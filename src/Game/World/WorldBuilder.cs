@@ -25,10 +25,10 @@ public static class WorldBuilder
         Light();
         play.terrain = GroundBuilder.Build(ground, world);
         RoadBuilder.Build(ground, world);
-        BuildingPlacer.Build(ground, world);
+        BuildingPlacer.Build(play, ground, world);
         ZonePlacer.Build(play, ground, world);
         GroundVolumePlacer.Build(play, ground, world);
-        TreePlacer.Build(ground, world);
+        TreePlacer.Build(play, ground, world);
         FencePlacer.Build(ground, world);
         foreach (var f in world.fields) play.fieldSites.Add(Site(ground, f));
         MachinePlacer.Build(play, ground, content);
