@@ -1,11 +1,12 @@
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.UI;
 using Fieldwork.Game.Model;
+using Fieldwork.Game.Towing;
 
 namespace Fieldwork.Game.Work;
 
 /// <summary>
-/// The knock counter of the levels that have one: each knock of the driven vehicle shows "Damaged" and takes one
+/// The knock counter of the levels that have one: each knock of the driven vehicle (or of the towed one) shows "Damaged" and takes one
 /// off the panel's count; the last one loses the level. Elsewhere the panel stays hidden and knocks are not counted.
 /// </summary>
 public sealed class DamageController : Behaviour
@@ -19,6 +20,8 @@ public sealed class DamageController : Behaviour
     public int collisionsCount = 3;
     public int durability;
     public KnockWatch[] watches = [];
+    /// <summary>The scene's towable vehicle, found at start: its hard knocks count too.</summary>
+    public CarEvacuation? carEv;
     public IPlayerVehicle? player;
     /// <summary>Shows a floating message over the vehicle; ends the level as lost.</summary>
     public Action<string>? popup;
@@ -27,6 +30,7 @@ public sealed class DamageController : Behaviour
 
     public override void Start()
     {
+        carEv = FindObjectOfType<CarEvacuation>();
         durability = collisionsCount;
         damageObj?.SetActive(false);
         if (Array.IndexOf(levels, level) < 0) return;
@@ -34,12 +38,21 @@ public sealed class DamageController : Behaviour
         damageActive = true;
         Show();
         foreach (var w in watches) w.Knocked += Knock;
+        if (carEv is not null) carEv.CollisionHappened += Knock;
+    }
+
+    /// <summary>The towed vehicle's knocks go unreported for a few seconds (it is being put down or lifted).</summary>
+    public void DamageBlocker()
+    {
+        if (carEv is null) Debug.LogWarning("DamageController - DamageBlocker() - carEv == null");
+        else carEv.DamageBlocker();
     }
 
     public override void OnDestroy()
     {
         if (!damageActive) return;
         foreach (var w in watches) if (w) w.Knocked -= Knock;
+        if (carEv) carEv!.CollisionHappened -= Knock;
     }
 
     private void Show()
