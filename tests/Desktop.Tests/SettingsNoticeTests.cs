@@ -18,4 +18,13 @@ public sealed class SettingsNoticeTests
         Assert.True(top >= HudBuilder.TopStripHeight * scale, $"the notice at {top} is over the clock");
         Assert.True(top + LineHeight * scale <= height - HudBuilder.MessageLineFromBottom * scale, $"the notice at {top} is over the message line");
     }
+
+    // Its figures and settings lines (and the overdraw line) lie under the top strip, where a timed level's clock
+    // sits, and over the key list (F1).
+    [Fact]
+    public void TheReadoutsLinesStandBetweenTheClockAndTheKeyList()
+    {
+        Assert.True(FrameReadout.TopFromTop >= HudBuilder.TopStripHeight, $"the readout at {FrameReadout.TopFromTop} is over the clock");
+        Assert.True(FrameReadout.TopFromTop + 3 * FrameReadout.LineHeight <= Fieldwork.Engine.UI.HelpOverlay.TopClear, "the readout runs into the key list");
+    }
 }

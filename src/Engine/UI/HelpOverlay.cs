@@ -14,7 +14,7 @@ public sealed class HelpOverlay : Behaviour
 {
     public const int SortingOrder = 100;
     /// <summary>Room kept free at the top for the frame-rate readout's lines.</summary>
-    public const float TopClear = 104f;
+    public const float TopClear = 168f;
     private const float FontSize = 20f, Margin = 24f, ColumnWidth = 560f, Bottom = 16f;
     private const int OneColumnLines = 22;
 

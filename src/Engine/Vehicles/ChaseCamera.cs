@@ -35,7 +35,8 @@ public sealed class ChaseCamera : Behaviour
     public float towedDistanceShare = 0.7f, towedHeightShare = 0.6f;
     /// <summary>Layers whose colliders block the view (0: none); the camera is pulled in front of them.</summary>
     public int occluders;
-    /// <summary>How far in front of a blocking surface the camera stays, and the nearest it comes to the look point.</summary>
+    /// <summary>How far in front of a blocking surface the camera stays, and the nearest it comes to the look point (so
+    /// that it stays out of the target's body; a wall nearer than that sends it up over the target instead).</summary>
     public float occluderMargin = 0.4f, nearestReach = 1.5f;
     /// <summary>How fast the camera goes back out once nothing blocks it.</summary>
     public float reachDamping = 2f;
@@ -87,11 +88,18 @@ public sealed class ChaseCamera : Behaviour
         var offset = wanted - look;
         float length = offset.Length();
         float clear = 1f;
+        bool rise = false;
         if (occluders != 0 && length > nearestReach
             && Physics.Physics.Raycast(look, offset / length, out var hit, length, occluders, QueryTriggerInteraction.Ignore))
+        {
             clear = Math.Clamp((hit.distance - occluderMargin) / length, nearestReach / length, 1f);
+            rise = hit.distance - occluderMargin < nearestReach;
+        }
         _reach = clear < _reach ? clear : _reach + (clear - _reach) * Math.Clamp(reachDamping * dt, 0f, 1f);
-        return look + offset * _reach;
+        if (!rise) return look + offset * _reach;
+        // Too near a wall to stay clear of the target's body at its nearest: up over the target, not through the wall.
+        var dir = offset / length;
+        return look + Vector3.Normalize(new Vector3(dir.X * 0.3f, 1f, dir.Z * 0.3f)) * nearestReach;
     }
 
     // Once turned round it stays so while the gearbox is in reverse, so backing up slowly to a hitch does not flip it.

@@ -120,6 +120,7 @@ public static class HudBuilder
         popup.label.resizeTextMinSize = 13;
         popup.label.resizeTextMaxSize = UiStyle.BodySize;
         popup.background = line;
+        popup.backgroundAlpha = 1f; // opaque: a place's floating name behind it would read through the message
         popup.show_time = GameplayShell.MessageShowTime;
         popup.flash_time = GameplayShell.MessageFlashTime;
         line.gameObject.SetActive(false);

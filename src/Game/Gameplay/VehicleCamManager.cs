@@ -73,8 +73,28 @@ public sealed class VehicleCamManager : Behaviour
             bool tractor = gm.playerCar?.type == Model.CarType.Traktor;
             carCamera.towed = tractor ? gm.fieldsController?.currentInstrument?.transform : null;
             carCamera.lineUp = tractor && LiningUp(gm);
+            if (carCamera.target != _sizedFor) SizeNearestReach(carCamera);
         }
     }
+
+    /// <summary>Metres kept between the camera and the vehicle's body when a building pulls the view in.</summary>
+    public const float BodyClearance = 1f;
+    private Transform? _sizedFor;
+
+    // A building behind the vehicle pulls the chase view in towards the vehicle; it stops short of the body, which
+    // for the combine is far longer than for the tractor, instead of coming into the cab.
+    private void SizeNearestReach(ChaseCamera chase)
+    {
+        _sizedFor = chase.target;
+        float halfLength = 0f;
+        if (_sizedFor is not null)
+            foreach (var box in _sizedFor.gameObject.GetComponents<Engine.Physics.BoxCollider>())
+                if (!box.isTrigger) halfLength = MathF.Max(halfLength, MathF.Abs(box.center.Z) + box.size.Z * 0.5f);
+        chase.nearestReach = MathF.Max(NearestReach, halfLength + BodyClearance);
+    }
+
+    /// <summary>The nearest the view comes to the look point for a vehicle without a body box.</summary>
+    public const float NearestReach = 1.5f;
 
     /// <summary>Below this speed (km/h) near a hitch the tractor is taken to be lining up on it, whichever way it goes.</summary>
     public const float LineUpBelowKmh = 8f;

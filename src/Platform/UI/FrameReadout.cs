@@ -10,7 +10,7 @@ using static Raylib_cs.Raylib;
 namespace Fieldwork.Platform.UI;
 
 /// <summary>
-/// The F3 readout at the top of the window, centred (the game's own panels hold the corners), sized with the window like the rest of the UI: frames a second,
+/// The F3 readout at the top of the window, centred under the top strip (the game's own panels hold its corners and a timed level's clock its middle), sized with the window like the rest of the UI: frames a second,
 /// frame time, processor time per frame (all threads) and draw calls; the picture settings with their keys;
 /// and, in the overdraw view, how often pixels are shaded. After a settings key the settings line shows for
 /// a few seconds even with the readout off, low in the middle, clear of the top strip where a timed level's clock
@@ -18,7 +18,11 @@ namespace Fieldwork.Platform.UI;
 /// </summary>
 public sealed class FrameReadout
 {
-    private const float FontSize = 20f, Margin = 8f, Padding = 8f, SettingsNoticeSeconds = 3f;
+    private const float FontSize = 20f, Padding = 8f, SettingsNoticeSeconds = 3f;
+    /// <summary>The first line's top edge at the reference size: below the top strip, where a timed level's clock sits.</summary>
+    public const float TopFromTop = 68f;
+    /// <summary>The most a line takes at the reference size (the font's 20 px and its padding); three lines at most.</summary>
+    public const float LineHeight = 32f;
     /// <summary>The notice's top edge, from the window's bottom at the reference size: above the message line.</summary>
     public const float NoticeFromBottom = 226f;
 
@@ -38,8 +42,8 @@ public sealed class FrameReadout
         bool notice = Engine.Core.Time.unscaledTime < _noticeUntil;
         if (!visible && !notice && !renderer.overdrawView) return;
         int px = (int)MathF.Round(FontSize * Canvas.defaultScale);
-        float scale = px / FontSize, margin = MathF.Round(Margin * scale), pad = MathF.Round(Padding * scale);
-        float y = margin;
+        float scale = px / FontSize, pad = MathF.Round(Padding * scale);
+        float y = MathF.Round(TopFromTop * scale);
         if (visible)
         {
             var figures = ((int)MathF.Round(1000f / cost.frameMs), (int)MathF.Round(cost.frameMs * 10f), (int)MathF.Round(cost.processorMs * 10f), renderer.drawCalls);

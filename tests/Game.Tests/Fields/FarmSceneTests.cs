@@ -263,4 +263,23 @@ public class FarmSceneTests
         Assert.True(Vector3.Distance(from.Item1, farm.vehicle.position) > 6f, $"tractor moved from {from.Item1} to {farm.vehicle.position}");
         Assert.True(Vector3.Distance(from.Item2, trailer.position) > 5f, $"trailer moved from {from.Item2} to {trailer.position}");
     }
+
+    [Fact]
+    public void AWallRightBehindTheCombineStopsTheChaseViewShortOfItsBody()
+    {
+        using var farm = new FarmScene(level: 6);
+        var chase = GameObject.Find("Main Camera")!.GetComponent<Engine.Vehicles.ChaseCamera>()!;
+        farm.vehicle.SetPositionAndRotation(new Vector3(-62f, 0.3f, -22f), Quaternion.Identity);
+        var wall = new GameObject("Wall") { layer = Fieldwork.Game.World.WorldLayers.Buildings };
+        wall.transform.position = new Vector3(-62f, 3f, -22f - 4f);
+        wall.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(20f, 6f, 0.5f);
+        farm.host.StepSeconds(2f);
+        var body = farm.vehicle.gameObject.GetComponents<Engine.Physics.BoxCollider>().First(b => !b.isTrigger);
+        float behind = -Vector3.Dot(chase.transform.position - farm.vehicle.position, farm.vehicle.forward);
+        Assert.True(behind < 3.75f, $"the camera stands {behind} m behind, beyond the wall");
+        // Pulled in front of the wall, it stays out of the body: above it, or beyond its rear.
+        var local = Vector3.Transform(chase.transform.position - farm.vehicle.position, Quaternion.Inverse(farm.vehicle.rotation)) - body.center;
+        bool inside = MathF.Abs(local.X) < body.size.X / 2f && MathF.Abs(local.Y) < body.size.Y / 2f + 1.2f && MathF.Abs(local.Z) < body.size.Z / 2f;
+        Assert.False(inside, $"the camera is inside the combine at {local}");
+    }
 }

@@ -88,6 +88,15 @@ public sealed class HudLayoutTests : IDisposable
             c => Assert.True(c.sortingOrder < order, $"{c.gameObject.name} ({c.sortingOrder}) draws over the message line ({order})"));
     }
 
+    [Fact]
+    public void TheMessageLineIsOpaqueSoAFloatingNameBehindItDoesNotReadThrough()
+    {
+        var popup = GameManager.instance!.popupInfo!;
+        popup.Show("Saved");
+        host.Step();
+        Assert.Equal(1f, popup.background!.color.a, 2);
+    }
+
     // A first play's tutorial window stands in the middle of the screen, where the pause menu opens.
     [Theory]
     [InlineData(false)]
