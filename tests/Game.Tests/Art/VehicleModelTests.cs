@@ -15,13 +15,24 @@ public sealed class VehicleModelTests : IDisposable
     {
         { "tractor", ["Body", "WheelFL", "WheelFR", "WheelRL", "WheelRR", "Exhaust", "Hitch", "HeadlightL", "HeadlightR", "Shadow"] },
         { "combine", ["Body", "WheelFL", "WheelFR", "WheelRL", "WheelRR", "Header", "UnloadingTube", "Spout", "Exhaust", "HeadlightL", "HeadlightR", "Shadow"] },
+        { "towTruck", ["Body", "WheelFL", "WheelRR", "TowFork", "TowTipLeft", "TowTipRight", "BoomTip", "HeadlightL", "Shadow"] },
+        { "wreckCar", ["Body", "WheelFL", "WheelRR", "Halo", "TowPoint", "Shadow"] },
+        { "wreckTractor", ["Body", "Hitch", "Halo", "TowPoint", "Shadow"] },
+        { "loggingTruck", ["Body", "WheelFL", "WheelRR", "Trailer", "TrailerBody", "Halo", "TowPoint", "Shadow"] },
     };
 
     private static GameObject Make(string kind)
     {
         var root = new GameObject(kind);
-        if (kind == "tractor") TractorModel.Build(root, WheelLayout.Tractor);
-        else CombineModel.Build(root, WheelLayout.Combine);
+        switch (kind)
+        {
+            case "tractor": TractorModel.Build(root, WheelLayout.Tractor); break;
+            case "towTruck": TowTruckModel.Build(root, new WheelLayout(3.6f, 2f, 0.5f, 0.5f, 0.4f, 0.4f), new Vector3(0, 0.55f, -4f), 1.1f); break;
+            case "wreckCar": WreckModels.Car(root); break;
+            case "wreckTractor": WreckModels.Tractor(root, WheelLayout.Tractor); break;
+            case "loggingTruck": LoggingTruckModel.Build(root, new WheelLayout(9f, 2f, 0.55f, 0.55f, 0.4f, 0.4f)); break;
+            default: CombineModel.Build(root, WheelLayout.Combine); break;
+        }
         return root;
     }
 

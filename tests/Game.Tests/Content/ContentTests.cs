@@ -87,6 +87,12 @@ public sealed class ContentTests : IDisposable
         { "jobs.json", "jobs.11.quantity", "2", "content/jobs.json: jobs[11], quantity: is 2; a drive counts its 3 checkpoints" },
         { "vehicles.json", "rigs.0.mass", "-5", "content/vehicles.json: rigs[0] \"tractor\", mass: must be above 0 and at most 100000 (is -5)" },
         { "vehicles.json", "rigs.1.name", "\"tractor\"", "content/vehicles.json: rigs[1] \"tractor\", name: \"tractor\" is used by an earlier entry too" },
+        { "vehicles.json", "towing.rig", "\"crane\"", "content/vehicles.json: towing, rig: \"crane\" is not a rig of this file" },
+        { "vehicles.json", "towing.rows.0.connectedAnchor", "[0, 1]", "content/vehicles.json: towing.rows[0] \"LoggingTruck\", connectedAnchor: must be a list of 3 numbers (is 2 long)" },
+        { "vehicles.json", "towables.0.model", "\"bus\"", "content/vehicles.json: towables[0] \"WreckCar\", model: \"bus\" is not one of car, tractor, loggingTruck" },
+        { "vehicles.json", "towables.0.logs", "5", "content/vehicles.json: towables[0] \"WreckCar\", logs: only a logging truck carries logs" },
+        { "missions.json", "levels.31.towables.0.vehicle", "\"Bus\"", "content/missions.json: levels[31], towables[0].vehicle: \"Bus\" is not a towable of vehicles.json" },
+        { "missions.json", "levels.31.towTruck.at", "\"Nowhere\"", "content/missions.json: levels[31], towTruck: \"Nowhere\" is not a place" },
     };
 
     [Theory]
