@@ -40,6 +40,17 @@ public sealed class WorldData
     public PlacedVolume? towJob;
     public MenuViewData? menuView;
     public MapData? map;
+    public ViewDistancesData? viewDistances;
+}
+
+/// <summary>
+/// How far the chase camera draws what lies on a layer, in metres at the full view-distance setting (the setting's
+/// share shortens each); 0 for as far as the camera sees.
+/// </summary>
+public sealed class ViewDistancesData
+{
+    /// <summary>Rocks, bushes, road signs and the log pile: small things that vanish before the far plane.</summary>
+    public float props;
 }
 
 /// <summary>

@@ -38,6 +38,8 @@ internal static class WorldValidation
         c.Present(w.terrain, "terrain", "");
         c.Present(w.edges, "edges", "");
         c.Present(w.map, "map", "");
+        c.Present(w.viewDistances, "viewDistances", "");
+        c.InRange(w.viewDistances!.props, 0f, MaxTerrain, "viewDistances", "props");
         var t = w.terrain!;
         c.Positive(t.size, MaxTerrain, "terrain", "size");
         c.Positive(t.cellSize, MaxTerrain, "terrain", "cellSize");

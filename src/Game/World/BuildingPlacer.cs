@@ -27,6 +27,7 @@ internal static class BuildingPlacer
         {
             var go = WorldParts.Place("Sign " + (s.name.Length > 0 ? s.name : s.kind), ground, s.at, s.yaw);
             RoadSignModel.Build(go, Enum.Parse<RoadSignKind>(s.kind));
+            WorldLayers.SetDrawn(go, WorldLayers.Props);
             WorldParts.Box(go, new Vector3(0.2f, 2.6f, 0.2f), trigger: false);
             if (s.name.Length == 0) continue;
             var label = new GameObject("Label");
@@ -42,7 +43,7 @@ internal static class BuildingPlacer
             switch (p.kind)
             {
                 case "rock": Rock(WorldParts.Place("Rock", ground, p.at, p.yaw), i); break;
-                case "bush": RockModel.Bush(WorldParts.Place("Bush", ground, p.at, p.yaw), i); break;
+                case "bush": Bush(WorldParts.Place("Bush", ground, p.at, p.yaw), i); break;
                 case "crate":
                     var crate = WorldParts.Place("Crate", ground, p.at, p.yaw);
                     CrateModel.Build(crate, i);
@@ -58,7 +59,14 @@ internal static class BuildingPlacer
     public static void Rock(GameObject go, int variant)
     {
         RockModel.Rock(go, variant);
+        WorldLayers.SetDrawn(go, WorldLayers.Props);
         WorldParts.Box(go, new Vector3(1.2f, 0.8f, 1.1f), trigger: false);
+    }
+
+    public static void Bush(GameObject go, int variant)
+    {
+        RockModel.Bush(go, variant);
+        WorldLayers.SetDrawn(go, WorldLayers.Props);
     }
 
     // The canopy stands on posts over two pump islands: vehicles drive through beside the pumps, only the posts,

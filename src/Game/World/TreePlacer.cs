@@ -39,7 +39,7 @@ internal static class TreePlacer
             for (int n = 0; n < f.rocks; n++)
                 if (Spot() is { } p) BuildingPlacer.Rock(Place(ground, "Rock", p, Random.Range(0f, 360f), 1f), n);
             for (int n = 0; n < f.bushes; n++)
-                if (Spot() is { } p) RockModel.Bush(Place(ground, "Bush", p, Random.Range(0f, 360f), Random.Range(0.8f, 1.3f)), n);
+                if (Spot() is { } p) BuildingPlacer.Bush(Place(ground, "Bush", p, Random.Range(0f, 360f), Random.Range(0.8f, 1.3f)), n);
         }
         int k = 0;
         foreach (var row in world.treeRows)

@@ -77,6 +77,7 @@ public static class WorldBuilder
         chase.target = play.cars.Count > 0 ? play.cars[0].transform : null;
         chase.lookBackWhenReversing = true; // backing onto a hitch needs to see the implement
         chase.occluders = 1 << WorldLayers.Buildings;
+        go.AddComponent<CullDistances>().distances[WorldLayers.Props] = play.content!.world.viewDistances!.props;
         return cam;
     }
 }

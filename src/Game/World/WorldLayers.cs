@@ -1,22 +1,34 @@
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
+using Fieldwork.Engine.Rendering;
 
 namespace Fieldwork.Game.World;
 
 /// <summary>
 /// The world's named layers: the player's vehicles are on "Player", which the fields and trailer zones test for;
 /// what only the map shows (its icons and the player's mark) is on "Map", which the chase camera leaves out;
-/// the buildings' solid boxes are on "Buildings", which block the chase camera's view and the floating labels.
+/// the buildings' solid boxes are on "Buildings", which block the chase camera's view and the floating labels;
+/// the drawn parts of small things (rocks, bushes, signs) are on "Props", which the chase camera stops drawing
+/// before its far plane.
 /// </summary>
 public static class WorldLayers
 {
-    public const string PlayerName = "Player", MapName = "Map", BuildingsName = "Buildings";
-    public const int Player = 8, Buildings = 9, Map = 30;
+    public const string PlayerName = "Player", MapName = "Map", BuildingsName = "Buildings", PropsName = "Props";
+    public const int Player = 8, Buildings = 9, Props = 10, Map = 30;
 
     public static void Register()
     {
         LayerMask.SetLayerName(Player, PlayerName);
         LayerMask.SetLayerName(Map, MapName);
         LayerMask.SetLayerName(Buildings, BuildingsName);
+        LayerMask.SetLayerName(Props, PropsName);
+    }
+
+    /// <summary>Puts what is drawn under <paramref name="root"/> on <paramref name="layer"/>; solid parts keep theirs.</summary>
+    public static void SetDrawn(GameObject root, int layer)
+    {
+        if (root.GetComponent<MeshRenderer>() is not null && root.GetComponent<Collider>() is null) root.layer = layer;
+        for (int i = 0; i < root.transform.childCount; i++) SetDrawn(root.transform.GetChild(i).gameObject, layer);
     }
 
     /// <summary>Puts <paramref name="root"/> and everything under it on <paramref name="layer"/>.</summary>

@@ -63,6 +63,7 @@ internal static class ZonePlacer
     {
         var go = WorldParts.Place("LogPile", ground, pose.at, pose.yaw);
         LogModel.Pile(go);
+        WorldLayers.SetDrawn(go, WorldLayers.Props);
         WorldParts.Box(go, new Vector3(4f, 1.6f, 2.2f), trigger: false);
         return go;
     }

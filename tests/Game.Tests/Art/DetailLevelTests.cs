@@ -3,6 +3,7 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Art.Props;
+using Fieldwork.Game.Content;
 using Fieldwork.Game.World;
 
 namespace Fieldwork.Game.Tests.Art;
@@ -40,6 +41,21 @@ public sealed class DetailLevelTests : IDisposable
                 $"{mesh.name} grows out of its box: {simpler.bounds.min}..{simpler.bounds.max} against {mesh.bounds.min}..{mesh.bounds.max}");
             var share = simpler.bounds.size / Vector3.Max(mesh.bounds.size, new Vector3(1e-3f));
             Assert.True(share.X >= 0.7f && share.Y >= 0.7f && share.Z >= 0.7f, $"{mesh.name} shrinks to {share}");
+        }
+    }
+
+    [Fact]
+    public void SmallThingsAreDrawnOnTheirOwnLayerWhichTheCameraEndsAtTheContentsDistance()
+    {
+        _host.Step();
+        var cam = Camera.main!;
+        Assert.Equal(GameContent.Shipped.world.viewDistances!.props, cam.layerCullDistances[WorldLayers.Props]);
+        var rocks = SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.name == "Rock").ToList();
+        Assert.NotEmpty(rocks);
+        foreach (var rock in rocks)
+        {
+            Assert.All(rock.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(WorldLayers.Props, r.gameObject.layer));
+            Assert.All(rock.GetComponentsInChildren<Fieldwork.Engine.Physics.Collider>(), c => Assert.NotEqual(WorldLayers.Props, c.gameObject.layer));
         }
     }
 

@@ -60,6 +60,7 @@ public sealed class ContentTests : IDisposable
         { "world.json", "edges.half", "400", "content/world.json: edges, half: must lie inside the terrain" },
         { "world.json", "map.reach", "0", "content/world.json: map, reach: must be above 0 and at most 280 (is 0)" },
         { "world.json", "map", null, "content/world.json: map: is missing" },
+        { "world.json", "viewDistances.props", "-5", "content/world.json: viewDistances, props: must be from 0 to 10000 (is -5)" },
         { "world.json", "roads.0.surface", "\"gravel\"", "content/world.json: roads[0] \"Main road\", surface: \"gravel\" is not one of asphalt, dirt" },
         { "world.json", "buildings.0.size", "\"big\"", "content/world.json: buildings[0].size: must be a list of numbers (line 1)" },
         { "world.json", "fieldz", "[]", "content/world.json: fieldz: is not a field this file has (misspelt?)" },

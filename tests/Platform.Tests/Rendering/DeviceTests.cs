@@ -186,6 +186,22 @@ public sealed class DeviceTests : IClassFixture<DeviceWindow>, IDisposable
         Assert.Equal((red, green, 0), (centre.R, centre.G, centre.B));
     }
 
+    [DisplayTheory]
+    [InlineData(100, true)]
+    [InlineData(50, false)]
+    public void ALayersViewDistanceShortensWithTheViewDistanceSetting(int viewDistance, bool drawn)
+    {
+        const int layer = 10;
+        var cam = CameraLookingAtOrigin();
+        cam.transform.position = new Vector3(0, 0, -30f);
+        cam.layerCullDistances[layer] = 40f;
+        GraphicsSettings.current.viewDistance = viewDistance;
+        StaticMesh(MeshBuilder.Box(new Vector3(2f), new Color32(255, 0, 0))).layer = layer;
+
+        var centre = Centre(Frame());
+        Assert.Equal(drawn ? (255, 0, 0) : (0, 0, 255), (centre.R, centre.G, centre.B));
+    }
+
     [DisplayFact]
     public void AFarPictureShowsItsMeshTheRightWayUpAndTheRightWayRound()
     {
