@@ -41,11 +41,14 @@ public static class AutoplayRun
     }
 
     /// <summary>Free ride headless from a fresh profile: the scripted player takes <paramref name="jobs"/> jobs (0: until the
-    /// time is up); won when it did them all. <paramref name="each"/> hears the game seconds played after every step.</summary>
-    public static AutoplayResult PlayFreeRide(int jobs, float maxGameSeconds = 1800f, Action<float>? each = null)
+    /// time is up); won when it did them all. <paramref name="each"/> hears the game seconds played after every step; with
+    /// <paramref name="content"/>, on that content; <paramref name="profile"/> changes the fresh profile before the farm opens.</summary>
+    public static AutoplayResult PlayFreeRide(int jobs, float maxGameSeconds = 1800f, Action<float>? each = null, GameContent? content = null,
+        Action<PlayerData>? profile = null)
     {
         var clock = Stopwatch.StartNew();
         using var host = new HeadlessHost();
+        if (content is not null) GameContent.Play(content);
         var input = ScriptedInput.Install();
         EventSystem.Install();
         Autoplayer? player = null;
@@ -54,6 +57,11 @@ public static class AutoplayRun
             if (scene.name == PlayerData.PlaySceneName) player = Autoplayer.JoinFreeRide(new PointerHands(input), jobs);
         };
         GameStart.OpenFreeRide();
+        if (profile is not null && PlayerData.instance is { } data)
+        {
+            profile(data);
+            data.SaveData(); // what the scene reads as it opens
+        }
         float played = 0f;
         while (played < maxGameSeconds && player is not { finished: true })
         {

@@ -75,7 +75,20 @@ public sealed class Autoplayer : Behaviour
     {
         while (jobs == 0 || jobsDone < jobs)
         {
-            foreach (var (name, body, limit) in FreeRidePlans.NextJob(this))
+            foreach (var (name, body, limit) in FreeRidePlans.ToJob(this))
+            {
+                yield return Step(name, body, limit);
+                if (failure is not null) yield break;
+            }
+            var job = GameManager.instance!.freeRideTaskController!.CurrentTask!;
+            var plan = FreeRidePlans.Job(this);
+            if (plan.Count == 0)
+            {
+                failure = $"no plan for a job whose deed is {job.actionRequired} (for the {job.carType})";
+                yield break;
+            }
+            plan.Add(FreeRidePlans.Collect(this));
+            foreach (var (name, body, limit) in plan)
             {
                 yield return Step(name, body, limit);
                 if (failure is not null) yield break;
@@ -119,7 +132,16 @@ public sealed class Autoplayer : Behaviour
             yield return null;
             yield return null;
         }
-        _vehicle = GameManager.instance!.playerTransform!.GetComponent<VehicleController>();
+        TakeWheel();
+    }
+
+    /// <summary>Takes the wheel of the vehicle driven now (again after a switch); the one left goes back to its own input.</summary>
+    public void TakeWheel()
+    {
+        var driven = GameManager.instance?.playerTransform?.GetComponent<VehicleController>();
+        if (ReferenceEquals(driven, _vehicle)) return;
+        if (_vehicle is not null) _vehicle.input = null;
+        _vehicle = driven;
         if (_vehicle is not null) _vehicle.input = Drive;
     }
 

@@ -1,42 +1,98 @@
 using System.Collections;
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Game.Economy;
+using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
 using Task = Fieldwork.Game.Tasks.Task;
 
 namespace Fieldwork.Game.Autoplay;
 
 /// <summary>
-/// The scripted player in free ride: drives to the nearest giver with a job it knows how to do, reads the text,
-/// does the job through the player's inputs and collects the reward, then takes the next.
+/// The scripted player in free ride: sees to its vehicle, drives to the nearest giver with a job the farm is ready
+/// for (switching vehicle at the garage, buying it there, when only the other has one), reads the text, does the job
+/// through the player's inputs and collects the reward, then takes the next.
 /// </summary>
 public static class FreeRidePlans
 {
     public const string CompleteButton = "TaskCompleteOK";
+    // Below these shares of the tank and of the durability it refuels or repairs before the next job.
+    private const float LowFuel = 0.3f, LowDurability = 0.3f;
 
-    /// <summary>The kinds of job the scripted player does in free ride, whatever state the farm is in.</summary>
-    public static bool Knows(Task job) => job.actionRequired == ItemType.No;
-
-    /// <summary>The next job's steps: to its giver, its text, the job itself, the reward.</summary>
-    public static List<(string name, IEnumerator body, float limit)> NextJob(Autoplayer p) =>
+    /// <summary>To the next job: service, a giver, its text.</summary>
+    public static List<(string name, IEnumerator body, float limit)> ToJob(Autoplayer p) =>
     [
-        ("drive to a giver", ToGiver(p), TaskGiver.RestSeconds + 300f), // the one it knows may be resting
+        ("see to the vehicle", Service(p), 300f),
+        ("drive to a giver", ToGiver(p), TaskGiver.RestSeconds + 600f), // the one it can do may be resting
         ("read the job", Read(p), 20f),
-        ("do the job", Do(p), 600f),
-        ("collect the reward", Collect(p), 30f),
     ];
 
-    private static FreeRideTaskController Jobs => GameManager.instance!.freeRideTaskController!;
+    /// <summary>The running job's steps; none when the scripted player does not know its deed.</summary>
+    public static List<(string name, IEnumerator body, float limit)> Job(Autoplayer p)
+    {
+        var job = Jobs.CurrentTask!;
+        var plan = new List<(string, IEnumerator, float)>();
+        if (Coupled) plan.Add(("uncouple what the last job left on", Uncouple(p), 20f));
+        if (job.actionRequired == ItemType.No)
+        {
+            plan.Add(("drive the checkpoints to the finish", Drive(p, job), 600f));
+            return plan;
+        }
+        var steps = LevelPlans.For(p, WorkOf(p, job));
+        if (steps.Count == 0) return steps;
+        plan.AddRange(steps);
+        if (job.finish is not null) plan.Add(("drive to the finish", ToFinish(p, job), 240f));
+        return plan;
+    }
 
-    private static TaskGiver? NearestGiver(Vector2 from)
+    public static (string name, IEnumerator body, float limit) Collect(Autoplayer p) => ("collect the reward", CollectReward(p), 30f);
+
+    private static FreeRideTaskController Jobs => GameManager.instance!.freeRideTaskController!;
+    private static FieldsController Fields => GameManager.instance!.fieldsController!;
+    // An implement or trailer on the hitch (the combine's header is its own, never uncoupled).
+    private static bool Coupled => Fields.currentInstrument is { type: not TraktorInstrumentType.Harvester };
+    private static CarType? Driven => (GameManager.instance as IPlayerVehicle)?.vehicleType;
+
+    private static bool Over(Task job) => !ReferenceEquals(Jobs.CurrentTask, job) || Hands.Shown(CompleteButton);
+
+    private static Work WorkOf(Autoplayer p, Task job)
+    {
+        Vector2? zone = job.position is { } c ? Autoplayer.Ground(c) : null;
+        bool home = job.finish is not null && Vector2.Distance(Autoplayer.Ground(job.finish.transform.position), p.content.places[HomeZone]) < 1f;
+        return new Work(job.actionRequired, job.quantityActionRequired, JobReadiness.Outline(p, zone), zone,
+            () => Autoplayer.Ground(Jobs.transform.position), job.radius, () => Jobs.progress, () => Over(job), home);
+    }
+
+    private const string HomeZone = "HomeZone", RefillZone = "RefillZone", RepairZone = "RepairZone", GarageZone = "GarageZone";
+
+    // Fuel and repairs while the money allows, as a player does between jobs.
+    private static IEnumerator Service(Autoplayer p)
+    {
+        var prices = p.content.prices;
+        if (PlayerData.Fuel < LowFuel * PlayerData.MaxFuel && PlayerData.Gold >= prices.refill)
+        {
+            if (Coupled) yield return Uncouple(p);
+            yield return p.DriveTo(p.content.places[RefillZone], 3f, until: () => Hands.Shown("InteractionButton"));
+            yield return Press(p, "InteractionButton");
+        }
+        if (PlayerData.Durability < LowDurability * PlayerData.MaxDurability && PlayerData.Gold >= prices.repair)
+        {
+            if (Coupled) yield return Uncouple(p);
+            yield return p.DriveTo(p.content.places[RepairZone], 3f, until: () => Hands.Shown("InteractionRepairButton"));
+            yield return Press(p, "InteractionRepairButton");
+        }
+    }
+
+    private static TaskGiver? NearestGiver(Autoplayer p, Vector2 from)
     {
         TaskGiver? best = null;
         float bestDistance = float.PositiveInfinity;
         foreach (var g in Jobs.taskGivers)
         {
-            if (!g.shown || g.restLeft > 0f || g.BlockMission || !Knows(g.task)) continue;
+            if (!g.shown || g.restLeft > 0f || g.BlockMission || !JobReadiness.Ready(p, g.task)) continue;
             float d = Vector2.Distance(from, Autoplayer.Ground(g.transform.position));
             if (d < bestDistance) (best, bestDistance) = (g, d);
         }
@@ -48,12 +104,58 @@ public static class FreeRidePlans
         while (Jobs.CurrentTask is null)
         {
             var at = Autoplayer.Ground(GameManager.instance!.playerTransform!.position);
-            if (NearestGiver(at) is not { } giver)
+            if (NearestGiver(p, at) is { } giver)
             {
-                yield return p.Wait(1f); // everyone rests: wait for the first to offer again
-                continue;
+                yield return p.DriveTo(Autoplayer.Ground(giver.transform.position), 1.5f, until: () => Jobs.CurrentTask is not null);
+                yield return null;
             }
-            yield return p.DriveTo(Autoplayer.Ground(giver.transform.position), 1.5f, until: () => Jobs.CurrentTask is not null);
+            else if (OtherVehicleWithWork(p) is { } other) yield return SwitchTo(p, other);
+            else yield return p.Wait(1f); // everyone rests, or the farm is not ready yet (crops growing)
+        }
+    }
+
+    // The other vehicle, when it is owned or affordable and a giver not resting has a job for it the farm is ready for.
+    private static CarType? OtherVehicleWithWork(Autoplayer p)
+    {
+        if (Driven is not { } driven || PlayerData.instance is not { } profile) return null;
+        foreach (var offer in p.content.prices.garage) // what the garage sells; a vehicle has a record once it has been on show
+        {
+            bool owned = profile.GetCarOfType(offer.type) is { bought: true };
+            if (offer.type == driven || !(owned || PlayerData.Gold >= offer.price)) continue;
+            foreach (var g in Jobs.taskGivers)
+                if (g.restLeft <= 0f && Array.Exists(g.randomMissionContainer, t => t.carType == offer.type && JobReadiness.Ready(p, t)))
+                    return offer.type;
+        }
+        return null;
+    }
+
+    // At the garage's door: open it, turn the table to the vehicle, buy it if need be, and take it out.
+    private static IEnumerator SwitchTo(Autoplayer p, CarType type)
+    {
+        if (Coupled) yield return Uncouple(p);
+        yield return p.DriveTo(p.content.places[GarageZone], 2f, until: () => Hands.Shown("GarageButton"));
+        yield return p.Wait(0.5f);
+        yield return Press(p, "GarageButton");
+        var profile = PlayerData.instance!;
+        int wanted = Array.FindIndex(profile.playerCars, c => c.type == type);
+        while (Driven != type)
+        {
+            int shown = Array.FindIndex(profile.playerCars, c => c.current);
+            p.hands.Click(shown < wanted ? "GarageRightButton" : shown > wanted ? "GarageLeftButton" : "GarageBuyButton");
+            yield return null;
+            yield return null;
+        }
+        p.TakeWheel();
+        yield return null;
+    }
+
+    private static IEnumerator Uncouple(Autoplayer p)
+    {
+        yield return p.Wait(0.5f);
+        while (Coupled)
+        {
+            p.hands.Click(LevelPlans.CoupleButton);
+            yield return null;
             yield return null;
         }
     }
@@ -68,19 +170,33 @@ public static class FreeRidePlans
     }
 
     // A drive: after each point the zone moves on; the job ends at the finish.
-    private static IEnumerator Do(Autoplayer p)
+    private static IEnumerator Drive(Autoplayer p, Task job)
     {
-        var job = Jobs.CurrentTask!;
-        while (ReferenceEquals(Jobs.CurrentTask, job) && !Hands.Shown(CompleteButton))
+        while (!Over(job))
         {
             var target = Autoplayer.Ground(Jobs.transform.position);
             float radius = MathF.Max(2f, (Jobs.deedDone && job.finish is not null ? job.finishRadius : job.radius) * 0.5f);
-            yield return p.DriveTo(target, radius, until: () => Autoplayer.Ground(Jobs.transform.position) != target || Hands.Shown(CompleteButton));
+            yield return p.DriveTo(target, radius, until: () => Autoplayer.Ground(Jobs.transform.position) != target || Over(job));
             yield return null;
         }
     }
 
-    private static IEnumerator Collect(Autoplayer p)
+    private static IEnumerator ToFinish(Autoplayer p, Task job)
+    {
+        while (!Over(job))
+        {
+            yield return p.DriveTo(Autoplayer.Ground(Jobs.transform.position), MathF.Max(2f, job.finishRadius * 0.5f), until: () => Over(job));
+            yield return null;
+        }
+    }
+
+    private static IEnumerator Press(Autoplayer p, string button)
+    {
+        while (!p.hands.Click(button)) yield return null;
+        yield return null;
+    }
+
+    private static IEnumerator CollectReward(Autoplayer p)
     {
         while (!p.hands.Click(CompleteButton)) yield return null;
         yield return null;

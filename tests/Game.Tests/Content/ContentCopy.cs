@@ -23,10 +23,8 @@ public sealed class ContentCopy : IDisposable
     }
 
     /// <summary>Sets the member at <paramref name="path"/> ("fields.0.min") to a JSON value; null removes it.</summary>
-    public void Set(string file, string path, string? json)
+    public void Set(string file, string path, string? json) => Edit(file, root =>
     {
-        string filePath = Path.Combine(directory, file);
-        var root = JsonNode.Parse(File.ReadAllText(filePath), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         var parent = root;
         var parts = path.Split('.');
         foreach (var part in parts[..^1]) parent = int.TryParse(part, out int i) ? parent[i]! : parent[part]!;
@@ -34,6 +32,14 @@ public sealed class ContentCopy : IDisposable
         if (int.TryParse(key, out int index)) parent[index] = JsonNode.Parse(json!);
         else if (json is null) parent.AsObject().Remove(key);
         else parent[key] = JsonNode.Parse(json);
+    });
+
+    /// <summary>Changes the file's JSON as <paramref name="change"/> does and writes it back.</summary>
+    public void Edit(string file, Action<JsonNode> change)
+    {
+        string filePath = Path.Combine(directory, file);
+        var root = JsonNode.Parse(File.ReadAllText(filePath), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        change(root);
         File.WriteAllText(filePath, root.ToJsonString());
     }
 
