@@ -16,6 +16,7 @@ public static class Program
         ["missions"] = MissionBench.Run,
         ["startup"] = StartUpBench.Run,
         ["map"] = MapBench.Run,
+        ["soak"] = SoakBench.Run,
     };
 
     public static int Main(string[] args)

@@ -8,11 +8,11 @@ using Fieldwork.Game.Scenes;
 
 namespace Fieldwork.Game.Autoplay;
 
-/// <summary>How a scripted run of one level ended: won, or the step that got stuck; game time and wall time.</summary>
-public sealed record AutoplayResult(int level, bool won, string? failure, float gameSeconds, TimeSpan wall)
+/// <summary>How a scripted run of one level ended: won, or the step that got stuck; game time and wall time; in free ride, the jobs done.</summary>
+public sealed record AutoplayResult(int level, bool won, string? failure, float gameSeconds, TimeSpan wall, int jobs = 0)
 {
     public override string ToString() =>
-        $"{(level == 0 ? "free ride" : $"level {level}")}: {(won ? "won" : "NOT won: " + failure)} in {gameSeconds:0} s of game time, {wall.TotalSeconds:0.0} s wall";
+        $"{(level == 0 ? $"free ride, {jobs} jobs" : $"level {level}")}: {(won ? "won" : "NOT won: " + failure)} in {gameSeconds:0} s of game time, {wall.TotalSeconds:0.0} s wall";
 }
 
 /// <summary>Plays one mission level headless at full simulation speed, from a fresh profile, with the pointer doing the clicks.</summary>
@@ -71,7 +71,7 @@ public static class AutoplayRun
         }
         bool won = player is { failure: null, jobsDone: var done } && done >= jobs;
         string? failure = won ? null : player?.failure ?? (player is null ? "free ride never started" : $"out of time in step \"{player.step}\" after {player.jobsDone} jobs");
-        return new AutoplayResult(0, won, failure, played, clock.Elapsed);
+        return new AutoplayResult(0, won, failure, played, clock.Elapsed, player?.jobsDone ?? 0);
     }
 
     /// <summary>Plays the level; the profile is kept in <paramref name="dataDirectory"/>, or in a temporary one; with

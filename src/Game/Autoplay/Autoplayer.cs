@@ -198,12 +198,12 @@ public sealed class Autoplayer : Behaviour
         while ((_vehicle?.speed ?? 0f) > 0.3f) yield return null;
     }
 
-    /// <summary>Holds still for a moment (a player lets a machine settle before pressing a button).</summary>
+    /// <summary>Holds still for a moment (a player lets a machine settle before pressing a button); not while the world stands still.</summary>
     public IEnumerator Wait(float seconds)
     {
         _stop = true;
         float t0 = Time.time;
-        while (Time.time - t0 < seconds) yield return null;
+        while (Time.time - t0 < seconds && Time.timeScale > 0f) yield return null;
     }
 
     /// <summary>Drives along the given points, off road, until within <paramref name="radius"/> of the last.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Fieldwork.Engine.Core;
-using Fieldwork.Game.Economy;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;

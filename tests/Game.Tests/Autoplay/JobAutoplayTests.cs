@@ -84,6 +84,9 @@ public sealed class JobAutoplayTests(ITestOutputHelper output) : IDisposable
         });
         output.WriteLine($"{id} ({job.deed}, {job.vehicle}): {result}; {opened} gold at the start, {gold} at the end");
         Assert.True(result.won, $"job \"{id}\" ({job.deed}): {result}");
-        Assert.Equal(start - spent + job.reward, gold);
+        // A sale adds the load's price to the reward.
+        int paid = gold - (start - spent);
+        if (job.deed == ItemType.Sold) Assert.True(paid > job.reward, $"job \"{id}\": {paid} gold came in for a reward of {job.reward} and a sale");
+        else Assert.Equal(job.reward, paid);
     }
 }
