@@ -30,6 +30,7 @@ public sealed class WorldData
     public GroundVolumeData[] groundVolumes = [];
     /// <summary>Trees that stand together where the data puts them (in the way, if need be), each one a tree of its own.</summary>
     public TreeGroupData[] treeGroups = [];
+    public DentData? dents = new();
     public WaypointData[] waypoints = [];
     /// <summary>Named spots on the ground that levels refer to by name.</summary>
     public SpotData[] spots = [];
@@ -254,6 +255,22 @@ public sealed class DitchData
     public float width;
     public float depth;
     public float wall;
+}
+
+/// <summary>
+/// How the world's deformable meshes (barrels, containers, parked cars) take dents from the points at the front of a
+/// player's vehicle: the full depth of a dent (metres), the distance scale, the reach, how fast a dent deepens or
+/// springs back, the distance under which it deepens, whether it springs back at all, and the points' radius.
+/// </summary>
+public sealed class DentData
+{
+    public float magnifier = 0.3f;
+    public float effectRange = 1f;
+    public float minDistance = 4f;
+    public float fadeSpeed = 2f;
+    public float viewDistance = 1f;
+    public bool restore = true;
+    public float deformerSpacing = 0.3f;
 }
 
 /// <summary>A named group of trees, each at its own point.</summary>

@@ -13,7 +13,7 @@ internal static class WorldValidation
     public const float TurningRoom = 8f;
 
     public static readonly string[] Surfaces = ["asphalt", "dirt"];
-    public static readonly string[] PropKinds = ["rock", "bush", "windmill", "turningSign", "crate"];
+    public static readonly string[] PropKinds = ["rock", "bush", "windmill", "turningSign", "crate", "barrel", "container", "parkedCar"];
     public static readonly string[] GroundVolumeKinds = ["mud", "snow"];
 
     // Bounds of sane figures for a farm world: generous, but far short of what overflows a grid or a mesh.
@@ -244,6 +244,14 @@ internal static class WorldValidation
             c.OneOf(v.kind, GroundVolumeKinds, ContentCheck.Entry("groundVolumes", i, v.name), "kind");
         }
         c.Unique(w.groundVolumes.Select((v, i) => (v.name, ContentCheck.Entry("groundVolumes", i, v.name))));
+        c.Present(w.dents, "dents", "");
+        var dn = w.dents!;
+        c.InRange(dn.magnifier, 0f, 5f, "dents", "magnifier");
+        c.Positive(dn.effectRange, 100f, "dents", "effectRange");
+        c.Positive(dn.minDistance, 100f, "dents", "minDistance");
+        c.Positive(dn.fadeSpeed, 100f, "dents", "fadeSpeed");
+        c.Positive(dn.viewDistance, 100f, "dents", "viewDistance");
+        c.InRange(dn.deformerSpacing, 0f, 10f, "dents", "deformerSpacing");
         for (int i = 0; i < w.treeGroups.Length; i++)
         {
             var g = w.treeGroups[i];

@@ -36,6 +36,7 @@ public static class WorkSetup
             var watch = vehicle.gameObject.AddComponent<KnockWatch>();
             watch.figures = content.vehicles.knocks;
             watches.Add(watch);
+            AddDeformers(vehicle, content.world.dents!);
             if (Breaker(vehicle) is { } breaker)
             {
                 breaker.winchButtonClose = winch.stopButton;
@@ -43,6 +44,14 @@ public static class WorkSetup
             }
         }
         foreach (var prop in world.breakables) prop.AddComponent<BreakableObject>();
+        var dents = content.world.dents!;
+        foreach (var go in world.deformables)
+        {
+            var d = go.AddComponent<Deformable>();
+            (d.player, d._deformMagnifier, d._effectRange, d._deformerMinDistance) = (player, dents.magnifier, dents.effectRange, dents.minDistance);
+            (d.fadeSpeed, d.viewDistance, d._restore) = (dents.fadeSpeed, dents.viewDistance, dents.restore);
+        }
+        player.Changed += () => Deformable.UseDeformersOf(player.vehicleTransform);
         foreach (var group in world.treeGroups)
         {
             var dressing = group.AddComponent<TreesKostil>();
@@ -64,13 +73,32 @@ public static class WorkSetup
         zone.isTrigger = true;
     });
 
-    // A trigger box across the front of the vehicle's body, on the vehicle so that it moves with it.
-    private static ObjectBreaker? Breaker(Transform vehicle)
+    // Three points across the front of the body at bumper height: what a dent is pressed by.
+    private static void AddDeformers(Transform vehicle, DentData dents)
+    {
+        if (Body(vehicle) is not { } body) return;
+        float front = body.center.Z + body.size.Z * 0.5f, y = body.center.Y - body.size.Y * 0.25f;
+        for (int i = -1; i <= 1; i++)
+        {
+            var point = new GameObject("Deformer");
+            point.transform.SetParent(body.transform, false);
+            point.transform.localPosition = new Vector3(body.center.X + i * body.size.X * 0.4f, y, front);
+            point.AddComponent<Deformer>().Spacing = dents.deformerSpacing;
+        }
+    }
+
+    private static BoxCollider? Body(Transform vehicle)
     {
         BoxCollider? body = null;
         foreach (var c in vehicle.gameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true))
             if (!c.isTrigger && (body is null || c.size.X * c.size.Z > body.size.X * body.size.Z)) body = c;
-        if (body is null) return null;
+        return body;
+    }
+
+    // A trigger box across the front of the vehicle's body, on the vehicle so that it moves with it.
+    private static ObjectBreaker? Breaker(Transform vehicle)
+    {
+        if (Body(vehicle) is not { } body) return null;
         var go = new GameObject(BreakerName) { tag = ObjectBreaker.BreakerTag, layer = vehicle.gameObject.layer };
         go.transform.SetParent(body.transform, false);
         float front = body.center.Z + body.size.Z * 0.5f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art.Buildings;
 using Fieldwork.Game.Art.Nature;
@@ -12,6 +13,9 @@ namespace Fieldwork.Game.World;
 /// <summary>Buildings (solid where they have walls), road signs with their place names, and the small props (spinning ones through <see cref="SpinningProps"/>).</summary>
 internal static class BuildingPlacer
 {
+    // Pushed about by a vehicle rather than stopping it.
+    private const float BarrelMass = 60f, ParkedCarMass = 1100f;
+
     public static void Build(PlayWorld play, TerrainShape ground, WorldData world)
     {
         foreach (var b in world.buildings)
@@ -44,9 +48,30 @@ internal static class BuildingPlacer
             {
                 case "rock": Rock(WorldParts.Place("Rock", ground, p.at, p.yaw), i); break;
                 case "bush": Bush(WorldParts.Place("Bush", ground, p.at, p.yaw), i); break;
+                case "barrel":
+                    var barrel = WorldParts.Place("Barrel", ground, p.at, p.yaw);
+                    play.deformables.Add(BarrelModel.Build(barrel, i));
+                    WorldLayers.SetDrawn(barrel, WorldLayers.Props);
+                    var drum = barrel.AddComponent<CapsuleCollider>();
+                    (drum.radius, drum.height, drum.center) = (BarrelModel.Radius, BarrelModel.Height, new Vector3(0f, BarrelModel.Height * 0.5f, 0f));
+                    barrel.AddComponent<Rigidbody>().mass = BarrelMass;
+                    break;
+                case "container":
+                    var container = WorldParts.Place("Container", ground, p.at, p.yaw);
+                    play.deformables.Add(ContainerModel.Build(container));
+                    WorldParts.Box(container, ContainerModel.Size, trigger: false);
+                    break;
+                case "parkedCar":
+                    var car = WorldParts.Place("ParkedCar", ground, p.at, p.yaw);
+                    TrafficCarModel.Build(car, i);
+                    if (car.transform.Find("Body") is { } body) play.deformables.Add(body.gameObject);
+                    WorldParts.Box(car, new Vector3(1.6f, 1.3f, 4.0f), trigger: false, new Vector3(0f, 0.25f, 0f));
+                    car.AddComponent<Rigidbody>().mass = ParkedCarMass;
+                    break;
                 case "crate":
                     var crate = WorldParts.Place("Crate", ground, p.at, p.yaw);
                     CrateModel.Build(crate, i);
+                    WorldLayers.SetDrawn(crate, WorldLayers.Props);
                     WorldParts.Box(crate, CrateModel.Size, trigger: false);
                     play.breakables.Add(crate);
                     break;

@@ -34,6 +34,8 @@ public sealed class PlayWorld
     public readonly Dictionary<string, Transform> waypoints = [];
     /// <summary>Props a breaker volume knocks loose (crates).</summary>
     public readonly List<GameObject> breakables = [];
+    /// <summary>Meshes a vehicle dents (barrels, containers, parked cars): the objects drawing them.</summary>
+    public readonly List<GameObject> deformables = [];
     /// <summary>Groups of trees dressed as one: the trees, then the group's marker as the last child.</summary>
     public readonly List<GameObject> treeGroups = [];
     public GameObject? towJobArea;

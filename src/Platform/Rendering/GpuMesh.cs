@@ -42,6 +42,31 @@ public static unsafe class GpuMesh
         return m;
     }
 
+    /// <summary>Whether <see cref="Refresh"/> can take <paramref name="source"/>'s changes into <paramref name="gpu"/>: the same indexed shape.</summary>
+    public static bool SameShape(in Mesh gpu, EngineMesh source) =>
+        source.vertexCount <= MaxVertices && gpu.VertexCount == source.vertexCount && gpu.TriangleCount == source.indices.Length / 3 && gpu.Indices != null;
+
+    /// <summary>
+    /// Writes a mesh edited in place (a dent) into its device buffers, through the device mesh's own copies, so
+    /// nothing is allocated.
+    /// </summary>
+    public static void Refresh(in Mesh gpu, EngineMesh source)
+    {
+        int n = source.vertexCount;
+        Copy(new Span<Vector3>(gpu.Vertices, n), source.vertices, n, ReadOnlySpan<int>.Empty, Vector3.Zero);
+        Copy(new Span<Vector3>(gpu.Normals, n), source.normals, n, ReadOnlySpan<int>.Empty, Vector3.UnitY);
+        Copy(new Span<Color32>(gpu.Colors, n), source.colors, n, ReadOnlySpan<int>.Empty, new Color32(255, 255, 255));
+        Copy(new Span<Vector2>(gpu.TexCoords, n), source.uv, n, ReadOnlySpan<int>.Empty, Vector2.Zero);
+        var indices = source.indices;
+        var idx = new Span<ushort>(gpu.Indices, indices.Length);
+        for (int i = 0; i < indices.Length; i++) idx[i] = (ushort)indices[i];
+        Raylib.UpdateMeshBuffer(gpu, 0, gpu.Vertices, n * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(gpu, 1, gpu.TexCoords, n * sizeof(Vector2), 0);
+        Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, n * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(gpu, 3, gpu.Colors, n * sizeof(Color32), 0);
+        Raylib.UpdateMeshBuffer(gpu, 6, gpu.Indices, indices.Length * sizeof(ushort), 0);
+    }
+
     // An attribute the mesh lacks (its length is not the vertex count) gets the fallback everywhere.
     private static void Copy<T>(Span<T> into, ReadOnlySpan<T> from, int vertexCount, ReadOnlySpan<int> corners, T fallback)
     {

@@ -45,6 +45,13 @@ public sealed unsafe class ResourceCache
         {
             e.lastUsed = _frame;
             if (e.version == mesh.version) return e.gpu;
+            // Edited in place (a dent): the same buffers take the new figures.
+            if (GpuMesh.SameShape(e.gpu, mesh))
+            {
+                GpuMesh.Refresh(e.gpu, mesh);
+                e.version = mesh.version;
+                return e.gpu;
+            }
             Raylib.UnloadMesh(e.gpu);
         }
         else
