@@ -29,7 +29,7 @@ public sealed class ChaseCamera : Behaviour
     /// </summary>
     public bool lineUp;
     /// <summary>Lining up, the camera looks at a point this far behind the target, where the hitch meets what is behind.</summary>
-    public float lineUpHeight = 10f, lineUpDistance = 8f, lineUpLookBehind = 3f;
+    public float lineUpHeight = 14f, lineUpDistance = 9f, lineUpLookBehind = 3f;
     /// <summary>What the target tows, if anything: the camera stands back and up by part of its distance.</summary>
     public Transform? towed;
     public float towedDistanceShare = 0.7f, towedHeightShare = 0.6f;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Rendering;
@@ -73,6 +74,14 @@ public sealed class VehicleCamManager : Behaviour
             bool tractor = gm.playerCar?.type == Model.CarType.Traktor;
             carCamera.towed = tractor ? gm.fieldsController?.currentInstrument?.transform : null;
             carCamera.lineUp = tractor && LiningUp(gm);
+            // The view looks down at the ground between the tractor and the implement's hitch, from over the hitch's
+            // side, so both stay on the screen from 12 m away.
+            if (carCamera.lineUp && gm.fieldsController is { } fc && carCamera.target is { } t)
+            {
+                float behind = Math.Clamp(Vector3.Dot(t.position - fc.guide.hitch, t.forward), HitchNearest, HitchFarthest);
+                carCamera.lineUpLookBehind = behind * 0.8f;
+                carCamera.lineUpDistance = behind + LineUpOverhang;
+            }
             if (carCamera.target != _sizedFor) SizeNearestReach(carCamera);
         }
     }
@@ -95,6 +104,12 @@ public sealed class VehicleCamManager : Behaviour
 
     /// <summary>The nearest the view comes to the look point for a vehicle without a body box.</summary>
     public const float NearestReach = 1.5f;
+
+    /// <summary>
+    /// Lining up: the metres behind the tractor its hitch's distance is taken within, and how far past the
+    /// implement's hitch the camera stands; it looks at a point four fifths of the way to that hitch.
+    /// </summary>
+    public const float HitchNearest = 3f, HitchFarthest = 15f, LineUpOverhang = 6f;
 
     /// <summary>Below this speed (km/h) near a hitch the tractor is taken to be lining up on it, whichever way it goes.</summary>
     public const float LineUpBelowKmh = 8f;

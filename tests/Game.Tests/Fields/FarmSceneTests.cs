@@ -208,8 +208,13 @@ public class FarmSceneTests
         var chase = GameObject.Find("Main Camera")!.GetComponent<Engine.Vehicles.ChaseCamera>()!;
         float Ahead() => Vector3.Dot(chase.transform.position - farm.vehicle.position, farm.vehicle.forward);
         farm.BackUpTo(TraktorInstrumentType.Plow);
-        farm.vehicle.position += farm.vehicle.forward * 6f;
-        farm.host.StepSeconds(1f);
+        farm.vehicle.position += farm.vehicle.forward * 8f;
+        farm.host.StepSeconds(3f);
+        // Standing 8 m short, the implement's hitch shows in the middle band of the view, not under the HUD at its bottom.
+        var cam = GameObject.Find("Main Camera")!.GetComponent<Engine.Rendering.Camera>()!;
+        var seen = cam.WorldToScreenPoint(farm.fc.guide.hitch);
+        Assert.InRange(seen.Y / cam.pixelHeight, 0.25f, 0.75f);
+        Assert.InRange(cam.WorldToScreenPoint(farm.vehicle.position).Y / cam.pixelHeight, 0.1f, 0.75f); // and the tractor with it
         farm.Hold(KeyCode.S);
         farm.host.StepSeconds(3f);
         Assert.True(farm.gm.playerTransform!.gameObject.GetComponent<Engine.Vehicles.VehicleController>()!.reverse);
