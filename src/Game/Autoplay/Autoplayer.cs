@@ -44,6 +44,16 @@ public sealed class Autoplayer : Behaviour
 
     public override void Start() => StartCoroutine(Run());
 
+    // A vehicle lent for a job (or given back) takes the driver's inputs from the next step on.
+    public override void Update()
+    {
+        if (_vehicle is null || GameManager.instance?.playerTransform?.gameObject.GetComponent<VehicleController>() is not { } driven
+            || ReferenceEquals(driven, _vehicle)) return;
+        _vehicle.input = null;
+        _vehicle = driven;
+        _vehicle.input = Drive;
+    }
+
     private IEnumerator Run()
     {
         yield return Step("open the level", OpenLevel(), 20f);

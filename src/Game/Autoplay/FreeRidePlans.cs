@@ -35,6 +35,12 @@ public static class FreeRidePlans
         var job = Jobs.CurrentTask!;
         var plan = new List<(string, IEnumerator, float)>();
         if (Coupled) plan.Add(("uncouple what the last job left on", Uncouple(p), 20f));
+        // A towing job lends the tow truck: the vehicle to take stands at the first point, the finish shows once it is reached.
+        if (GameManager.instance!.playerTransform!.gameObject.GetComponent<Towing.TowController>() is not null)
+        {
+            plan.Add(("tow the vehicle in", TowPlans.Job(p, Autoplayer.Ground(Jobs.transform.position), () => Autoplayer.Ground(Jobs.transform.position)), 600f));
+            return plan;
+        }
         if (job.actionRequired == ItemType.No)
         {
             plan.Add(("drive the checkpoints to the finish", Drive(p, job), 600f));

@@ -20,21 +20,33 @@ public static class TowPlans
 
     public static void Add(Autoplayer p, MissionEntry m, List<(string name, IEnumerator body, float limit)> plan)
     {
-        plan.Add(("drive to the vehicle to tow", ToTowable(p), 300f));
-        plan.Add(("back the fork under it", BackUnder(p), 90f));
+        var near = p.content.places[m.checkpoints[0].at];
+        plan.Add(("drive to the vehicle to tow", ToTowable(p, near), 300f));
+        plan.Add(("back the fork under it", BackUnder(p, near), 90f));
         plan.Add(("press ATTACH", Press(p), 20f));
-        plan.Add(("tow it to the finish", ToFinish(p, m), 600f));
+        plan.Add(("tow it to the finish", ToFinish(p, near, () => p.content.places[m.finish!.at]), 600f));
     }
 
-    private static CarEvacuation Towable() =>
-        EngineObject.FindObjectsOfType<CarEvacuation>().FirstOrDefault() ?? throw new InvalidOperationException("the level has nothing to tow");
+    /// <summary>A towing job of free ride, the tow truck lent: the vehicle stands at the job's first point, the finish shows once it is reached.</summary>
+    public static IEnumerator Job(Autoplayer p, Vector2 near, Func<Vector2> finish)
+    {
+        yield return ToTowable(p, near);
+        yield return BackUnder(p, near);
+        yield return Press(p);
+        yield return ToFinish(p, near, finish);
+    }
+
+    // The vehicle to take: the towable nearest the place the job sends the truck to.
+    private static CarEvacuation Towable(Vector2 near) =>
+        EngineObject.FindObjectsOfType<CarEvacuation>().OrderBy(c => Vector2.Distance(near, Autoplayer.Ground(c.transform.position))).FirstOrDefault()
+            ?? throw new InvalidOperationException("there is nothing to tow");
 
     private static TowController Truck() =>
         GameManager.instance!.playerTransform!.gameObject.GetComponent<TowController>() ?? throw new InvalidOperationException("the player does not drive the tow truck");
 
-    private static IEnumerator ToTowable(Autoplayer p)
+    private static IEnumerator ToTowable(Autoplayer p, Vector2 near)
     {
-        var car = Towable().transform;
+        var car = Towable(near).transform;
         var at = Autoplayer.Ground(car.position);
         var ahead = Vector2.Normalize(Autoplayer.Ground(car.forward));
         var right = new Vector2(ahead.Y, -ahead.X);
@@ -43,9 +55,9 @@ public static class TowPlans
         yield return p.Wait(1f);
     }
 
-    private static IEnumerator BackUnder(Autoplayer p)
+    private static IEnumerator BackUnder(Autoplayer p, Vector2 near)
     {
-        var car = Towable();
+        var car = Towable(near);
         var tow = Truck();
         var point = car.transform.Find(Art.Vehicles.WreckModels.TowPoint) ?? car.transform;
         var heading = Vector2.Normalize(Autoplayer.Ground(car.transform.forward));
@@ -69,16 +81,22 @@ public static class TowPlans
     }
 
     // Follows the arrow to the finish and on through it, until the vehicle behind has been brought in.
-    private static IEnumerator ToFinish(Autoplayer p, MissionEntry m)
+    private static IEnumerator ToFinish(Autoplayer p, Vector2 near, Func<Vector2> at)
     {
-        if (Towable().GetComponent<LogKostil>() is not null) (p.cruise, p.turnSpeed) = (LoadedCruise, LoadedTurns);
+        var (cruise, turns) = (p.cruise, p.turnSpeed);
+        if (Towable(near).GetComponent<LogKostil>() is not null) (p.cruise, p.turnSpeed) = (LoadedCruise, LoadedTurns);
         yield return p.Wait(1f);
-        var finish = p.content.places[m.finish!.at];
-        yield return p.DriveTo(finish, 3f, until: () => p.won);
-        if (p.won) yield break;
-        var t = GameManager.instance!.playerTransform!;
-        var on = Autoplayer.Ground(t.position) + Vector2.Normalize(Autoplayer.Ground(t.forward)) * 16f;
-        yield return p.DriveAlong([on], 3f, until: () => p.won);
-        while (!p.won) yield return null;
+        yield return p.DriveTo(at(), 3f, until: () => Done(p));
+        if (!Done(p))
+        {
+            var t = GameManager.instance!.playerTransform!;
+            var on = Autoplayer.Ground(t.position) + Vector2.Normalize(Autoplayer.Ground(t.forward)) * 16f;
+            yield return p.DriveAlong([on], 3f, until: () => Done(p));
+        }
+        while (!Done(p)) yield return null;
+        (p.cruise, p.turnSpeed) = (cruise, turns);
     }
+
+    // A level won, or a job's completion shown.
+    private static bool Done(Autoplayer p) => p.won || p.lost || Hands.Shown(FreeRidePlans.CompleteButton);
 }

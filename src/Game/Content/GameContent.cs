@@ -76,7 +76,7 @@ public sealed class GameContent
         var places = new WorldPlaces(world, prices);
         MissionsValidation.Check(missions, world, places, vehicles);
         var jobs = ContentFile.Read(directory, JobsFile, ContentJsonContext.Default.JobsFile).jobs;
-        JobsValidation.Check(jobs, world, places);
+        JobsValidation.Check(jobs, world, places, vehicles);
         var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions, world, jobs), EntryTexts.KeysFilePrefixes);
         var promotion = ContentFile.Read(directory, PromotionFile, ContentJsonContext.Default.PromotionData);
         PromotionValidation.Check(promotion);

@@ -31,4 +31,8 @@ public sealed class JobEntry
     public Place? finish { get; set; }
     /// <summary>Seconds to do the job in; absent or 0 means no limit.</summary>
     public float timeLimit { get; set; }
+    /// <summary>The giver lends the tow truck, standing here, for the job; the player gets the own vehicle back at its end.</summary>
+    public Place? towTruck { get; set; }
+    /// <summary>Vehicles standing ready to be towed, back in their places at each start; a towed one entering the finish ends the job.</summary>
+    public List<TowablePlace> towables { get; set; } = [];
 }

@@ -8,7 +8,7 @@ internal static class JobsValidation
     private const int MaxQuantity = 100_000, MaxReward = 1_000_000;
     private const float MaxTime = 3600f, MaxRadius = 200f;
 
-    public static void Check(List<JobEntry> jobs, WorldData world, WorldPlaces places)
+    public static void Check(List<JobEntry> jobs, WorldData world, WorldPlaces places, VehiclesData vehicles)
     {
         var check = new ContentCheck(GameContent.JobsFile);
         var givers = world.taskGivers.Select(g => g.name).ToHashSet();
@@ -38,6 +38,20 @@ internal static class JobsValidation
             {
                 check.Present(j.checkpoints[c], entry, $"checkpoints[{c}]");
                 Place(check, j.checkpoints[c], entry, $"checkpoints[{c}]", places);
+            }
+            if (j.towTruck is { } truck)
+            {
+                check.That(places.Contains(truck.at), entry, "towTruck.at", $"\"{truck.at}\" is not a place: \"at\" names {WorldPlaces.Kinds}");
+                check.That(vehicles.towing is not null, entry, "towTruck", $"{GameContent.VehiclesFile} has no \"towing\" section, so there is no tow truck");
+            }
+            check.That(j.towables.Count == 0 || (j.towTruck is not null && j.finish is not null), entry, "towables",
+                "are there to be towed: the job needs a \"towTruck\" and a \"finish\" to bring them to");
+            for (int t = 0; t < j.towables.Count; t++)
+            {
+                var v = j.towables[t];
+                check.Present(v, entry, $"towables[{t}]");
+                check.That(vehicles.towables.Any(d => d.name == v.vehicle), entry, $"towables[{t}].vehicle", $"\"{v.vehicle}\" is not a towable of {GameContent.VehiclesFile}");
+                check.That(places.Contains(v.at), entry, $"towables[{t}].at", $"\"{v.at}\" is not a place: \"at\" names {WorldPlaces.Kinds}");
             }
         }
         check.Unique(jobs.Select((j, i) => (j.id, ContentCheck.Entry("jobs", i, j.id))), "id");

@@ -313,6 +313,24 @@ public sealed partial class GameManager : Behaviour, IPlayScene, IPlayerVehicle
         }
     }
 
+    private CarView? _lentFrom;
+
+    /// <summary>A free-ride job lends a vehicle (the tow truck): the player drives it until <see cref="GiveBack"/>.</summary>
+    public void Lend(CarView lent)
+    {
+        if (ReferenceEquals(playerCar, lent)) return;
+        _lentFrom ??= playerCar;
+        SwitchTo(lent);
+    }
+
+    /// <summary>Back into the vehicle the player came in, where it was left.</summary>
+    public void GiveBack()
+    {
+        if (_lentFrom is not { } own) return;
+        _lentFrom = null;
+        SwitchTo(own);
+    }
+
     // The vehicle left keeps the fuel and wear it had: its record takes them before the next one's are read.
     private void SwitchTo(CarView next)
     {

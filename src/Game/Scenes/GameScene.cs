@@ -31,6 +31,7 @@ public static class GameScene
         EconomySetup.Build(world, driver);
         TasksSetup.Build(world, driver, SettingsPage.Build);
         if (PlayerData.GameRegime == GameRegime.Missions && TasksSetup.Level(world) is { } level) TowingSetup.Build(world, driver, level);
+        else if (PlayerData.GameRegime == GameRegime.Free) TowingSetup.BuildFreeRide(world, driver, (world.content ?? GameContent.Current).jobs);
         BuildMap(world, driver);
         BuildWork(world, driver);
     }

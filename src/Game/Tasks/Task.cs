@@ -7,6 +7,8 @@ namespace Fieldwork.Game.Tasks;
 /// <summary>One task: a mission level or a free-ride job.</summary>
 public sealed class Task
 {
+    /// <summary>The free-ride job's id (empty for a mission level).</summary>
+    public string id = "";
     public Vector3? position;
     public float radius;
     public int reward;

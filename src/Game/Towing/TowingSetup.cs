@@ -35,6 +35,40 @@ public static class TowingSetup
         Hud(gm, tow);
     }
 
+    /// <summary>
+    /// Free ride's towing jobs: one tow truck for them all, at the first job's place until a job moves it, and
+    /// each job's vehicles to take where it has them.
+    /// </summary>
+    public static void BuildFreeRide(PlayWorld world, GameManager gm, IReadOnlyList<JobEntry> entries)
+    {
+        var content = world.content ?? GameContent.Current;
+        if (world.ground is not { } ground || gm.freeRideTaskController is not { } frc) return;
+        var towing = entries.Where(j => j.towTruck is not null).ToList();
+        if (towing.Count == 0) return;
+        var first = towing[0].towTruck!;
+        var (view, tow) = TowingPlacer.TowTruck(ground, content, content.places[first.at], first.heading, towing[0].vehicle);
+        var tasks = frc.taskGivers.SelectMany(g => g.randomMissionContainer).ToList();
+        var jobs = new List<TowJobs.Job>();
+        foreach (var entry in towing)
+        {
+            if (tasks.FirstOrDefault(t => t.id == entry.id) is not { } task) continue;
+            if (task.finish?.GetComponent<FinishMission>() is { } finish) finish.accepts = IsTowed;
+            var cars = entry.towables.Select(t =>
+            {
+                var car = TowingPlacer.Towable(ground, content, t.vehicle, content.places[t.at], t.heading);
+                return (car, new TowJobs.Pose(car.transform.position, car.transform.rotation));
+            }).ToArray();
+            jobs.Add(new TowJobs.Job(task, Pose(ground, content.places[entry.towTruck!.at], entry.towTruck.heading), cars));
+        }
+        var keeper = view.gameObject.AddComponent<TowJobs>();
+        (keeper.jobs, keeper.driver, keeper.truck, keeper.tow, keeper.towJobs) = (frc, gm, view, tow, [.. jobs]);
+        Hud(gm, tow);
+    }
+
+    // Where the tow truck stands for a job: on the ground there, a little over it so it drops onto its wheels.
+    private static TowJobs.Pose Pose(TerrainShape ground, Vector2 at, float heading) =>
+        new(ground.Point(at.X, at.Y) + new Vector3(0, 0.2f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Mathf.Deg2Rad));
+
     /// <summary>A towed vehicle, hanging on the truck, entering the finish.</summary>
     public static bool IsTowed(Collider other) =>
         other.gameObject.GetComponent<CarEvacuation>() is { State: EvacuationState.Coupled };

@@ -32,6 +32,23 @@ public sealed class AutoplayTests(ITestOutputHelper output) : IDisposable
         return cases;
     }
 
+    // Free ride's towing jobs, each the only one for the tractor so that its giver offers it: the giver lends the tow
+    // truck and the scripted player tows the vehicle in.
+    [Theory]
+    [InlineData("towWreck")]
+    [InlineData("timberHaul")]
+    public void The_scripted_player_does_the_towing_job(string id)
+    {
+        _copy = new ContentCopy();
+        var jobs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_copy.directory, "jobs.json")),
+            documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!["jobs"]!.AsArray();
+        for (int i = 0; i < jobs.Count; i++)
+            if ((string?)jobs[i]!["id"] != id) _copy.Set("jobs.json", $"jobs.{i}.vehicle", "\"Harvester\"");
+        var result = AutoplayRun.PlayFreeRide(jobs: 1, content: _copy.Load());
+        output.WriteLine(result.ToString());
+        Assert.True(result.won, result.ToString());
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_scripted_player_wins_the_level(int level, bool fieldMoved)

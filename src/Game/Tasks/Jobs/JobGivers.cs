@@ -49,6 +49,7 @@ public static class JobGivers
     {
         var task = new Task
         {
+            id = j.id,
             reward = j.reward,
             description = Texts.Get(EntryTexts.JobDescription(j.id)),
             carType = j.vehicle,
