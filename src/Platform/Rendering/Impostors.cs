@@ -60,6 +60,13 @@ public sealed unsafe class Impostors
         return slot;
     }
 
+    /// <summary>Whether a copy placed by <paramref name="localToWorld"/> stands within about 10° of upright, as its pictures do.</summary>
+    public static bool Upright(in Matrix4x4 localToWorld)
+    {
+        var up = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23);
+        return up.Y > 0.985f * up.Length();
+    }
+
     /// <summary>
     /// The quad of <paramref name="slot"/> for a copy placed by <paramref name="localToWorld"/>: four corners on the
     /// copy's centre (world space), their offsets from it in the normals (x to the viewer's right, y up).

@@ -2,6 +2,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using EngineMaterial = Fieldwork.Engine.Rendering.Material;
+using EngineMesh = Fieldwork.Engine.Rendering.Mesh;
 
 namespace Fieldwork.Platform.Rendering;
 
@@ -151,25 +152,38 @@ public sealed class StaticBatches(Impostors impostors)
             foreach (var r in batch.members)
             {
                 if (r.mesh is not { } full) continue;
+                var place = r.transform.localToWorldMatrix;
                 int level = full.DetailAt(band.from);
                 if (level >= 0 && full.detailLevels[level].picture)
                 {
-                    if (impostors.SlotOf(full, r.material!) is not { } slot) continue;
-                    if (_pictures.vertexCount + 4 > GpuMesh.MaxVertices) Flush(_pictures, band.pictures, band);
-                    Impostors.AddQuad(_pictures, slot, r.transform.localToWorldMatrix);
-                    continue;
+                    // A picture stands upright: a copy lying down (a fallen tree) keeps the nearer form instead.
+                    if (!Impostors.Upright(place)) level = Nearer(full, level);
+                    else
+                    {
+                        if (impostors.SlotOf(full, r.material!) is not { } slot) continue;
+                        if (_pictures.vertexCount + 4 > GpuMesh.MaxVertices) Flush(_pictures, band.pictures, band);
+                        Impostors.AddQuad(_pictures, slot, place);
+                        continue;
+                    }
                 }
                 var mesh = level < 0 ? full : full.detailLevels[level].mesh;
                 if (mesh is null || mesh.vertexCount == 0) continue;
                 // A mesh too big for 16-bit indices goes up on its own (unindexed); the others share.
                 bool big = mesh.vertexCount > GpuMesh.MaxVertices;
                 if (big || _merge.vertexCount + mesh.vertexCount > GpuMesh.MaxVertices) Flush(_merge, band.meshes, band);
-                _merge.Add(mesh, r.transform.localToWorldMatrix);
+                _merge.Add(mesh, place);
                 if (big) Flush(_merge, band.meshes, band);
             }
             Flush(_merge, band.meshes, band);
             Flush(_pictures, band.pictures, band);
         }
+    }
+
+    // The nearest level below a picture that draws a mesh, or -1 for the full one.
+    private static int Nearer(EngineMesh full, int level)
+    {
+        while (--level >= 0 && full.detailLevels[level].mesh is null) { }
+        return level;
     }
 
     // Where the members' detail levels begin, from 0 up, each once.

@@ -225,6 +225,20 @@ public sealed class DeviceTests : IClassFixture<DeviceWindow>, IDisposable
         Assert.Equal((0, 255, 0), (At(c, c + 6).R, At(c, c + 6).G, At(c, c + 6).B));
     }
 
+    [DisplayTheory]
+    [InlineData(0f, 2)]
+    [InlineData(80f, 12)]
+    public void ACopyLyingDownIsNotDrawnAsAnUprightPicture(float tilt, int triangles)
+    {
+        CameraLookingAtOrigin().transform.position = new Vector3(0, 0, -40f);
+        var mesh = MeshBuilder.Box(new Vector3(4f), new Color32(255, 0, 0));
+        mesh.detailLevels = [DetailLevel.Picture(20f)];
+        StaticMesh(mesh).transform.eulerAngles = new Vector3(tilt, 0, 0);
+
+        Frame();
+        Assert.Equal(triangles, _renderer.triangles);
+    }
+
     private sealed class KeepFirstFrame : Behaviour, ICameraPass
     {
         public RenderTexture kept = null!;
