@@ -96,16 +96,16 @@ public sealed class GraphicsSettings
 
     /// <summary>
     /// The defaults to choose from, richest first, each with the share of the full settings' processor time it
-    /// took in the farm scene (bench/README.md): half the view distance saves most (and is the only one that
-    /// also shortens the frame on a machine with many cores), then a smaller 3D image.
+    /// took in the farm scene (bench/README.md): since far things are drawn in simpler forms and pictures, half the
+    /// view distance saves little; a smaller 3D image saves most.
     /// </summary>
     public static readonly (int renderScale, int viewDistance, bool effects, float cost)[] Defaults =
     [
         (100, 100, true, 1f),
-        (100, 50, true, 0.77f),
-        (75, 50, true, 0.72f),
-        (50, 50, true, 0.62f),
-        (50, 50, false, 0.6f),
+        (100, 50, true, 0.95f),
+        (75, 50, true, 0.79f),
+        (50, 50, true, 0.54f),
+        (50, 50, false, 0.52f),
     ];
 
     /// <summary>

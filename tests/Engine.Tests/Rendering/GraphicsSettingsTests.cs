@@ -57,7 +57,8 @@ public sealed class GraphicsSettingsTests : IDisposable
     [Theory]
     [InlineData(16.7f, 100, 100, true)]  // holds 60 frames a second
     [InlineData(19.5f, 100, 100, true)]  // within the headroom
-    [InlineData(24f, 100, 50, true)]     // 24 x 0.77 fits 19.6: the view distance is enough
+    [InlineData(20.5f, 100, 50, true)]   // 20.5 x 0.95 fits 19.6: the view distance is enough
+    [InlineData(24f, 75, 50, true)]      // 24 x 0.79 fits 19.6: the 3D image at three quarters too
     [InlineData(30f, 50, 50, true)]      // needs the half-size 3D image too
     [InlineData(100f, 50, 50, false)]    // nothing fits: the cheapest
     public void TheDefaultFollowsTheMeasuredFrameTime(float frameMs, int scale, int distance, bool effects) =>
