@@ -30,6 +30,8 @@ public static class TowPlans
     /// <summary>A towing job of free ride, the tow truck lent: the vehicle stands at the job's first point, the finish shows once it is reached.</summary>
     public static IEnumerator Job(Autoplayer p, Vector2 near, Func<Vector2> finish)
     {
+        // The tow truck's tutorial, the first time: read through, as a player does.
+        while (p.hands.Click(Tasks.LevelScreens.TutorialWindowName)) yield return null;
         yield return ToTowable(p, near);
         yield return BackUnder(p, near);
         yield return Press(p);

@@ -276,4 +276,7 @@ public enum TextId
     GearForward,
     GearReverse,
     LostLog,
+    [Fills("reverse", "attach")] TutorialTow,
+    TutorialTowDrop,
+    TutorialTimber,
 }

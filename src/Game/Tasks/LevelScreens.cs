@@ -26,7 +26,7 @@ public static class LevelScreens
     /// <param name="settingsPage">Builds the settings onto a page, with the action of its back button.</param>
     public static void Build(GameManager gm, TaskController tasks, Action<Component, Action> settingsPage, string levelTitle, int[] timedLevels, float[] timeLimits, bool firstPlay)
     {
-        var canvas = UiBuilder.Canvas("TasksCanvas", 20);
+        var canvas = UiBuilder.Canvas(CanvasName, 20);
 
         var hud = Panels.Panel("MissionHud", canvas, new Vector2(0f, 0f), new Vector2(16f, 150f), new Vector2(MissionHudWidth, 74f));
         var progress = hud.gameObject.AddComponent<MissionProgress>();
@@ -151,13 +151,20 @@ public static class LevelScreens
         return pause;
     }
 
-    private static void Tutorial(Canvas canvas)
+    private static void Tutorial(Canvas canvas) => TutorialWindow(canvas, TutorialTexts, null);
+
+    /// <summary>A tutorial window of <paramref name="messages"/> (the last closes the series), shown at once; <paramref name="completed"/> marks it done.</summary>
+    public static TutorialMessages TutorialWindow(Component canvas, string[] messages, Action? completed)
     {
-        var panel = Panels.Panel("TutorialWindow", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(TaskTextWidth, 110f));
+        var panel = Panels.Panel(TutorialWindowName, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(TaskTextWidth, 110f));
         Panels.Label("TutorialText", panel, "", 20, Center, new Vector2(0f, -10f), new Vector2(TaskTextWidth - 40f, 70f));
         Panels.Label("TutorialHint", panel, Texts.Get(TextId.TutorialHint), 14, new Vector2(1f, 1f), new Vector2(-10f, -4f), new Vector2(200f, 20f), TextAnchor.MiddleRight);
         panel.gameObject.AddComponent<Button>();
         var tutorial = panel.gameObject.AddComponent<TutorialMessages>();
-        tutorial.messages = TutorialTexts;
+        tutorial.messages = messages;
+        tutorial.completed = completed;
+        return tutorial;
     }
+
+    public const string TutorialWindowName = "TutorialWindow", CanvasName = "TasksCanvas";
 }

@@ -15,6 +15,8 @@ public sealed class TutorialMessages : Behaviour
     public Button? button;
     public GameObject? arrowRectTr;
     public int messageIndex;
+    /// <summary>What the end of the series marks done; the common tutorial unless a series of its own (towing, timber) says otherwise.</summary>
+    public Action? completed;
 
     private bool _bound;
 
@@ -38,7 +40,8 @@ public sealed class TutorialMessages : Behaviour
             messageIndex++;
             return;
         }
-        GameManager.instance?.TutorialCompleted();
+        if (completed is not null) completed();
+        else GameManager.instance?.TutorialCompleted();
         gameObject.SetActive(false);
     }
 }

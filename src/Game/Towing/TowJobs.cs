@@ -46,6 +46,7 @@ public sealed class TowJobs : Behaviour
         foreach (var (car, at) in job.towables) Put(car.transform, at, kinematic: true);
         driver?.Lend(truck);
         _lent = true;
+        TowTutorials.Offer(timber: job.towables.Any(t => t.car.GetComponent<LogKostil>() is not null));
     }
 
     private void End()

@@ -33,6 +33,7 @@ public static class TowingSetup
         if (GameObject.Find("Finish")?.GetComponent<FinishMission>() is { } finish) finish.accepts = IsTowed;
         tow.timer = EngineObject.FindObjectsOfType<Timer>().FirstOrDefault();
         Hud(gm, tow);
+        TowTutorials.Offer(timber: level.towables.Any(t => Loaded(content, t.vehicle)));
     }
 
     /// <summary>
@@ -68,6 +69,8 @@ public static class TowingSetup
     // Where the tow truck stands for a job: on the ground there, a little over it so it drops onto its wheels.
     private static TowJobs.Pose Pose(TerrainShape ground, Vector2 at, float heading) =>
         new(ground.Point(at.X, at.Y) + new Vector3(0, 0.2f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Mathf.Deg2Rad));
+
+    private static bool Loaded(GameContent content, string towable) => content.vehicles.towables.Any(v => v.name == towable && v.logs > 0);
 
     /// <summary>A towed vehicle, hanging on the truck, entering the finish.</summary>
     public static bool IsTowed(Collider other) =>
