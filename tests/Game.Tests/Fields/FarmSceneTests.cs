@@ -287,4 +287,18 @@ public class FarmSceneTests
         bool inside = MathF.Abs(local.X) < body.size.X / 2f && MathF.Abs(local.Y) < body.size.Y / 2f + 1.2f && MathF.Abs(local.Z) < body.size.Z / 2f;
         Assert.False(inside, $"the camera is inside the combine at {local}");
     }
+
+    // The combine stands in the yard clear of the barn: turned north at its start and driven, its 5 m header passes the barn's wall.
+    [Fact]
+    public void FromItsStartTheCombineDrivesNorthPastTheBarn()
+    {
+        using var farm = new FarmScene(level: 6);
+        var start = farm.vehicle.position;
+        farm.vehicle.SetPositionAndRotation(start + new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
+        farm.host.StepSeconds(1f);
+        farm.Hold(KeyCode.W);
+        farm.host.StepSeconds(6f);
+        farm.Hold();
+        Assert.True(farm.vehicle.position.Z - start.Z > 12f, $"from {start} the combine got to {farm.vehicle.position}");
+    }
 }
