@@ -17,6 +17,7 @@ public static class Program
         ["startup"] = StartUpBench.Run,
         ["map"] = MapBench.Run,
         ["soak"] = SoakBench.Run,
+        ["work"] = WorkBench.Run,
     };
 
     public static int Main(string[] args)
