@@ -36,8 +36,9 @@ public static class LevelPlans
         var work = new Work(m.deed, m.quantity, Outline(p, m), m.zone is { } z ? p.content.places[z.at] : null,
             () => Autoplayer.Ground(tasks.transform.position), tasks.currentTask.radius, () => tasks.Count(m.deed), () => p.won);
         var plan = new List<(string, IEnumerator, float)>();
-        if (m.towTruck is not null)
+        if (m.towTruck is { } truck)
         {
+            if (WinchPlans.InDitch(p.content.world, p.content.places[truck.at])) plan.Add(("winch out of the ditch", WinchPlans.WinchOut(p), 120f));
             TowPlans.Add(p, m, plan);
             return plan;
         }

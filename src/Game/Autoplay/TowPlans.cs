@@ -21,10 +21,12 @@ public static class TowPlans
     public static void Add(Autoplayer p, MissionEntry m, List<(string name, IEnumerator body, float limit)> plan)
     {
         var near = p.content.places[m.checkpoints[0].at];
-        plan.Add(("drive to the vehicle to tow", ToTowable(p, near), 300f));
+        // A level with a knock limit lays its way out straight across open ground: no detour by the roads.
+        bool byRoad = m.knockLimit == 0;
+        plan.Add(("drive to the vehicle to tow", ToTowable(p, near, byRoad), 300f));
         plan.Add(("back the fork under it", BackUnder(p, near), 90f));
         plan.Add(("press ATTACH", Press(p), 20f));
-        plan.Add(("tow it to the finish", ToFinish(p, near, () => p.content.places[m.finish!.at]), 600f));
+        plan.Add(("tow it to the finish", ToFinish(p, near, () => p.content.places[m.finish!.at], byRoad), 600f));
     }
 
     /// <summary>A towing job of free ride, the tow truck lent: the vehicle stands at the job's first point, the finish shows once it is reached.</summary>
@@ -46,13 +48,13 @@ public static class TowPlans
     private static TowController Truck() =>
         GameManager.instance!.playerTransform!.gameObject.GetComponent<TowController>() ?? throw new InvalidOperationException("the player does not drive the tow truck");
 
-    private static IEnumerator ToTowable(Autoplayer p, Vector2 near)
+    private static IEnumerator ToTowable(Autoplayer p, Vector2 near, bool byRoad = true)
     {
         var car = Towable(near).transform;
         var at = Autoplayer.Ground(car.position);
         var ahead = Vector2.Normalize(Autoplayer.Ground(car.forward));
         var right = new Vector2(ahead.Y, -ahead.X);
-        yield return p.DriveTo(at + ahead * ComeAhead + right * ComeRight, 4f);
+        yield return p.DriveTo(at + ahead * ComeAhead + right * ComeRight, 4f, byRoad);
         yield return p.DriveAlong([at + ahead * TurnAhead + right * 2f, at + ahead * LineUpAhead, at + ahead * BackUpFrom], 2f);
         yield return p.Wait(1f);
     }
@@ -83,12 +85,12 @@ public static class TowPlans
     }
 
     // Follows the arrow to the finish and on through it, until the vehicle behind has been brought in.
-    private static IEnumerator ToFinish(Autoplayer p, Vector2 near, Func<Vector2> at)
+    private static IEnumerator ToFinish(Autoplayer p, Vector2 near, Func<Vector2> at, bool byRoad = true)
     {
         var (cruise, turns) = (p.cruise, p.turnSpeed);
         if (Towable(near).GetComponent<LogKostil>() is not null) (p.cruise, p.turnSpeed) = (LoadedCruise, LoadedTurns);
         yield return p.Wait(1f);
-        yield return p.DriveTo(at(), 3f, until: () => Done(p));
+        yield return p.DriveTo(at(), 3f, byRoad, () => Done(p));
         if (!Done(p))
         {
             var t = GameManager.instance!.playerTransform!;

@@ -7,7 +7,7 @@ namespace Fieldwork.Game.Content;
 public sealed class MissionsFile
 {
     /// <summary>The ladder's length: the menu's level buttons, the tests and the benchmark count on it.</summary>
-    public const int LevelCount = 35;
+    public const int LevelCount = 36;
 
     public required List<MissionEntry> levels { get; set; }
 }

@@ -16,9 +16,9 @@ public sealed class LadderContentTests
         Assert.Contains(ladder, m => m.timeLimit > 0f);
         Assert.Contains(ladder, m => m.checkpoints.Count > 0);
         Assert.Contains(ladder, m => m.loseVolumes.Count > 0);
-        // Towing: a car, then a tractor against the clock (where knocks cost time), then the logging truck.
-        Assert.Equal(["WreckCar", "WreckTractor", "LoggingTruck"], ladder.Where(m => m.towTruck is not null).Select(m => m.towables.Single().vehicle));
-        Assert.True(ladder.Single(m => m.towables.Any(t => t.vehicle == "WreckTractor")).timeLimit > 0f);
+        // Towing: a car, then a tractor against the clock (where knocks cost time), then the logging truck; later levels combine.
+        Assert.Equal(["WreckCar", "WreckTractor", "LoggingTruck"], ladder.Where(m => m.towTruck is not null).Take(3).Select(m => m.towables.Single().vehicle));
+        Assert.True(ladder.First(m => m.towables.Any(t => t.vehicle == "WreckTractor")).timeLimit > 0f);
     }
 
     public static TheoryData<string, string> Broken() => new()

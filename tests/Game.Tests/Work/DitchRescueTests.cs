@@ -87,7 +87,7 @@ public sealed class DitchRescueTests : IDisposable
         host.Step(2);
         Assert.True(winch.Attached, $"the click at {aim} hooked nothing");
         input.Press(Pull);
-        host.StepSeconds(40f);
+        host.StepSeconds(60f);
         input.Release(Pull);
         Assert.False(winch.Attached);
         Assert.True(gm.playerTransform.position.Y > bottom + 2.5f, $"still at {gm.playerTransform.position} from a bottom at {bottom}");

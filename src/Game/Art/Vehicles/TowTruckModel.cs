@@ -26,6 +26,8 @@ public static class TowTruckModel
         ModelParts.Empty(t, BoomTip, new Vector3(0, 3.0f, fork.Z + 0.7f));
         ModelParts.Empty(t, TractorModel.Exhaust, new Vector3(0.95f, 3.1f, w.frontZ - 0.75f));
         ModelParts.Empty(t, TractorModel.Cockpit, new Vector3(-0.45f, 2.35f, w.frontZ + 0.35f));
+        // A tow truck carries a winch too: its cable leaves the front bumper.
+        ModelParts.Empty(t, TractorModel.Winch, new Vector3(0, 0.7f, w.frontZ + 1.5f));
         ModelParts.Empty(t, TractorModel.HeadlightL, new Vector3(-0.8f, 0.95f, w.frontZ + 1.42f), new Vector3(8f, 0, 0));
         ModelParts.Empty(t, TractorModel.HeadlightR, new Vector3(0.8f, 0.95f, w.frontZ + 1.42f), new Vector3(8f, 0, 0));
         GroundShadow.Add(t, new Vector2(w.track + 0.7f, w.frontZ + 1.5f - fork.Z + 0.6f), new Vector2(0, (w.frontZ + 1.5f + fork.Z) * 0.5f));
