@@ -3,6 +3,7 @@ using Fieldwork.Platform.Rendering;
 using Fieldwork.Platform.UI;
 using Fieldwork.Platform.Window;
 using Fieldwork.Engine.Core;
+using System.Linq;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Gameplay;
@@ -97,6 +98,7 @@ public static class FarmBench
             // From the lane by the northern fields towards the north wood, without the fog of war: trees from 40 m to 300 m.
             CompareDetail(farm, "far", (new Vector3(-90, 12, 90), new Vector3(-170, 0, 205)));
             Time.timeScale = 1f;
+            MoreTrees(farm);
             Console.WriteLine($"  the tractor drove {farm.driven:F0} m of the loop");
         }
         finally
@@ -132,6 +134,49 @@ public static class FarmBench
         Console.WriteLine($"  look {name}, detail levels against every mesh in full: " + LookDifference.Describe(full, levels) + $" (farm-look-{name}-*.png)");
         chase.enabled = true;
         if (view is not null && fog is not null) farm.camera.AddPass(fog);
+    }
+
+    /// <summary>
+    /// The game's frame with every tree of the world four times over (three copies beside each, under one root switched
+    /// on and off between rounds, so the batches are rebuilt outside the timed frames): the cost per doubling.
+    /// </summary>
+    private static void MoreTrees(Farm farm)
+    {
+        var copies = new GameObject("More trees");
+        var rng = new System.Random(5);
+        foreach (var tree in SceneManager.GetActiveScene().GetRootGameObjects().Where(g => g.CompareTag("Tree")).ToList())
+            for (int k = 0; k < 3; k++)
+            {
+                var copy = new GameObject("Tree copy");
+                copy.transform.SetParent(copies.transform, false);
+                copy.transform.position = tree.transform.position + new Vector3((float)rng.NextDouble() * 12f - 6f, 0f, (float)rng.NextDouble() * 12f - 6f);
+                copy.transform.rotation = tree.transform.rotation;
+                copy.transform.localScale = tree.transform.localScale;
+                foreach (var part in tree.GetComponentsInChildren<MeshRenderer>())
+                {
+                    var drawn = new GameObject(part.gameObject.name);
+                    drawn.transform.SetParent(copy.transform, false);
+                    drawn.transform.localPosition = part.transform.localPosition;
+                    drawn.AddComponent<MeshFilter>().mesh = part.mesh;
+                    var r = drawn.AddComponent<MeshRenderer>();
+                    r.material = part.material;
+                    r.isStatic = true;
+                }
+            }
+        var once = new FrameSamples();
+        var four = new FrameSamples();
+        int trianglesOnce = 0, trianglesFour = 0;
+        for (int round = 0; round < 8; round++)
+        {
+            bool more = round % 2 == 1;
+            copies.SetActive(more);
+            for (int i = 0; i < 10; i++) farm.Frame(withHud: true);
+            (more ? four : once).Time(() => farm.Frame(withHud: true), 20);
+            if (more) trianglesFour = farm.triangles; else trianglesOnce = farm.triangles;
+        }
+        copies.SetActive(false);
+        Console.WriteLine($"  four times the trees: wall {four.wallMedian:F2} ms against {once.wallMedian:F2} ms, {Math.Sqrt(four.wallMedian / once.wallMedian):F2}x per doubling (goal <= 1.1), " +
+            $"CPU {Math.Sqrt(four.cpuMedian / once.cpuMedian):F2}x per doubling; triangles {trianglesFour} against {trianglesOnce}");
     }
 
     /// <summary>The game's scene in free ride, with the tractor steered along the route by its own vehicle input.</summary>
