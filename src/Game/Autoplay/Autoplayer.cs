@@ -4,6 +4,7 @@ using System.Numerics;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.Tasks;
@@ -24,7 +25,9 @@ public sealed class Autoplayer : Behaviour
     /// <summary>Free ride instead of a level: jobs taken one after another, this many (0: for as long as the scene runs).</summary>
     public bool freeRide;
     public int jobs;
-    public int jobsDone { get; private set; }
+    public int jobsDone { get; internal set; }
+    /// <summary>In free ride without end: each step it got stuck in and reset the vehicle after.</summary>
+    public readonly List<string> recoveries = [];
     public RoadMap? roads;
 
     public string step { get; private set; } = "starting";
@@ -47,11 +50,7 @@ public sealed class Autoplayer : Behaviour
     // A vehicle lent for a job (or given back) takes the driver's inputs from the next step on.
     public override void Update()
     {
-        if (_vehicle is null || GameManager.instance?.playerTransform?.gameObject.GetComponent<VehicleController>() is not { } driven
-            || ReferenceEquals(driven, _vehicle)) return;
-        _vehicle.input = null;
-        _vehicle = driven;
-        _vehicle.input = Drive;
+        if (_vehicle is not null) TakeWheel();
     }
 
     private IEnumerator Run()
@@ -85,25 +84,36 @@ public sealed class Autoplayer : Behaviour
     {
         while (jobs == 0 || jobsDone < jobs)
         {
-            foreach (var (name, body, limit) in FreeRidePlans.ToJob(this))
+            // To a job, then that job's own steps (known once its text is read), then the reward.
+            var plan = FreeRidePlans.ToJob(this);
+            bool planned = false;
+            for (int i = 0; i < plan.Count; i++)
             {
+                var (name, body, limit) = plan[i];
                 yield return Step(name, body, limit);
-                if (failure is not null) yield break;
+                if (failure is not null) break;
+                if (!planned && i == plan.Count - 1)
+                {
+                    planned = true;
+                    var job = GameManager.instance!.freeRideTaskController!.CurrentTask!;
+                    var steps = FreeRidePlans.Job(this);
+                    if (steps.Count == 0)
+                    {
+                        failure = $"no plan for a job whose deed is {job.actionRequired} (for the {job.carType})";
+                        yield break;
+                    }
+                    plan.AddRange(steps);
+                    plan.AddRange(FreeRidePlans.Collect(this));
+                }
             }
-            var job = GameManager.instance!.freeRideTaskController!.CurrentTask!;
-            var plan = FreeRidePlans.Job(this);
-            if (plan.Count == 0)
-            {
-                failure = $"no plan for a job whose deed is {job.actionRequired} (for the {job.carType})";
-                yield break;
-            }
-            plan.Add(FreeRidePlans.Collect(this));
-            foreach (var (name, body, limit) in plan)
-            {
-                yield return Step(name, body, limit);
-                if (failure is not null) yield break;
-            }
-            jobsDone++;
+            if (failure is null) continue;
+            if (jobs > 0) yield break;
+            // Taking jobs for as long as the scene runs: a player stuck presses R and carries on.
+            Debug.LogWarning($"The scripted player {failure}; it resets the vehicle and carries on");
+            recoveries.Add(failure);
+            failure = null;
+            hands.Tap(GameKeys.ResetVehicle);
+            yield return null;
         }
         _stop = true;
     }
@@ -146,7 +156,7 @@ public sealed class Autoplayer : Behaviour
     }
 
     /// <summary>Takes the wheel of the vehicle driven now (again after a switch); the one left goes back to its own input.</summary>
-    public void TakeWheel()
+    private void TakeWheel()
     {
         var driven = GameManager.instance?.playerTransform?.GetComponent<VehicleController>();
         if (ReferenceEquals(driven, _vehicle)) return;

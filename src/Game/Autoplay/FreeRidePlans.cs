@@ -34,7 +34,7 @@ public static class FreeRidePlans
     {
         var job = Jobs.CurrentTask!;
         var plan = new List<(string, IEnumerator, float)>();
-        if (Coupled) plan.Add(("uncouple what the last job left on", Uncouple(p), 20f));
+        if (Coupled) plan.Add(("park what the last job left on", Park(p), 240f));
         // A towing job lends the tow truck: the vehicle to take stands at the first point, the finish shows once it is reached.
         if (GameManager.instance!.playerTransform!.gameObject.GetComponent<Towing.TowController>() is not null)
         {
@@ -53,7 +53,12 @@ public static class FreeRidePlans
         return plan;
     }
 
-    public static (string name, IEnumerator body, float limit) Collect(Autoplayer p) => ("collect the reward", CollectReward(p), 30f);
+    /// <summary>The reward collected (the task-complete screen's OK, one more job done), and what the job towed parked.</summary>
+    public static List<(string name, IEnumerator body, float limit)> Collect(Autoplayer p) =>
+    [
+        ("collect the reward", CollectReward(p), 30f),
+        ("park what the job towed", Park(p), 240f),
+    ];
 
     private static FreeRideTaskController Jobs => GameManager.instance!.freeRideTaskController!;
     private static FieldsController Fields => GameManager.instance!.fieldsController!;
@@ -79,13 +84,13 @@ public static class FreeRidePlans
         var prices = p.content.prices;
         if (PlayerData.Fuel < LowFuel * PlayerData.MaxFuel && PlayerData.Gold >= prices.refill)
         {
-            if (Coupled) yield return Uncouple(p);
+            if (Coupled) yield return Park(p);
             yield return p.DriveTo(p.content.places[RefillZone], 3f, until: () => Hands.Shown("InteractionButton"));
             yield return Press(p, "InteractionButton");
         }
         if (PlayerData.Durability < LowDurability * PlayerData.MaxDurability && PlayerData.Gold >= prices.repair)
         {
-            if (Coupled) yield return Uncouple(p);
+            if (Coupled) yield return Park(p);
             yield return p.DriveTo(p.content.places[RepairZone], 3f, until: () => Hands.Shown("InteractionRepairButton"));
             yield return Press(p, "InteractionRepairButton");
         }
@@ -137,7 +142,7 @@ public static class FreeRidePlans
     // At the garage's door: open it, turn the table to the vehicle, buy it if need be, and take it out.
     private static IEnumerator SwitchTo(Autoplayer p, CarType type)
     {
-        if (Coupled) yield return Uncouple(p);
+        if (Coupled) yield return Park(p);
         yield return p.DriveTo(p.content.places[GarageZone], 2f, until: () => Hands.Shown("GarageButton"));
         yield return p.Wait(0.5f);
         yield return Press(p, "GarageButton");
@@ -150,8 +155,37 @@ public static class FreeRidePlans
             yield return null;
             yield return null;
         }
-        p.TakeWheel();
         yield return null;
+    }
+
+    // Parking an implement in its place of world.json: from the lane off the row's far end, round behind the row and
+    // forward into the place, so that no later job finds its way blocked by it (left where a job ended, one stood
+    // on the next job's laps or at a giver's spot).
+    private const float RowEndBeyond = 20f, BehindRow = 14f, TurnIn = 9f, OnTheLine = 6f, TractorAhead = 5f, LaneAhead = 14f;
+
+    private static IEnumerator Park(Autoplayer p)
+    {
+        if (!Coupled) yield break;
+        var type = Fields.currentInstrument!.type.ToString();
+        var home = Array.Find(p.content.world.implements, i => i.type == type);
+        if (home is not null)
+        {
+            var slot = new Vector2(home.at[0], home.at[1]);
+            float yaw = home.yaw * MathF.PI / 180f;
+            var ahead = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+            var right = new Vector2(ahead.Y, -ahead.X);
+            float rowEnd = p.content.world.implements.Where(i => i.yaw == home.yaw).Min(i => Vector2.Dot(new Vector2(i.at[0], i.at[1]), right)) - RowEndBeyond;
+            var end = right * rowEnd + ahead * Vector2.Dot(slot, ahead);
+            yield return p.DriveTo(end + ahead * LaneAhead, 3f);
+            yield return p.DriveAlong([end - ahead * BehindRow, slot - ahead * BehindRow - right * TurnIn, slot - ahead * OnTheLine, slot + ahead * TractorAhead], 1.5f);
+            yield return p.Wait(1f);
+        }
+        yield return Uncouple(p);
+        if (home is not null)
+        {
+            float yaw = home.yaw * MathF.PI / 180f;
+            yield return p.DriveAlong([new Vector2(home.at[0], home.at[1]) + new Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) * LaneAhead], 2f);
+        }
     }
 
     private static IEnumerator Uncouple(Autoplayer p)
@@ -201,9 +235,15 @@ public static class FreeRidePlans
         yield return null;
     }
 
+    // A job whose time ran out ends without the screen, and unpaid.
     private static IEnumerator CollectReward(Autoplayer p)
     {
-        while (!p.hands.Click(CompleteButton)) yield return null;
+        while (!p.hands.Click(CompleteButton))
+        {
+            if (Jobs.CurrentTask is null && !Hands.Shown(CompleteButton)) yield break;
+            yield return null;
+        }
+        p.jobsDone++;
         yield return null;
     }
 }

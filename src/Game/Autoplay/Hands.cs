@@ -26,6 +26,9 @@ public abstract class Hands
 
     /// <summary>Holds the named button down with its key <paramref name="action"/> (or lets it go).</summary>
     public abstract void Hold(string name, string action, bool down);
+
+    /// <summary>Taps the key bound to <paramref name="action"/>; false where the keyboard is not the scripted player's (the window's).</summary>
+    public virtual bool Tap(string action) => false;
 }
 
 /// <summary>Clicks through the pointer: a press and a release at the button's centre, hit-tested like the mouse.</summary>
@@ -34,6 +37,12 @@ public sealed class PointerHands(ScriptedInput input) : Hands
     protected override void Press(string name, Button button) => input.ClickOn(name);
 
     public override void ClickWorld(Vector2 screen) => input.Click(screen);
+
+    public override bool Tap(string action)
+    {
+        input.Tap(action);
+        return true;
+    }
 
     public override void Hold(string name, string action, bool down)
     {

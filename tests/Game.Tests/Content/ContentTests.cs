@@ -121,6 +121,21 @@ public sealed class ContentTests : IDisposable
         Assert.Equal(file, e.file);
     }
 
+    // A giver inside a sign's post could not be driven into: the vehicle stopped at the post, short of the giver's volume.
+    [Fact]
+    public void EveryTaskGiverStandsClearOfTheSignsAndPropsSoAVehicleCanDriveIntoIt()
+    {
+        var world = GameContent.Load(ContentFile.ShippedDirectory).world;
+        var solid = world.signs.Select(s => ($"sign {s.kind} {s.name}", s.at)).Concat(world.props.Select(p => ($"prop {p.kind}", p.at)));
+        foreach (var giver in world.taskGivers)
+            foreach (var (what, at) in solid)
+            {
+                float reach = MathF.Max(giver.size[0], giver.size[2]) / 2f + 1f;
+                Assert.False(MathF.Abs(at[0] - giver.at[0]) < reach && MathF.Abs(at[1] - giver.at[1]) < reach,
+                    $"{giver.name} at ({giver.at[0]}, {giver.at[1]}) stands on the {what} at ({at[0]}, {at[1]})");
+            }
+    }
+
     [Fact]
     public void LevelsNameTheirPlacesSoMovingTheFieldMovesTheZonesOnIt()
     {
