@@ -43,6 +43,7 @@ public static class PhysicsBench
     {
         Console.WriteLine("physics: median per fixed step (0.02 s, single-threaded, headless)");
         FarmScene();
+        TowScene();
         Fleet();
         TriggerScaling();
         RayCasts();
@@ -178,6 +179,65 @@ public static class PhysicsBench
         host.Step(200, Step);
         Console.WriteLine($"{"  allocated per step",-58} {(GC.GetAllocatedBytesForCurrentThread() - before) / 200.0,10:F0} B");
         steer = 0f;
+    }
+
+    /// <summary>
+    /// The tow truck of vehicles.json pulling the broken-down car on its fork round a circle over the farm's hills,
+    /// the logging truck's 40 logs loose beside it (the game's log figures, one knocked every 0.8 s) and 20 trees
+    /// knocked down (fallen and frozen by the time it is measured), over the same 5,000 cells.
+    /// </summary>
+    private static void TowScene()
+    {
+        VehicleController truck = null!;
+        using var host = new HeadlessHost();
+        var content = GameContent.Shipped;
+        var towing = content.vehicles.towing!;
+        var logs = content.vehicles.logs!;
+        host.Load("tow", _ =>
+        {
+            var ground = Terrain.CreateTerrainGameObject(Hills(128, 256f));
+            ground.transform.position = new Vector3(-128, 0, -128);
+            var terrain = ground.GetComponent<Terrain>()!;
+            var truckObject = new GameObject("TowTruck");
+            truckObject.transform.position = new Vector3(0, Ground(terrain, 0, 0) + 0.3f, 0);
+            truck = VehicleRig.BuildDriveable(truckObject, GameContent.Settings(content.Rig(towing.rig)));
+            truck.input = () => new VehicleInput { throttle = 0.5f, steer = 0.3f };
+            var wreck = new GameObject("WreckCar");
+            VehicleRig.Build(wreck, GameContent.Settings(content.Rig("wreckCar")));
+            wreck.transform.position = truckObject.transform.position + new Vector3(0, 0, towing.fork[2] - towing.standardOffset[2]);
+            Fieldwork.Game.Towing.TowJoint.SetUp(truckObject.AddComponent<ConfigurableJoint>(), wreck.GetComponent<Rigidbody>()!, towing);
+
+            var knocker = new GameObject("Knocker").AddComponent<Knocker>();
+            for (int i = 0; i < 40; i++)
+            {
+                float x = -60f + (i % 10) * 3f, z = 40f + (i / 10) * 3f;
+                var log = new GameObject("Log" + i);
+                log.transform.position = new Vector3(x, Ground(terrain, x, z) + 0.6f, z);
+                var capsule = log.AddComponent<CapsuleCollider>();
+                (capsule.radius, capsule.height, capsule.direction) = (0.26f, 5f, 0);
+                var rb = log.AddComponent<Rigidbody>();
+                (rb.mass, rb.drag, rb.angularDrag) = (logs.mass, logs.drag, logs.angularDrag);
+                knocker.logs.Add(rb);
+            }
+            for (int i = 0; i < 20; i++)
+            {
+                float x = 50f + (i % 5) * 6f, z = -60f + (i / 5) * 6f;
+                var tree = new GameObject("Tree" + i) { tag = Fieldwork.Game.Work.ObjectBreaker.COLLIDERTAG };
+                tree.transform.position = new Vector3(x, Ground(terrain, x, z), z);
+                var trunk = tree.AddComponent<CapsuleCollider>();
+                (trunk.radius, trunk.height, trunk.center) = (0.3f, 8f, new Vector3(0, 4f, 0));
+                Fieldwork.Game.Work.ObjectBreaker.Break(tree, trunk, new Vector3(1f, 0, 0.3f * i));
+            }
+            Cells(5_000, new Vector3(-80, 0, -80), terrain);
+        });
+        host.Step(400, Step); // settle and get going; the trees have fallen and frozen
+        double step = Harness.MedianMicros(() => host.Step(1, Step), 200, rounds: 11, warmupRounds: 1, settle: false);
+        var world = PhysicsWorld.Current;
+        Harness.Report("tow scene: one frame with one fixed step", step,
+            $"({world.bodyCount} bodies, truck at {truck.speed:F0} km/h with the car on the fork; goal <= 2 ms)");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(200, Step);
+        Console.WriteLine($"{"  allocated per step",-58} {(GC.GetAllocatedBytesForCurrentThread() - before) / 200.0,10:F0} B");
     }
 
     /// <summary>Stamps processor time at a point of the frame: one stands before the physics system, one after it.</summary>
