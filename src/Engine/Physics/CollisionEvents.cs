@@ -1,4 +1,5 @@
 using System.Numerics;
+using Fieldwork.Engine.Core;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -92,9 +93,12 @@ internal sealed class CollisionEvents
         for (int i = 0; i < _began.Count; i++)
         {
             var b = _began[i];
+            // The record is made only for a side that listens: a tractor brushing a fence allocates nothing.
+            bool first = Listens(b.c1), second = Listens(b.c2);
+            if (!first && !second) continue;
             var contacts = ReadContacts(b); // as side 2 sees them
-            Raise(b.c1, b.c2, b.relativeVelocity, Mirrored(contacts));
-            Raise(b.c2, b.c1, -b.relativeVelocity, contacts);
+            if (first) Raise(b.c1, b.c2, b.relativeVelocity, Mirrored(contacts));
+            if (second) Raise(b.c2, b.c1, -b.relativeVelocity, contacts);
         }
         _began.Clear();
     }
@@ -135,6 +139,10 @@ internal sealed class CollisionEvents
         }
         return mirrored;
     }
+
+    private static bool Listens(Collider c) =>
+        !c.IsDestroyed && ((c.gameObject.hooks & Hook.CollisionEnter) != 0
+            || (c.attachedRigidbody is { } rb && (rb.gameObject.hooks & Hook.CollisionEnter) != 0));
 
     private static void Raise(Collider self, Collider other, Vector3 relativeVelocity, ContactPoint[] contacts)
     {

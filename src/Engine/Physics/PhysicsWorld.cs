@@ -135,6 +135,8 @@ public sealed class PhysicsWorld : IEngineSystem
         int depth = DepthOf(rb.transform);
         rb.depth = depth;
         _bodies.Insert(_bodies.FindLastIndex(x => x.depth <= depth) + 1, rb);
+        // The step's lists of bodies hold every body at once if need be: sized here, while loading, not while driving.
+        foreach (var list in (ReadOnlySpan<List<Rigidbody>>)[_awake, _placed, _blending, _blendingNext, _requested]) list.EnsureCapacity(_bodies.Count);
         rb.shapesDirty = true;
         MarkBodyDirty(rb);
         _bodyByTransform[rb.transform] = rb;

@@ -24,10 +24,18 @@ internal sealed class TriggerGrid
     private readonly Stack<int> _free = new();
     private int _count;
     private int _stamp;
+    private int _reserved; // cells the moving colliders added so far may cover at once
+    private int _live, _mostLive;
 
-    public TriggerGrid(float cellSize = 4f)
+    // For colliders that move: each added one brings room for the cells it may cover, so that driving somewhere
+    // new (or beside more others than before) allocates nothing.
+    private readonly bool _forMoving;
+    private const int CellListCapacity = 16;
+
+    public TriggerGrid(float cellSize = 4f, bool forMoving = false)
     {
         _inverseCell = 1f / cellSize;
+        _forMoving = forMoving;
     }
 
     public int Add(Collider collider, in Aabb box)
@@ -42,12 +50,25 @@ internal sealed class TriggerGrid
         ref var e = ref _entries[slot];
         e.collider = collider;
         e.stamp = 0;
+        // Only beyond the most there ever were: an object switched off and on again finds its room kept.
+        if (_forMoving && ++_live > _mostLive) { _mostLive = _live; Reserve(box); }
         Insert(slot, box);
         return slot;
     }
 
+    private void Reserve(in Aabb box)
+    {
+        CellRange(box, out int x0, out int z0, out int x1, out int z1);
+        // Moving, a box may straddle one more cell each way.
+        int cells = (int)Math.Min((long)(x1 - x0 + 2) * (z1 - z0 + 2), MaxCellsPerEntry);
+        for (int i = 0; i < cells; i++) _spareLists.Push(new List<int>(CellListCapacity));
+        _reserved += cells;
+        if (_cells.EnsureCapacity(0) < _reserved) _cells.EnsureCapacity(2 * _reserved);
+    }
+
     public void Remove(int slot)
     {
+        if (_forMoving) _live--;
         Unlink(slot);
         _entries[slot].collider = null;
         _free.Push(slot);
@@ -111,7 +132,7 @@ internal sealed class TriggerGrid
                 long key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<int>(4);
+                    list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<int>(_forMoving ? CellListCapacity : 4);
                     _cells[key] = list;
                 }
                 list.Add(slot);

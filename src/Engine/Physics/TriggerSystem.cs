@@ -20,14 +20,16 @@ internal sealed class TriggerSystem
     }
 
     private readonly TriggerGrid _still = new();
-    private readonly TriggerGrid _onBodies = new();
+    private readonly TriggerGrid _onBodies = new(forMoving: true);
     private readonly List<Collider> _bodyTriggers = new();
     private List<Collider> _changed = new(), _changing = new(); // colliders to look around next step, this step
     private readonly List<Aabb> _stillChanges = new();   // boxes a still collider left or came to
     private readonly List<Collider> _candidates = new();
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _exits = new();
+    private int _onBodyCount; // sizes the step's lists with the scene, so driving into new company allocates nothing
     private int _next = 1; // the coming step's number
+    private const int PairsPerCollider = 4;
 
     public void AddStill(Collider c)
     {
@@ -57,6 +59,13 @@ internal sealed class TriggerSystem
 
     public void AddOnBody(Collider c)
     {
+        // Every collider on a body may move in one step and meet a few others: room for that, made while loading.
+        _onBodyCount++;
+        _changed.EnsureCapacity(_onBodyCount);
+        _changing.EnsureCapacity(_onBodyCount);
+        _candidates.EnsureCapacity(PairsPerCollider * _onBodyCount);
+        if (_pairs.EnsureCapacity(0) < PairsPerCollider * _onBodyCount) _pairs.EnsureCapacity(2 * PairsPerCollider * _onBodyCount);
+        _exits.EnsureCapacity(PairsPerCollider * _onBodyCount);
         c.bodySlot = _onBodies.Add(c, c.worldBox);
         if (c.isTrigger) _bodyTriggers.Add(c);
         Moved(c);
@@ -64,7 +73,7 @@ internal sealed class TriggerSystem
 
     public void RemoveOnBody(Collider c)
     {
-        if (c.bodySlot >= 0) _onBodies.Remove(c.bodySlot);
+        if (c.bodySlot >= 0) { _onBodies.Remove(c.bodySlot); _onBodyCount--; }
         c.bodySlot = -1;
         _bodyTriggers.Remove(c); // whatever it is now: it may just have stopped being a trigger
         Forget(c);

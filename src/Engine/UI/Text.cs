@@ -12,15 +12,51 @@ public sealed class Text : Graphic
     /// <summary>How text is measured for wrapping and best fit.</summary>
     public static ITextMeasure measure { get; set; } = new ApproximateTextMeasure();
 
-    private string _text = "";
+    // The words are a string, or (written through SetText) the start of a buffer, when _text is null until read.
+    private string? _text = "";
+    private char[] _buffer = [];
+    private int _length;
+    private int _version; // counts changes of the words, for the layout's cache
     private readonly List<Range> _lines = new();
-    private (string text, float width, float height, int size, bool fit, int min, int max, ITextMeasure m)? _laidOut;
+    private (int version, float width, float height, int size, bool fit, int min, int max, ITextMeasure m)? _laidOut;
     private int _layoutSize;
 
     public string text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text ??= new string(_buffer, 0, _length);
+        set
+        {
+            value ??= "";
+            if (_text is not null ? ReferenceEquals(value, _text) || value == _text : chars.SequenceEqual(value)) return;
+            _text = value;
+            _version++;
+        }
+    }
+
+    /// <summary>The words as they are drawn.</summary>
+    public ReadOnlySpan<char> chars => _text is not null ? _text.AsSpan() : _buffer.AsSpan(0, _length);
+
+    /// <summary>Makes room for words of <paramref name="length"/> characters, so that <see cref="SetText"/> allocates nothing later.</summary>
+    public void Reserve(int length)
+    {
+        if (_buffer.Length >= length) return;
+        var bigger = new char[length];
+        _buffer.AsSpan(0, _length).CopyTo(bigger);
+        _buffer = bigger;
+    }
+
+    /// <summary>
+    /// Sets the words from characters without making a string of them: for a readout whose figures change as
+    /// often as frames come, so that it allocates nothing once its buffer is big enough.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> words)
+    {
+        if (words.SequenceEqual(chars)) return;
+        if (_buffer.Length < words.Length) _buffer = new char[Math.Max(words.Length, _buffer.Length * 2)];
+        words.CopyTo(_buffer);
+        _length = words.Length;
+        _text = null;
+        _version++;
     }
 
     public int fontSize { get; set; } = 14;
@@ -35,14 +71,14 @@ public sealed class Text : Graphic
     /// <summary>Lines and size for a rectangle of <paramref name="width"/> by <paramref name="height"/> canvas units; cached until something changes.</summary>
     public TextLayout Layout(float width, float height)
     {
-        var key = (_text, width, height, fontSize, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measure);
+        var key = (_version, width, height, fontSize, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, measure);
         if (_laidOut != key)
         {
             _laidOut = key;
             _layoutSize = resizeTextForBestFit ? BestFit(width, height) : fontSize;
             Wrap(_layoutSize, width, _lines);
         }
-        return new TextLayout(_text, _lines, _layoutSize);
+        return new TextLayout(_text is not null ? _text.AsMemory() : _buffer.AsMemory(0, _length), _lines, _layoutSize);
     }
 
     private int BestFit(float width, float height)
@@ -63,7 +99,7 @@ public sealed class Text : Graphic
         var lines = Wrap(size, width, _lines);
         if (lines * size * LineSpacing > height + 0.01f) return false;
         foreach (var line in _lines)
-            if (measure.Width(_text.AsSpan()[line], size) > width + 0.01f) return false;
+            if (measure.Width(chars[line], size) > width + 0.01f) return false;
         return true;
     }
 
@@ -71,7 +107,7 @@ public sealed class Text : Graphic
     private int Wrap(int size, float width, List<Range> lines)
     {
         lines.Clear();
-        var s = _text.AsSpan();
+        var s = chars;
         var start = 0;
         while (start <= s.Length)
         {
@@ -86,7 +122,7 @@ public sealed class Text : Graphic
 
     private void WrapParagraph(int start, int end, int size, float width, List<Range> lines)
     {
-        var s = _text.AsSpan();
+        var s = chars;
         while (true)
         {
             if (measure.Width(s[start..end], size) <= width)
@@ -113,11 +149,11 @@ public sealed class Text : Graphic
 }
 
 /// <summary>A text's lines (ranges into its string) and the font size they were wrapped at.</summary>
-public readonly struct TextLayout(string text, IReadOnlyList<Range> lines, int size)
+public readonly struct TextLayout(ReadOnlyMemory<char> text, IReadOnlyList<Range> lines, int size)
 {
-    public string text { get; } = text;
+    public ReadOnlyMemory<char> text { get; } = text;
     public IReadOnlyList<Range> lines { get; } = lines;
     public int size { get; } = size;
     public float lineHeight => size * Text.LineSpacing;
-    public ReadOnlySpan<char> Line(int i) => text.AsSpan()[lines[i]];
+    public ReadOnlySpan<char> Line(int i) => text.Span[lines[i]];
 }

@@ -39,6 +39,39 @@ public sealed partial class GameTexts
         return text;
     }
 
+    /// <summary>
+    /// Writes the text into <paramref name="into"/> with the placeholders <paramref name="name"/> (and
+    /// <paramref name="secondName"/>) given their words, allocating nothing; other placeholders stay as they are.
+    /// Returns how many characters it wrote, or -1 when they do not fit.
+    /// </summary>
+    public int FillInto(Span<char> into, TextId id, string name, ReadOnlySpan<char> value, string? secondName = null, ReadOnlySpan<char> secondValue = default)
+    {
+        var text = _texts[(int)id].AsSpan();
+        int n = 0;
+        while (text.Length > 0)
+        {
+            int open = text.IndexOf('{');
+            int close = open < 0 ? -1 : text[open..].IndexOf('}');
+            var literal = close < 0 ? text : text[..open];
+            if (!Put(into, ref n, literal)) return -1;
+            if (close < 0) break;
+            var placeholder = text[(open + 1)..(open + close)];
+            var words = placeholder.SequenceEqual(name) ? value
+                : secondName is not null && placeholder.SequenceEqual(secondName) ? secondValue
+                : text[open..(open + close + 1)];
+            if (!Put(into, ref n, words)) return -1;
+            text = text[(open + close + 1)..];
+        }
+        return n;
+
+        static bool Put(Span<char> into, ref int n, ReadOnlySpan<char> words)
+        {
+            if (!words.TryCopyTo(into[n..])) return false;
+            n += words.Length;
+            return true;
+        }
+    }
+
     /// <summary>The placeholders a text names, in order.</summary>
     internal static IEnumerable<string> Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Groups[1].Value);
 

@@ -10,4 +10,8 @@ public static class Texts
 
     public static string Fill(TextId id, params ReadOnlySpan<(string name, object? value)> values) =>
         GameContent.Current.texts.Fill(id, values);
+
+    /// <summary>The text filled into a buffer without allocating (see <see cref="GameTexts.FillInto"/>).</summary>
+    public static int FillInto(Span<char> into, TextId id, string name, ReadOnlySpan<char> value, string? secondName = null, ReadOnlySpan<char> secondValue = default) =>
+        GameContent.Current.texts.FillInto(into, id, name, value, secondName, secondValue);
 }

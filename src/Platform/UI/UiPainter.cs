@@ -37,7 +37,7 @@ public sealed unsafe class UiPainter
         UiLayout.Collect(_elements);
         // Start from the atlas of the first text, so the rectangles before it share it too.
         foreach (var e in _elements)
-            if (e.graphic is Text t && t.text.Length > 0)
+            if (e.graphic is Text t && t.chars.Length > 0)
             {
                 ShareTexture(_font.At((int)MathF.Round(t.Layout(e.screenRect.width / e.scale, e.screenRect.height / e.scale).size * e.scale)));
                 break;
@@ -89,7 +89,7 @@ public sealed unsafe class UiPainter
     private void DrawText(Text text, in UiElement e)
     {
         var color = RaylibRenderer.ToRl(text.drawColor);
-        if (color.A == 0 || text.text.Length == 0) return;
+        if (color.A == 0 || text.chars.Length == 0) return;
         var scale = e.scale;
         var layout = text.Layout(e.screenRect.width / scale, e.screenRect.height / scale);
         var px = (int)MathF.Round(layout.size * scale);

@@ -24,6 +24,23 @@ public sealed class TextTests : UiFixture
         Assert.Equal(expected, Lines(_text.Layout(width, 1000)));
     }
 
+    [Fact]
+    public void WordsWrittenFromCharactersWrapAndReadBackAndAllocateNothingOnceTheBufferFits()
+    {
+        _text.fontSize = 20;
+        _text.SetText("plough the field");
+        Assert.Equal(["plough", "the", "field"], Lines(_text.Layout(80f, 1000f)));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _text.SetText("sow the field");
+        var layout = _text.Layout(80f, 1000f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(["sow the", "field"], Lines(layout));
+        Assert.Equal("sow the field", _text.text);
+        _text.text = "ploughing";
+        Assert.Equal(["ploughing"], Lines(_text.Layout(80f, 1000f)));
+    }
+
     [Theory]
     [InlineData("Sold for 120", 200f, 40f, 10, 40, 30)]   // width-bound: 12 chars at 0.55 em in 200 units
     [InlineData("Sold for 120", 1000f, 30f, 10, 40, 25)]  // height-bound: one line of 1.2 em in 30 units

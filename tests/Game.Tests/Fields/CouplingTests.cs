@@ -98,7 +98,11 @@ public class CouplingTests
     [InlineData(4, 2, "0.4 m, square")]
     [InlineData(120, 3, "12.0 m, 3° off")]
     public void TheHitchGuideSaysHowFarAndHowSquare(int tenths, int degrees, string text)
-        => Assert.Equal(text, HitchGuideReadout.Figures(tenths, degrees));
+    {
+        var words = new char[64];
+        int n = HitchGuideReadout.WriteFigures(words, tenths, degrees);
+        Assert.Equal(text, new string(words, 0, n));
+    }
 
     [Fact]
     public void TheButtonGoesTheMomentTheTractorDrivesOutOfTheZoneAndTheKeyThenCouplesNothing()
