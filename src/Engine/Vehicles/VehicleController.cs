@@ -59,6 +59,8 @@ public sealed class VehicleController : Behaviour
     public bool tow;
     /// <summary>Set while this vehicle tows something.</summary>
     public bool towCoupled;
+    /// <summary>Set while something drags the vehicle along (a winch): the brakes and the standstill hold let go.</summary>
+    public bool dragged;
     /// <summary>Start with the engine running.</summary>
     public bool runEngineAtAwake = true;
     public bool automaticGear = true;
@@ -206,9 +208,10 @@ public sealed class VehicleController : Behaviour
         float drag = !engineRunning ? 0.35f : drivePedal <= 0f ? 0.05f : 0f; // a stopped engine holds the drive train
         // Stopped with no pedal pressed, the machine holds itself as a tractor's drive does, instead of rolling off
         // down a bank; it stays held until a pedal is pressed again.
-        if (drivePedal > 0f || brakePedal > 0f) _holding = false;
+        if (drivePedal > 0f || brakePedal > 0f || dragged) _holding = false;
         else if (MathF.Abs(along) < HoldBelowSpeed) _holding = true;
         if (_holding) drag = 1f;
+        if (dragged) (brakePedal, drag) = (0f, 0f);
         // Downhill the engine holds the machine near its top speed instead of letting it run away.
         if (along > top) drag = MathF.Max(drag, Math.Clamp((along - top) / (0.1f * top), 0f, 1f));
         float perWheelBrake = brakeForce / _wheels.Count;
@@ -218,7 +221,7 @@ public sealed class VehicleController : Behaviour
         {
             w.motorTorque = drivenWheels.Contains(w) ? direction * pull / drivenWheels.Count * w.radius : 0f;
             float b = MathF.Max(brakePedal, drag) * perWheelBrake;
-            if (handbrakeWheels.Contains(w)) b = MathF.Max(b, handbrakeInput * brakeForce / handbrakeWheels.Count);
+            if (handbrakeWheels.Contains(w) && !dragged) b = MathF.Max(b, handbrakeInput * brakeForce / handbrakeWheels.Count);
             w.brakeTorque = b * w.radius;
         }
     }

@@ -13,6 +13,7 @@ namespace Fieldwork.Game.Autoplay;
 /// <summary>Getting out of a ditch as a player does: arm the winch, click the rock on the rim, hold Pull until it stops.</summary>
 public static class WinchPlans
 {
+
     /// <summary>Whether the point lies in one of the world's ditches (its bottom or walls).</summary>
     public static bool InDitch(WorldData world, Vector2 at) => world.ditches.Any(d =>
     {

@@ -36,6 +36,7 @@ public sealed class WinchLogic : Behaviour
 
     private Transform? _playerWinchPoint;
     private Rigidbody? _playerBody;
+    private Engine.Vehicles.VehicleController? _playerVehicle;
     private LineRenderer? _lineRenderer;
     private bool _attached, _updateDrag, _canAttach, _pointerHeld;
     private Collider? _pressedOn;
@@ -83,7 +84,9 @@ public sealed class WinchLogic : Behaviour
         StopDragging();
         var vehicle = player?.vehicleTransform;
         _playerWinchPoint = vehicle?.FindDeep(PointName);
+        if (_playerVehicle is not null) _playerVehicle.dragged = false;
         _playerBody = vehicle?.gameObject.GetComponent<Rigidbody>();
+        _playerVehicle = vehicle?.gameObject.GetComponent<Engine.Vehicles.VehicleController>();
         panel?.SetActive(_playerWinchPoint is not null);
         DrawWinch();
     }
@@ -185,8 +188,8 @@ public sealed class WinchLogic : Behaviour
 
     public override void FixedUpdate()
     {
-        if (!FollowAnchor()) return;
-        bool pulling = Pulling && _playerWinchPoint is not null;
+        bool anchored = FollowAnchor();
+        bool pulling = anchored && Pulling && _playerWinchPoint is not null;
         if (pulling)
         {
             var toAnchor = _anchor - _playerWinchPoint!.position;
@@ -194,18 +197,25 @@ public sealed class WinchLogic : Behaviour
             if (distance > figures.reach || distance < figures.stopWithin)
             {
                 InvokeStopButton();
-                AudioManager.instance?.StopSoundClip();
-                return;
+                pulling = false;
             }
-            if (_playerBody is not null)
+            else
             {
-                _playerBody.WakeUp();
-                _playerBody.velocity = toAnchor / distance * figures.pullSpeed;
+                if (_playerBody is not null)
+                {
+                    _playerBody.WakeUp();
+                    _playerBody.velocity = toAnchor / distance * figures.pullSpeed;
+                    // The cable holds the nose toward the hook: the vehicle does not slew round as it is dragged.
+                    var spin = _playerBody.angularVelocity;
+                    _playerBody.angularVelocity = new Vector3(spin.X, 0f, spin.Z);
+                }
+                AudioManager.instance?.PlaySound(HydraulicClip);
             }
-            AudioManager.instance?.PlaySound(HydraulicClip);
         }
-        else AudioManager.instance?.StopSoundClip();
-        if (_attached && _playerWinchPoint is not null && Vector3.Distance(_anchor, _playerWinchPoint.position) > figures.reach) InvokeStopButton();
+        if (!pulling) AudioManager.instance?.StopSoundClip();
+        // Dragged by the cable, the vehicle's brakes let go; they hold again as soon as the pull stops.
+        if (_playerVehicle is not null) _playerVehicle.dragged = pulling;
+        if (anchored && _attached && _playerWinchPoint is not null && Vector3.Distance(_anchor, _playerWinchPoint.position) > figures.reach) InvokeStopButton();
     }
 
     // The anchor's object gone (a prop broken and removed, a tree cleared): the cable lets go.

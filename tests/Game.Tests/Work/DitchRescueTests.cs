@@ -87,7 +87,11 @@ public sealed class DitchRescueTests : IDisposable
         host.Step(2);
         Assert.True(winch.Attached, $"the click at {aim} hooked nothing");
         input.Press(Pull);
-        host.StepSeconds(60f);
+        host.StepSeconds(1f);
+        var drive = gm.playerTransform.GetComponent<Engine.Vehicles.VehicleController>()!;
+        Assert.True(drive.dragged, "the brakes hold against the cable");
+        host.StepSeconds(59f);
+        Assert.False(drive.dragged);
         input.Release(Pull);
         Assert.False(winch.Attached);
         Assert.True(gm.playerTransform.position.Y > bottom + 2.5f, $"still at {gm.playerTransform.position} from a bottom at {bottom}");
