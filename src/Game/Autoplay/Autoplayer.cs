@@ -28,6 +28,8 @@ public sealed class Autoplayer : Behaviour
     public int jobsDone { get; internal set; }
     /// <summary>In free ride without end: each step it got stuck in and reset the vehicle after.</summary>
     public readonly List<string> recoveries = [];
+    /// <summary>Givers it could not reach, let be until the game time given.</summary>
+    internal readonly Dictionary<TaskGiver, float> letBe = [];
     public RoadMap? roads;
 
     public string step { get; private set; } = "starting";
@@ -51,6 +53,7 @@ public sealed class Autoplayer : Behaviour
     public override void Update()
     {
         if (_vehicle is not null) TakeWheel();
+        if (freeRide) FreeRidePlans.Dismiss(this);
     }
 
     private IEnumerator Run()

@@ -25,7 +25,7 @@ public static class FreeRidePlans
     public static List<(string name, IEnumerator body, float limit)> ToJob(Autoplayer p) =>
     [
         ("see to the vehicle", Service(p), 300f),
-        ("drive to a giver", ToGiver(p), TaskGiver.RestSeconds + 600f), // the one it can do may be resting
+        ("drive to a giver", ToGiver(p), TaskGiver.RestSeconds + 1500f), // the one it can do may be resting, the field not ready
         ("read the job", Read(p), 20f),
     ];
 
@@ -59,6 +59,18 @@ public static class FreeRidePlans
         ("collect the reward", CollectReward(p), 30f),
         ("park what the job towed", Park(p), 240f),
     ];
+
+    /// <summary>
+    /// Says no to what offers itself on the way and holds the world still: a field's sale or its worker passed by,
+    /// the rescue for a moment's standstill (the driver backs off by itself); not while a job wants that very thing.
+    /// </summary>
+    public static void Dismiss(Autoplayer p)
+    {
+        var deed = GameManager.instance?.freeRideTaskController?.CurrentTask?.actionRequired;
+        if (deed != ItemType.FieldBought) p.hands.Click(Economy.FieldDialogs.BuyNo);
+        if (deed != ItemType.WorkerHired) p.hands.Click(Economy.FieldDialogs.HireNo);
+        p.hands.Click(Gameplay.RescueSetup.NotNowButton);
+    }
 
     private static FreeRideTaskController Jobs => GameManager.instance!.freeRideTaskController!;
     private static FieldsController Fields => GameManager.instance!.fieldsController!;
@@ -96,13 +108,15 @@ public static class FreeRidePlans
         }
     }
 
+    private const float GiveUpAfter = 240f;
+
     private static TaskGiver? NearestGiver(Autoplayer p, Vector2 from)
     {
         TaskGiver? best = null;
         float bestDistance = float.PositiveInfinity;
         foreach (var g in Jobs.taskGivers)
         {
-            if (!g.shown || g.restLeft > 0f || g.BlockMission || !JobReadiness.Ready(p, g.task)) continue;
+            if (!g.shown || g.restLeft > 0f || g.BlockMission || p.letBe.GetValueOrDefault(g) > Time.time || !JobReadiness.Ready(p, g.task)) continue;
             float d = Vector2.Distance(from, Autoplayer.Ground(g.transform.position));
             if (d < bestDistance) (best, bestDistance) = (g, d);
         }
@@ -116,12 +130,39 @@ public static class FreeRidePlans
             var at = Autoplayer.Ground(GameManager.instance!.playerTransform!.position);
             if (NearestGiver(p, at) is { } giver)
             {
-                yield return p.DriveTo(Autoplayer.Ground(giver.transform.position), 1.5f, until: () => Jobs.CurrentTask is not null);
+                // One that cannot be reached (something left standing on the way) is let be for a while.
+                float t0 = Time.time;
+                yield return p.DriveTo(Autoplayer.Ground(giver.transform.position), 1.5f,
+                    until: () => Jobs.CurrentTask is not null || Time.time - t0 > GiveUpAfter);
+                if (Jobs.CurrentTask is null && Time.time - t0 > GiveUpAfter) p.letBe[giver] = Time.time + TaskGiver.RestSeconds;
                 yield return null;
             }
             else if (OtherVehicleWithWork(p) is { } other) yield return SwitchTo(p, other);
+            else if (Preparation(p) is { } work) yield return Prepare(p, work);
             else yield return p.Wait(1f); // everyone rests, or the farm is not ready yet (crops growing)
         }
+    }
+
+    // Field work toward the job of a giver offering one the field is not ready for, as a player does between jobs.
+    private static Work? Preparation(Autoplayer p)
+    {
+        if (Driven is not { } driven) return null;
+        foreach (var g in Jobs.taskGivers)
+            if (g.shown && g.restLeft <= 0f && !g.BlockMission
+                && JobReadiness.Preparation(p, g.task, driven, () => Jobs.CurrentTask is not null) is { } work)
+                return work;
+        return null;
+    }
+
+    private static IEnumerator Prepare(Autoplayer p, Work work)
+    {
+        if (Coupled) yield return Park(p);
+        foreach (var (_, body, _) in LevelPlans.For(p, work))
+        {
+            if (work.over()) break;
+            yield return body;
+        }
+        if (Jobs.CurrentTask is null) yield return Park(p);
     }
 
     // The other vehicle, when it is owned or affordable and a giver not resting has a job for it the farm is ready for.

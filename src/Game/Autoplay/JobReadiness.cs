@@ -40,6 +40,41 @@ public static class JobReadiness
         };
     }
 
+    // The field's cycle: each deed with the state of the cells it works on, each stage working on what the one
+    // before it leaves (ploughing on what the harvest leaves).
+    private static readonly (ItemType deed, FieldState worksOn)[] Cycle =
+    [
+        (ItemType.Plowed, FieldState.Raw), (ItemType.Fertilized, FieldState.Plowed), (ItemType.Sow, FieldState.Fertilized),
+        (ItemType.Watered, FieldState.Seeded), (ItemType.Dig, FieldState.ReadyToBeHarvested), (ItemType.Harvest, FieldState.ReadyToBeDig),
+    ];
+
+    /// <summary>
+    /// The field work, without a job, that brings the field nearer to a field job it is not ready for: the stage
+    /// before the one the job works on, or before that where that stage has no cells yet. Null when the field has
+    /// the job's cells already (or they are growing), or when the work is the combine's and the vehicle driven is not.
+    /// </summary>
+    public static Work? Preparation(Autoplayer p, Task job, CarType driven, Func<bool> interrupted)
+    {
+        int k = Array.FindIndex(Cycle, c => c.deed == (job.actionRequired == ItemType.LoadedInContainer ? ItemType.Harvest : job.actionRequired));
+        if (k < 0) return null;
+        Vector2? zone = job.position is { } c ? Autoplayer.Ground(c) : null;
+        int q = job.quantityActionRequired;
+        for (int back = 1; back < Cycle.Length; back++)
+        {
+            int target = (k - back + 1 + Cycle.Length) % Cycle.Length, stage = (target - 1 + Cycle.Length) % Cycle.Length;
+            var wanted = Cycle[target].worksOn;
+            int Done() => CellsIn(p, zone, wanted) + (wanted == FieldState.ReadyToBeHarvested ? CellsIn(p, zone, FieldState.Wet) + CellsIn(p, zone, FieldState.PlantGrowing) : 0);
+            if (Done() >= q) return null; // the job's cells are there (or on their way): waiting does it
+            if (CellsIn(p, zone, Cycle[stage].worksOn) == 0) continue; // nothing for that stage either: one further back
+            bool combine = Cycle[stage].deed == ItemType.Harvest;
+            if (combine != (driven == CarType.Harvester)) return null;
+            // A few more than the job's cells: the next implement's swath may miss some of them.
+            int enough = q + q / 4;
+            return new Work(Cycle[stage].deed, enough, Outline(p, zone), zone, () => zone ?? default, job.radius, Done, () => Done() >= enough || interrupted());
+        }
+        return null;
+    }
+
     /// <summary>The field the job's zone lies on (its outline on the ground), else the home field.</summary>
     public static (Vector2 min, Vector2 max) Outline(Autoplayer p, Vector2? zone)
     {

@@ -215,7 +215,15 @@ public static class LevelPlans
     }
 
     // Laps round the field, each a working width further in, until the level is won.
-    private static IEnumerator CoverField(Autoplayer p, Work w) => p.DriveAlong(Laps(w.field, 3f), 3f, until: w.over);
+    // Laps round the field, again from the outside, each time half a working width further in, while cells the
+    // implement works on are missed (another implement's swath left them), a few times at most.
+    private const int Passes = 3;
+
+    private static IEnumerator CoverField(Autoplayer p, Work w)
+    {
+        for (int pass = 0; pass < Passes && !w.over() && w.done() < w.quantity; pass++)
+            yield return p.DriveAlong(Laps(w.field, 3f, 3f + pass * 1.5f), 3f, until: () => w.over() || w.done() >= w.quantity);
+    }
 
     // Along the route from the yard onto the field, by road to its start when the combine stands farther off.
     private static IEnumerator OntoField(Autoplayer p)
@@ -261,11 +269,11 @@ public static class LevelPlans
         while (w.done() < w.quantity && !w.over()) yield return null;
     }
 
-    private static List<Vector2> Laps((Vector2 min, Vector2 max) field, float width)
+    private static List<Vector2> Laps((Vector2 min, Vector2 max) field, float width, float firstInset = 3f)
     {
         var path = new List<Vector2>();
         float narrow = MathF.Min(field.max.X - field.min.X, field.max.Y - field.min.Y);
-        for (float inset = 3f; inset < narrow / 2f - 2f; inset += width)
+        for (float inset = firstInset; inset < narrow / 2f - 2f; inset += width)
         {
             var a = field.min + new Vector2(inset, inset);
             var b = field.max - new Vector2(inset, inset);
