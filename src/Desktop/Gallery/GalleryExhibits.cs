@@ -41,6 +41,13 @@ public static class GalleryExhibits
             ("E8041", root => TrailerModel.Build(root, TraktorInstrumentType.E8041_Container, WheelLayout.Trailer)),
             ("Euroboss", root => TrailerModel.Build(root, TraktorInstrumentType.Euroboss_Container, WheelLayout.Trailer)),
         ]),
+        new(9f, 16f, 150f, 5f,
+        [
+            ("Tow truck", root => TowTruckModel.Build(root, new WheelLayout(3.6f, 2f, 0.5f, 0.5f, 0.38f, 0.38f), new System.Numerics.Vector3(0, 0.55f, -4f), 1.1f)),
+            ("Broken-down car", WreckModels.Car),
+            ("Broken-down tractor", root => WreckModels.Tractor(root, WheelLayout.Tractor)),
+            ("Logging truck", root => LoggingTruckModel.Build(root, new WheelLayout(9f, 2f, 0.55f, 0.55f, 0.41f, 0.41f))),
+        ]),
         new(4.5f, 10f, 200f, 3f,
         [
             ("Log pile", LogModel.Pile),

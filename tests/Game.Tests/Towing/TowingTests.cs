@@ -203,6 +203,26 @@ public sealed class TowingTests : IDisposable
         Assert.Equal(reported ? 1 : 0, knocks);
     }
 
+    // The lever flips forward and reverse only in first gear or below; reverse holds the gearbox in first.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TheLeverFlipsOnlyInFirstGearOrBelow(int gear, bool flips)
+    {
+        var lever = new GameObject("Lever").AddComponent<TowGear>();
+        lever.rcc = _truck;
+        lever.ChangeGear(0f);
+        _truck.currentGear = gear;
+        lever.Flip();
+        Assert.Equal(flips, _truck.reverse);
+        Assert.Equal(!flips, _truck.automaticGear);
+        Assert.Equal(flips ? 1f : 0f, lever.gearBoxScrollbar);
+        if (!flips) return;
+        lever.Flip();
+        Assert.False(_truck.reverse);
+        Assert.True(_truck.automaticGear);
+    }
+
     [Theory]
     [InlineData(5f, true)]
     [InlineData(5.01f, false)]
