@@ -18,6 +18,7 @@ public static class Program
         ["map"] = MapBench.Run,
         ["soak"] = SoakBench.Run,
         ["work"] = WorkBench.Run,
+        ["traffic"] = TrafficBench.Run,
     };
 
     public static int Main(string[] args)

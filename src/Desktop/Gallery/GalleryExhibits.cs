@@ -26,6 +26,8 @@ public static class GalleryExhibits
             ("Combine", root => CombineModel.Build(root, WheelLayout.Combine)),
             ("Car 2", root => TrafficCarModel.Build(root, 1)),
             ("Car 3", root => TrafficCarModel.Build(root, 2)),
+            ("Van", VanModel.Build),
+            ("Lorry", LorryModel.Build),
         ]),
         new(7f, 11f, 150f, 3.6f,
         [

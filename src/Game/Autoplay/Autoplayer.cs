@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Fieldwork.Engine.Core;
+using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
@@ -39,6 +40,9 @@ public sealed class Autoplayer : Behaviour
     public bool finished => won || lost || failure is not null || (freeRide && jobs > 0 && jobsDone >= jobs);
 
     private readonly PursuitDriver _driver = new();
+    private readonly TrafficWatch _traffic = new();
+    /// <summary>Stopped for a traffic car in the way (not stuck).</summary>
+    private bool _waitingForTraffic;
 
     /// <summary>The speed it keeps on the straight, km/h (a careful driver with a load goes slower).</summary>
     public float cruise { get => _driver.cruise; set => _driver.cruise = value; }
@@ -175,6 +179,9 @@ public sealed class Autoplayer : Behaviour
         var forward = Vector2.Normalize(Ground(t.forward));
         if (_reverse is { } r) return PursuitDriver.Reverse(Ground(t.position), forward, _vehicle.speed, _vehicle.reverse, r.spot, r.heading);
         if (_stop) return PursuitDriver.Stop(_vehicle.speed, _vehicle.reverse);
+        float halfLength = t.GetComponent<BoxCollider>() is { } body ? body.size.Z * 0.5f : 2f;
+        _waitingForTraffic = !_vehicle.reverse && _traffic.InPath(t.position, t.forward, halfLength);
+        if (_waitingForTraffic) return PursuitDriver.Stop(_vehicle.speed, _vehicle.reverse);
         return _driver.Steer(Ground(t.position), forward, _vehicle.speed, _vehicle.reverse);
     }
 
@@ -189,7 +196,7 @@ public sealed class Autoplayer : Behaviour
         {
             if (_driver.arrived) Plan(target, byRoad: false);
             float speed = _vehicle?.speed ?? 0f;
-            if (speed < 1f && !_stop)
+            if (speed < 1f && !_stop && !_waitingForTraffic)
             {
                 if (stuckSince < 0f) stuckSince = Time.time;
                 else if (Time.time - stuckSince > 4f)

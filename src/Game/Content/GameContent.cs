@@ -37,10 +37,13 @@ public sealed class GameContent
     /// <summary>The world's places by name, as levels and the scripted player name them.</summary>
     public WorldPlaces places { get; }
     public string directory { get; }
+    /// <summary>The traffic's lanes, laid along world.json's roads.</summary>
+    public RoadNetwork network { get; }
 
     private GameContent(string directory, WorldData world, VehiclesData vehicles, PricesData prices, List<MissionEntry> missions, GameTexts texts,
-        WorldPlaces places, List<JobEntry> jobs, PromotionData promotion)
+        WorldPlaces places, List<JobEntry> jobs, PromotionData promotion, RoadNetwork network)
     {
+        this.network = network;
         this.promotion = promotion;
         this.jobs = jobs;
         this.texts = texts;
@@ -70,6 +73,7 @@ public sealed class GameContent
         VehiclesValidation.Check(vehicles);
         var world = ContentFile.Read(directory, WorldFile, ContentJsonContext.Default.WorldData);
         WorldValidation.Check(world, vehicles);
+        var network = TrafficValidation.Check(world, vehicles);
         var prices = ContentFile.Read(directory, PricesFile, ContentJsonContext.Default.PricesData);
         PricesValidation.Check(prices, world);
         var missions = ContentFile.Read(directory, MissionsFile, ContentJsonContext.Default.MissionsFile).levels;
@@ -80,7 +84,7 @@ public sealed class GameContent
         var texts = TextsValidation.Check(ContentFile.Read(directory, TextsFile, ContentJsonContext.Default.DictionaryStringString), EntryTextsOf(missions, world, jobs), EntryTexts.KeysFilePrefixes);
         var promotion = ContentFile.Read(directory, PromotionFile, ContentJsonContext.Default.PromotionData);
         PromotionValidation.Check(promotion);
-        return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs, promotion);
+        return new GameContent(directory, world, vehicles, prices, missions, texts, places, jobs, promotion, network);
     }
 
     /// <summary>The texts the entries of the other files show, each with the entry that asks for it.</summary>

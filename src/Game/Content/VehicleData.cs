@@ -5,6 +5,8 @@ namespace Fieldwork.Game.Content;
 public sealed class VehiclesData
 {
     public RigData[] rigs = [];
+    /// <summary>The cars the traffic drives, each on a rig of <see cref="rigs"/>.</summary>
+    public TrafficCarData[] trafficCars = [];
     public WinchData winch = new();
     public TowingData? towing;
     public TowableData[] towables = [];

@@ -57,6 +57,7 @@ internal static class VehiclesValidation
         c.Positive(data.knocks.speed, MaxSpeed, "knocks", "speed");
         c.InRange(data.knocks.pause, 0f, 60f, "knocks", "pause");
         CheckTowing(c, data);
+        TrafficValidation.CheckCars(c, data);
     }
 
     /// <summary>The names of the towables' models the art builds.</summary>

@@ -31,7 +31,8 @@ public sealed class WorldData
     /// <summary>Trees that stand together where the data puts them (in the way, if need be), each one a tree of its own.</summary>
     public TreeGroupData[] treeGroups = [];
     public DentData? dents = new();
-    public WaypointData[] waypoints = [];
+    /// <summary>The traffic on the roads: its bot sets, spawn ring and drivers' figures; the lanes come from <see cref="roads"/>.</summary>
+    public TrafficData? traffic;
     /// <summary>Named spots on the ground that levels refer to by name.</summary>
     public SpotData[] spots = [];
     /// <summary>Named ways off the roads, for a driver who must come at a place from one side.</summary>
@@ -131,6 +132,8 @@ public sealed class RoadData
     /// <summary>"asphalt" or "dirt".</summary>
     public string surface = "";
     public float width;
+    /// <summary>The traffic's cruising speed on it in km/h; 0 keeps traffic off it.</summary>
+    public float speed;
     public float[][] points = [];
 }
 
@@ -302,13 +305,6 @@ public sealed class GroundVolumeData
 }
 
 /// <summary>A node of the road network that traffic drives along.</summary>
-public sealed class WaypointData
-{
-    public string id = "";
-    public float[] at = [];
-    public string[] links = [];
-    public bool junction;
-}
 
 /// <summary>A named point on the ground: a checkpoint, a finish, a start.</summary>
 public sealed class SpotData

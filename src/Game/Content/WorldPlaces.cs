@@ -4,13 +4,13 @@ namespace Fieldwork.Game.Content;
 
 /// <summary>
 /// The places of the world a level or the scripted player names, each by its one name: the zones, the sell
-/// points, the fields (their middle), the waypoints, the spots, and each field's purchase sign ("North Field
+/// points, the fields (their middle), the spots, and each field's purchase sign ("North Field
 /// sign") and worker ("North Field worker"). Positions are [x, z] on the ground.
 /// </summary>
 public sealed class WorldPlaces
 {
     /// <summary>What a place name may name, for the messages that refuse one.</summary>
-    public const string Kinds = "a zone, sell point, field, waypoint or spot of world.json, the tow-job or logging area, or a field's \"sign\" or \"worker\"";
+    public const string Kinds = "a zone, sell point, field or spot of world.json, the tow-job or logging area, or a field's \"sign\" or \"worker\"";
     public const string SignSuffix = " sign", WorkerSuffix = " worker";
 
     private readonly Dictionary<string, Vector2> _at = new(StringComparer.Ordinal);
@@ -20,7 +20,6 @@ public sealed class WorldPlaces
         foreach (var z in world.zones) Add(z.name, z.at);
         foreach (var s in world.sellPoints) Add(s.name, s.at);
         foreach (var f in world.fields) _at.TryAdd(f.name, Middle(f));
-        foreach (var n in world.waypoints) Add(n.id, n.at);
         foreach (var s in world.spots) Add(s.name, s.at);
         if (world.towJob is { } tow) Add(tow.name, tow.at);
         if (world.logging?.area is { } logging) Add(logging.name, logging.at);

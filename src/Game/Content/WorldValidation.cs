@@ -31,7 +31,7 @@ internal static class WorldValidation
             ("soundAreas", w.soundAreas), ("roads", w.roads), ("buildings", w.buildings), ("zones", w.zones),
             ("sellPoints", w.sellPoints), ("fields", w.fields), ("vehicles", w.vehicles), ("implements", w.implements),
             ("resetPoints", w.resetPoints), ("forests", w.forests), ("treeRows", w.treeRows), ("fences", w.fences),
-            ("signs", w.signs), ("props", w.props), ("ditches", w.ditches), ("groundVolumes", w.groundVolumes), ("treeGroups", w.treeGroups), ("waypoints", w.waypoints), ("taskGivers", w.taskGivers), ("spots", w.spots),
+            ("signs", w.signs), ("props", w.props), ("ditches", w.ditches), ("groundVolumes", w.groundVolumes), ("treeGroups", w.treeGroups), ("taskGivers", w.taskGivers), ("spots", w.spots),
             ("routes", w.routes),
         })
             c.That(value is not null, list, "", "must be a list, not null");
@@ -262,7 +262,6 @@ internal static class WorldValidation
             for (int k = 0; k < (g.trees?.Length ?? 0); k++) Inside(g.trees![k], e, $"trees[{k}]");
         }
 
-        CheckWaypoints(c, w.waypoints, Inside);
         for (int i = 0; i < w.spots.Length; i++)
         {
             c.Present(w.spots[i], ContentCheck.Entry("spots", i), "");
@@ -284,7 +283,6 @@ internal static class WorldValidation
         c.Unique(w.zones.Select((z, i) => (z.name, ContentCheck.Entry("zones", i, z.name)))
             .Concat(w.sellPoints.Select((s, i) => (s.name, ContentCheck.Entry("sellPoints", i, s.name))))
             .Concat(w.fields.Select((f, i) => (f.name, ContentCheck.Entry("fields", i, f.name))))
-            .Concat(w.waypoints.Select((n, i) => (n.id, ContentCheck.Entry("waypoints", i, n.id))))
             .Concat(w.spots.Select((s, i) => (s.name, ContentCheck.Entry("spots", i, s.name)))));
         // Last: the layout measures entries against each other, so every entry's own shape must be sound first.
         CheckLayout(c, w);
@@ -378,7 +376,7 @@ internal static class WorldValidation
     private static Vector2 Xz(float[] at) => new(at[0], at[1]);
 
     /// <summary>The box round a building's footprint turned by its yaw.</summary>
-    private static (Vector2 min, Vector2 max) Footprint(float[] at, float yaw, float[] size)
+    internal static (Vector2 min, Vector2 max) Footprint(float[] at, float yaw, float[] size)
     {
         float a = yaw * MathF.PI / 180f, cos = MathF.Abs(MathF.Cos(a)), sin = MathF.Abs(MathF.Sin(a));
         var half = new Vector2(size[0] * cos + size[2] * sin, size[0] * sin + size[2] * cos) * 0.5f;
@@ -386,7 +384,7 @@ internal static class WorldValidation
     }
 
     /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> enters the box (slab test).</summary>
-    private static bool SegmentMeetsBox(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
+    internal static bool SegmentMeetsBox(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
     {
         float t0 = 0f, t1 = 1f;
         var d = b - a;
@@ -440,29 +438,5 @@ internal static class WorldValidation
             c.Angle(m.yaw, e, "yaw");
         }
         c.Unique(w.implements.Select((m, i) => (m.name, ContentCheck.Entry("implements", i, m.name))));
-    }
-
-    private static void CheckWaypoints(ContentCheck c, WaypointData[] nodes, Action<float[], string, string> inside)
-    {
-        c.That(nodes.Length > 0, "waypoints", "", "must list at least one node: traffic drives the road network");
-        for (int i = 0; i < nodes.Length; i++)
-        {
-            c.Present(nodes[i], ContentCheck.Entry("waypoints", i), "");
-            c.Named(nodes[i].id, ContentCheck.Entry("waypoints", i), "id");
-        }
-        c.Unique(nodes.Select((n, i) => (n.id, ContentCheck.Entry("waypoints", i, n.id))), "id");
-        var ids = nodes.Select(n => n.id).ToHashSet();
-        for (int i = 0; i < nodes.Length; i++)
-        {
-            var n = nodes[i];
-            string e = ContentCheck.Entry("waypoints", i, n.id);
-            inside(n.at, e, "at");
-            c.That(n.links is { Length: > 0 }, e, "links", "a node must lead somewhere (traffic would stop dead)");
-            foreach (var link in n.links)
-            {
-                c.That(ids.Contains(link), e, "links", $"\"{link}\" is not a waypoint id");
-                c.That(link != n.id, e, "links", "a node cannot link to itself");
-            }
-        }
     }
 }

@@ -13,6 +13,7 @@ using Fieldwork.Game.Model;
 using Fieldwork.Game.Monetisation;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.Traffic;
 using Fieldwork.Game.Vehicles;
 using Fieldwork.Game.World;
 using Fieldwork.Game.UI;

@@ -10,6 +10,7 @@ using Fieldwork.Game.Content;
 using Fieldwork.Game.Fields;
 using Fieldwork.Game.Map;
 using Fieldwork.Game.Tasks;
+using Fieldwork.Game.Traffic;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Sound;
 

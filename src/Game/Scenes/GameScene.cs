@@ -9,6 +9,7 @@ using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 using Fieldwork.Game.Tasks;
 using Fieldwork.Game.Towing;
+using Fieldwork.Game.Traffic;
 using Fieldwork.Game.World;
 using Fieldwork.Game.Work;
 using Fieldwork.Game.Menu;
@@ -27,6 +28,8 @@ public static class GameScene
         Bootstrap.Ensure();
         var world = WorldBuilder.Build(GameContent.Current);
         var driver = GameplayShell.Build(world);
+        if (driver.botController is { } bots && driver.pull is { } pool)
+            TrafficSetup.Build(world, bots, pool, driver, mission: PlayerData.GameRegime == GameRegime.Missions);
         FieldsSetup.Build(world, driver);
         EconomySetup.Build(world, driver);
         TasksSetup.Build(world, driver, SettingsPage.Build);

@@ -11,7 +11,7 @@ namespace Fieldwork.Game.World;
 /// </summary>
 public sealed class PlayWorld
 {
-    /// <summary>The checked content the world was built from (waypoints, prices and the rest are read from it).</summary>
+    /// <summary>The checked content the world was built from (the road network, prices and the rest are read from it).</summary>
     public GameContent? content;
     public TerrainShape? ground;
     public Terrain? terrain;
@@ -30,8 +30,6 @@ public sealed class PlayWorld
     public readonly List<(GameObject volume, bool snow)> groundVolumes = [];
     public readonly List<SoundArea> soundAreas = [];
     public readonly List<GameObject> taskGivers = [];
-    /// <summary>The road network's nodes, tagged "Node", by their id in the world's data (links are there too).</summary>
-    public readonly Dictionary<string, Transform> waypoints = [];
     /// <summary>Props a breaker volume knocks loose (crates).</summary>
     public readonly List<GameObject> breakables = [];
     /// <summary>Meshes a vehicle dents (barrels, containers, parked cars): the objects drawing them.</summary>

@@ -16,10 +16,20 @@ internal static class TreePlacer
     /// <summary>The marker every tree group ends with, at the group's middle.</summary>
     public const string GroupMarker = "GroupMarker";
 
-    public static void Build(PlayWorld play, TerrainShape ground, WorldData world)
+    /// <summary>Metres kept clear round a turning circle's edge: a car sweeping wide through it must not meet a trunk.</summary>
+    private const float CircleClearance = 2f;
+
+    public static void Build(PlayWorld play, TerrainShape ground, WorldData world, RoadNetwork network)
     {
         foreach (var g in world.treeGroups) play.treeGroups.Add(Group(ground, g));
         var clear = new Clearance(world);
+        // The traffic's turning circles are kept clear after the draws, so the forests stand as they always have elsewhere.
+        bool Free(Vector2 p)
+        {
+            foreach (var (_, centre, radius) in network.circles)
+                if (Vector2.Distance(p, centre) < radius + CircleClearance) return false;
+            return true;
+        }
         foreach (var f in world.forests)
         {
             Random.InitState(f.seed);
@@ -35,11 +45,25 @@ internal static class TreePlacer
                 return null;
             }
             for (int n = 0; n < f.count; n++)
-                if (Spot() is { } p) Tree(ground, p, Random.value < f.conifers, Random.Range(0, TreeModel.Variants), Random.Range(0.85f, 1.2f), Random.Range(0f, 360f));
+                if (Spot() is { } p)
+                {
+                    bool conifer = Random.value < f.conifers;
+                    int variant = Random.Range(0, TreeModel.Variants);
+                    float scale = Random.Range(0.85f, 1.2f), yaw = Random.Range(0f, 360f);
+                    if (Free(p)) Tree(ground, p, conifer, variant, scale, yaw);
+                }
             for (int n = 0; n < f.rocks; n++)
-                if (Spot() is { } p) BuildingPlacer.Rock(Place(ground, "Rock", p, Random.Range(0f, 360f), 1f), n);
+                if (Spot() is { } p)
+                {
+                    float yaw = Random.Range(0f, 360f);
+                    if (Free(p)) BuildingPlacer.Rock(Place(ground, "Rock", p, yaw, 1f), n);
+                }
             for (int n = 0; n < f.bushes; n++)
-                if (Spot() is { } p) BuildingPlacer.Bush(Place(ground, "Bush", p, Random.Range(0f, 360f), Random.Range(0.8f, 1.3f)), n);
+                if (Spot() is { } p)
+                {
+                    float yaw = Random.Range(0f, 360f), scale = Random.Range(0.8f, 1.3f);
+                    if (Free(p)) BuildingPlacer.Bush(Place(ground, "Bush", p, yaw, scale), n);
+                }
         }
         int k = 0;
         foreach (var row in world.treeRows)
@@ -51,7 +75,7 @@ internal static class TreePlacer
                 for (int j = 0; j < count; j++, k++)
                 {
                     var p = Vector2.Lerp(a, b, (j + 0.5f) / count);
-                    if (clear.Allows(p)) Tree(ground, p, k * 0.618f % 1f < row.conifers, k, 0.9f + k % 4 * 0.08f, k * 77f % 360f);
+                    if (clear.Allows(p) && Free(p)) Tree(ground, p, k * 0.618f % 1f < row.conifers, k, 0.9f + k % 4 * 0.08f, k * 77f % 360f);
                 }
             }
     }

@@ -24,11 +24,11 @@ public static class WorldBuilder
         var play = new PlayWorld { content = content, ground = ground };
         Light();
         play.terrain = GroundBuilder.Build(ground, world);
-        RoadBuilder.Build(ground, world);
+        RoadBuilder.Build(ground, world, content.network);
         BuildingPlacer.Build(play, ground, world);
         ZonePlacer.Build(play, ground, world);
         GroundVolumePlacer.Build(play, ground, world);
-        TreePlacer.Build(play, ground, world);
+        TreePlacer.Build(play, ground, world, content.network);
         FencePlacer.Build(ground, world);
         foreach (var f in world.fields) play.fieldSites.Add(Site(ground, f));
         MachinePlacer.Build(play, ground, content);

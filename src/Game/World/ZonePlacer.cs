@@ -9,11 +9,10 @@ namespace Fieldwork.Game.World;
 
 /// <summary>
 /// The world's trigger volumes: interaction zones with their "Highlight" marker, sell points, sound areas,
-/// task-giver spots, the tow-job and logging areas, the log pile, and the road network's nodes.
+/// task-giver spots, the tow-job and logging areas, and the log pile.
 /// </summary>
 internal static class ZonePlacer
 {
-    public const string NodeTag = "Node";
     private static readonly Material MarkerMaterial = new() { name = "ZoneMarker" };
 
     public static void Build(PlayWorld play, TerrainShape ground, WorldData world)
@@ -37,12 +36,6 @@ internal static class ZonePlacer
             play.soundAreas.Add(new SoundArea(a.clip, go, WorldParts.Box(go, WorldParts.Size(a.size), trigger: true)));
         }
         foreach (var t in world.taskGivers) play.taskGivers.Add(Volume(ground, t));
-        foreach (var n in world.waypoints)
-        {
-            var node = WorldParts.Place("Node " + n.id, ground, n.at, 0f);
-            node.tag = NodeTag;
-            play.waypoints[n.id] = node.transform;
-        }
         if (world.towJob is { } tow) play.towJobArea = Volume(ground, tow);
         if (world.logging is { } logging)
         {

@@ -57,8 +57,12 @@ public sealed class WorldBuilderTests : IDisposable
         Assert.Equal(w.resetPoints.Length, _world.resetPoints.Count);
         Assert.NotNull(_world.playerMark);
         Assert.NotNull(_world.logPile);
-        Assert.Equal(w.waypoints.Select(n => n.id), _world.waypoints.Keys);
-        Assert.All(_world.waypoints.Values, n => Assert.Equal("Node", n.gameObject.tag));
+        // Roads are ground of their surface's layer: a ray from above finds the road, not the grass under it.
+        foreach (var (x, z, layer) in new[] { (-100f, -44f, "Asphalt road"), (0f, 100f, "Dirt road"), (0f, -20f, "Dirt road") })
+        {
+            Assert.True(Physics.Raycast(new Vector3(x, 100f, z), -Vector3.UnitY, out var hit, 200f), $"nothing under [{x}, {z}]");
+            Assert.Equal(LayerMask.NameToLayer(layer), hit.collider.gameObject.layer);
+        }
         Assert.Equal("Main Camera", _world.mainCamera!.name);
         Assert.Same(_world.cars[0].transform, _world.mainCamera.GetComponent<ChaseCamera>()!.target);
         Assert.False(_world.mainCamera.cullingMask.Contains(LayerMask.NameToLayer("Map"))); // the map's icons are not in the 3D view
