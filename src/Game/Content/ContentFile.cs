@@ -33,6 +33,8 @@ public static class ContentFile
         {
             // The reader's own message says what; the path and line say where, in the file's own terms.
             string at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : e.Path.TrimStart('$', '.');
+            // A member's name comes from the file: a control character in it would break the one-line message.
+            at = string.Concat(at.Select(ch => char.IsControl(ch) ? $"\\u{(int)ch:x4}" : ch.ToString()));
             string line = e.LineNumber is { } n ? $" (line {n + 1})" : "";
             if (MissingMember(e.Message) is { } member) throw new ContentException(fileName, at, member, "is missing");
             throw new ContentException(fileName, at, "", FirstSentence(e.Message, type, e.Path) + line);
