@@ -238,6 +238,8 @@ public enum TextId
     HudWinchRelease,
     [Fills("reach")] WinchArmed,
     WinchHooked,
+    WinchNothing,
+    [Fills("reach")] WinchTooFar,
     HudKnocks,
     Damaged,
     HudRepair,

@@ -35,6 +35,8 @@ public sealed class WinchData
     /// <summary>An anchor with no ground this far below it is lowered by <see cref="noGroundDrop"/>.</summary>
     public float groundProbe = 3f;
     public float noGroundDrop = 2.5f;
+    /// <summary>A release within this many pixels of its press is a click on what the press hit, even off its edge.</summary>
+    public float clickSlop = 6f;
 }
 
 /// <summary>One machine's body, wheels and drive; lengths in metres, mass in kilograms, speeds in km/h.</summary>

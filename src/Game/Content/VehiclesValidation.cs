@@ -53,6 +53,7 @@ internal static class VehiclesValidation
         c.Positive(w.pullSpeed, MaxSpeed, "winch", "pullSpeed");
         c.Positive(w.groundProbe, MaxLength, "winch", "groundProbe");
         c.InRange(w.noGroundDrop, 0f, MaxLength, "winch", "noGroundDrop");
+        c.InRange(w.clickSlop, 0f, 100f, "winch", "clickSlop");
         c.Present(data.knocks, "knocks", "");
         c.Positive(data.knocks.speed, MaxSpeed, "knocks", "speed");
         c.InRange(data.knocks.pause, 0f, 60f, "knocks", "pause");

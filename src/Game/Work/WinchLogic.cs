@@ -33,13 +33,18 @@ public sealed class WinchLogic : Behaviour
     public GameObject? panel;
     /// <summary>Told when a click has hooked the cable.</summary>
     public Action? hooked;
+    /// <summary>Told why a click hooked nothing; the winch stays armed.</summary>
+    public Action<WinchMiss>? missed;
 
     private Transform? _playerWinchPoint;
     private Rigidbody? _playerBody;
     private Engine.Vehicles.VehicleController? _playerVehicle;
     private LineRenderer? _lineRenderer;
     private bool _attached, _updateDrag, _canAttach, _pointerHeld;
-    private Collider? _pressedOn;
+    private bool _pressed;
+    private WinchMiss _pressMiss;
+    private RaycastHit _pressHit;
+    private Vector2 _pressAt;
     // The anchor rides on what it was hooked to, in that object's frame, so a pushed barrel drags the cable along.
     private Transform? _anchorOn;
     private Vector3 _anchorLocal, _anchor;
@@ -96,7 +101,7 @@ public sealed class WinchLogic : Behaviour
     {
         if (_playerWinchPoint is null) return;
         _canAttach = attach;
-        _pressedOn = null;
+        _pressed = false;
     }
 
     /// <summary>The arm button: arms, or when armed or hooked, lets the cable go.</summary>
@@ -110,7 +115,7 @@ public sealed class WinchLogic : Behaviour
     {
         _attached = _updateDrag = _canAttach = _pointerHeld = false;
         _anchorOn = null;
-        _pressedOn = null;
+        _pressed = false;
     }
 
     /// <summary>Stops, then presses the stop button as if the player had (what else listens to it hears of the stop).</summary>
@@ -133,7 +138,7 @@ public sealed class WinchLogic : Behaviour
         if (!down && !up) return;
         if (EventSystem.current?.IsPointerOverGameObject() == true)
         {
-            _pressedOn = null;
+            _pressed = false;
             return;
         }
         if (down) PressAt(Input.mousePosition);
@@ -148,24 +153,39 @@ public sealed class WinchLogic : Behaviour
         ReleaseAt(screen);
     }
 
-    private void PressAt(Vector2 screen) => _pressedOn = Cast(screen)?.collider;
-
-    private void ReleaseAt(Vector2 screen)
+    private void PressAt(Vector2 screen)
     {
-        if (Cast(screen) is { } hit && _pressedOn is { } pressed && ReferenceEquals(hit.collider, pressed)) AttachWinch(hit);
-        _pressedOn = null;
+        _pressMiss = Cast(screen, out _pressHit);
+        _pressAt = screen;
+        _pressed = true;
     }
 
-    private RaycastHit? Cast(Vector2 screen)
+    // Both ends on one object hook it; a release near its press is a click on what the press hit, however the hand
+    // slipped; anything else was a drag of the view and says nothing.
+    private void ReleaseAt(Vector2 screen)
     {
+        if (!_pressed) return;
+        _pressed = false;
+        var miss = Cast(screen, out var hit);
+        if (miss == WinchMiss.None && _pressMiss == WinchMiss.None && SameObject(hit.collider, _pressHit.collider)) AttachWinch(hit);
+        else if (Vector2.Distance(screen, _pressAt) > figures.clickSlop) return;
+        else if (_pressMiss == WinchMiss.None) AttachWinch(_pressHit);
+        else missed?.Invoke(_pressMiss);
+    }
+
+    private static bool SameObject(Collider a, Collider b) =>
+        ReferenceEquals(a, b) || (a.attachedRigidbody is { } body && ReferenceEquals(body, b.attachedRigidbody));
+
+    private WinchMiss Cast(Vector2 screen, out RaycastHit hit)
+    {
+        hit = default;
         var camera = view ?? Camera.main;
-        if (camera is null || _playerWinchPoint is null) return null;
+        if (camera is null || _playerWinchPoint is null) return WinchMiss.Nothing;
         var (origin, direction) = camera.ScreenPointToRay(screen);
-        if (!Physics.Raycast(new Ray(origin, direction), out var hit, float.PositiveInfinity, inputMask, QueryTriggerInteraction.Ignore)) return null;
+        if (!Physics.Raycast(new Ray(origin, direction), out hit, float.PositiveInfinity, inputMask, QueryTriggerInteraction.Ignore)) return WinchMiss.Nothing;
+        if (_playerBody is not null && hit.collider.attachedRigidbody == _playerBody) return WinchMiss.Nothing;
         // The reach is the cable's, from the winch, not the camera's.
-        if (Vector3.Distance(hit.point, _playerWinchPoint.position) > figures.reach) return null;
-        if (_playerBody is not null && hit.collider.attachedRigidbody == _playerBody) return null;
-        return hit;
+        return Vector3.Distance(hit.point, _playerWinchPoint.position) > figures.reach ? WinchMiss.TooFar : WinchMiss.None;
     }
 
     /// <summary>Hooks the cable at <paramref name="hit"/>'s point (lowered when no ground is under it).</summary>

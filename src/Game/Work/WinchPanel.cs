@@ -32,6 +32,9 @@ public static class WinchPanel
             if (winch.Armed) say?.Invoke(Texts.Fill(TextId.WinchArmed, ("reach", figures.reach)));
         });
         winch.hooked = () => say?.Invoke(Texts.Get(TextId.WinchHooked));
+        winch.missed = miss => say?.Invoke(miss == WinchMiss.TooFar
+            ? Texts.Fill(TextId.WinchTooFar, ("reach", figures.reach))
+            : Texts.Get(TextId.WinchNothing));
         // Held, not clicked: the winch reads the key and the pointer on the button itself.
         winch.dragButton = Button(panel, PullButton, TextId.HudWinchPull, 1, GameKeys.WinchPull, shortcut: false);
         winch.stopButton = Button(panel, ReleaseButton, TextId.HudWinchRelease, 2, GameKeys.WinchRelease, shortcut: true);

@@ -31,6 +31,7 @@ public sealed class WinchTests : IDisposable
     private BoxCollider _post = null!;
     private WinchLogic _winch = null!;
     private int _stops;
+    private readonly List<string> _said = [];
 
     public WinchTests()
     {
@@ -65,7 +66,7 @@ public sealed class WinchTests : IDisposable
         camera.transform.LookAt(post.transform.position);
         camera.AddComponent<Camera>();
         var ui = Widgets.Canvas("Controls");
-        _winch = WinchPanel.Build(ui, new Driven(vehicle.transform), new Fieldwork.Game.Content.WinchData());
+        _winch = WinchPanel.Build(ui, new Driven(vehicle.transform), new Fieldwork.Game.Content.WinchData(), _said.Add);
         _winch.inputMask = _winch.groundMask = ~(1 << Physics.IgnoreRaycastLayer);
         _winch.stopButton!.onClick.AddListener(() => _stops++);
     }
@@ -148,5 +149,30 @@ public sealed class WinchTests : IDisposable
         host.Step(3);
         Assert.False(_winch.Attached);
         Assert.False(_winch.Pulling);
+    }
+
+    // A hand slips a few pixels as it clicks: off a thin post's edge it still hooks the post. A click that hooks
+    // nothing says why and leaves the winch armed for the next.
+    [Theory]
+    [InlineData(20f, false, 4f, "Hooked: hold Pull")]
+    [InlineData(20f, true, 0f, "Nothing to hook there")]
+    [InlineData(60f, false, 2f, "Too far: within 50 m")]
+    public void AClickHooksWhatItsPressHitOrSaysWhyNot(float postZ, bool onSky, float releaseDx, string said)
+    {
+        _post.size = new Vector3(0.02f, 2f, 0.02f);
+        _post.transform.position = new Vector3(0f, 1f, postZ);
+        host.Step();
+        input.Tap(GameKeys.Winch);
+        host.Step();
+        _said.Clear();
+        var at = onSky ? new Vector2(5f, 5f) : PostOnScreen();
+        input.MovePointer(at).PointerDown();
+        host.Step();
+        input.MovePointer(at + new Vector2(releaseDx, 0f)).PointerUp();
+        host.Step();
+        Assert.Equal([said], _said);
+        bool hooked = said.StartsWith("Hooked");
+        Assert.Equal(hooked, _winch.Attached);
+        Assert.Equal(!hooked, _winch.Armed);
     }
 }
