@@ -39,7 +39,7 @@ internal static class GroundBuilder
                 if (p.X - min.X > inside && max.X - p.X > inside && p.Y - min.Y > inside && max.Y - p.Y > inside) return true;
             return false;
         }
-        static Color32 Grass(float x, float z, float h) => Color.Lerp(Palette.GrassDark, Palette.Grass, Mathf.PerlinNoise(x * 0.035f + 3f, z * 0.035f + 9f));
+        Color32 Grass(float x, float z, float h) => Tone(ground, x, z);
 
         int cells = ground.data.heightmapResolution - 1;
         for (int cz = 0; cz < cells; cz += ChunkCells)
@@ -55,6 +55,10 @@ internal static class GroundBuilder
         foreach (var (min, max) in fields) WorldParts.Draw(new GameObject("FieldSoil"), Bed(ground, min, max, step), Material, isStatic: true);
         return terrain;
     }
+
+    /// <summary>Grass in two tones, darkening to wet earth down a ditch's walls so that it reads as a trench from afar.</summary>
+    public static Color32 Tone(TerrainShape ground, float x, float z) =>
+        Color.Lerp(Color.Lerp(Palette.GrassDark, Palette.Grass, Mathf.PerlinNoise(x * 0.035f + 3f, z * 0.035f + 9f)), Palette.WetEarth, ground.InDitch(x, z));
 
     /// <summary>The chunk from squares of <paramref name="step"/>, with a skirt down from its four edges.</summary>
     private static Mesh Coarse(TerrainShape ground, Vector2 corner, int cells, float step, Func<float, float, float, Color32> grass,

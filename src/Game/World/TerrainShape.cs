@@ -17,11 +17,13 @@ public sealed class TerrainShape
     /// <summary>World position of the grid's first sample.</summary>
     public readonly Vector3 origin;
     public readonly float half;
+    private readonly DitchData[] _ditches;
 
     public TerrainShape(WorldData world)
     {
         var t = world.terrain!;
         half = t.size * 0.5f;
+        _ditches = world.ditches;
         int n = (int)MathF.Round(t.size / t.cellSize) + 1;
         float deepest = world.ditches.Length > 0 ? world.ditches.Max(d => d.depth) : 0f;
         float lowest = -t.noiseHeight - deepest, span = t.noiseHeight * 2f + deepest + t.rimHeight + 1f;
@@ -81,17 +83,27 @@ public sealed class TerrainShape
     private static float Ditches(DitchData[] ditches, float x, float z)
     {
         float down = 0f;
-        foreach (var d in ditches)
-        {
-            float yaw = d.yaw * MathF.PI / 180f;
-            var along = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
-            var p = new Vector2(x, z) - WorldParts.Xz(d.at);
-            float u = MathF.Abs(Vector2.Dot(p, along)) - d.length * 0.5f;
-            float v = MathF.Abs(p.X * along.Y - p.Y * along.X) - d.width * 0.5f;
-            float outside = new Vector2(MathF.Max(u, 0f), MathF.Max(v, 0f)).Length();
-            down = MathF.Max(down, d.depth * (1f - Smooth(outside / d.wall)));
-        }
+        foreach (var d in ditches) down = MathF.Max(down, d.depth * Sunk(d, x, z));
         return down;
+    }
+
+    /// <summary>How far into a ditch x, z lies: 1 on its bottom, easing to 0 at the top of its walls, 0 elsewhere.</summary>
+    public float InDitch(float x, float z)
+    {
+        float share = 0f;
+        foreach (var d in _ditches) share = MathF.Max(share, Sunk(d, x, z));
+        return share;
+    }
+
+    private static float Sunk(DitchData d, float x, float z)
+    {
+        float yaw = d.yaw * MathF.PI / 180f;
+        var along = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+        var p = new Vector2(x, z) - WorldParts.Xz(d.at);
+        float u = MathF.Abs(Vector2.Dot(p, along)) - d.length * 0.5f;
+        float v = MathF.Abs(p.X * along.Y - p.Y * along.X) - d.width * 0.5f;
+        float outside = new Vector2(MathF.Max(u, 0f), MathF.Max(v, 0f)).Length();
+        return 1f - Smooth(outside / d.wall);
     }
 
     private static float Smooth(float t)

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Audio;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.Vehicles;
+using Fieldwork.Game.Art.Kit;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Model;
 using Fieldwork.Game.World;
@@ -126,5 +127,18 @@ public sealed class WorldBuilderTests : IDisposable
         car.transform.position = _world.ground!.Point(-30f, 6f) + new Vector3(0, 1f, 0);
         _host.Step(3);
         Assert.Equal("farm", audio.backgroundSound.clip?.name);
+    }
+
+    // The ditch reads as a trench from afar: earth on its bottom, grass on the meadow beyond its walls.
+    [Fact]
+    public void TheDitchIsEarthOnItsBottomAndGrassBeyondItsWalls()
+    {
+        var world = _content.world;
+        var ground = new TerrainShape(world);
+        var ditch = world.ditches[0];
+        Assert.Equal(Palette.WetEarth, GroundBuilder.Tone(ground, ditch.at[0], ditch.at[1]));
+        float beyond = ditch.length + ditch.width + ditch.wall;
+        var meadow = GroundBuilder.Tone(ground, ditch.at[0] + beyond, ditch.at[1] + beyond);
+        Assert.True(meadow.g > meadow.r * 1.3f, $"{meadow} beside the ditch is not grass");
     }
 }
