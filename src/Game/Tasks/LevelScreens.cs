@@ -5,6 +5,8 @@ using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
+using Fieldwork.Game.Profile;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Tasks;
@@ -124,15 +126,23 @@ public static class LevelScreens
     private static PauseMenu Pause(Canvas canvas, GameManager gm, TaskTextPanel text, Action<Component, Action> settingsPage)
     {
         var backdrop = Panels.Backdrop("PauseMenu", canvas);
-        var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, new Vector2(0f, -24f), new Vector2(320f, 394f)); // a little high: the message line stays below it
+        var panel = Panels.Panel("PauseMenuPanel", backdrop, Center, new Vector2(0f, -24f), new Vector2(320f, PlayerData.GameRegime == GameRegime.Free ? 330f : 394f)); // a little high: the message line stays below it
         Panels.Label("Heading", panel, Texts.Get(TextId.Paused), 36, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 50f));
         var pause = canvas.gameObject.AddComponent<PauseMenu>();
         pause.panel = backdrop.gameObject;
         pause.taskText = text;
         // The pause menu answers the pause key itself (it also closes the task text).
-        Widgets.KeyBadge(Panels.Button("PauseResume", panel, Texts.Get(TextId.PauseResume), new Vector2(0.5f, 0f), new Vector2(0f, 86f), ButtonSize, pause.Resume), GameKeys.Pause, shortcut: false);
-        Widgets.KeyBadge(Panels.Button("PauseRestart", panel, Texts.Get(TextId.PauseRestart), new Vector2(0.5f, 0f), new Vector2(0f, 150f), ButtonSize, gm.Restart), GameKeys.Restart);
-        Widgets.KeyBadge(Panels.Button("PauseMainMenu", panel, Texts.Get(TextId.ToMainMenu), new Vector2(0.5f, 0f), new Vector2(0f, 214f), ButtonSize, gm.Menu), GameKeys.MainMenu);
+        float y = 86f;
+        Component Row(string name, TextId label, Action click)
+        {
+            var button = Panels.Button(name, panel, Texts.Get(label), new Vector2(0.5f, 0f), new Vector2(0f, y), ButtonSize, click);
+            y += 64f;
+            return button;
+        }
+        Widgets.KeyBadge(Row("PauseResume", TextId.PauseResume, pause.Resume), GameKeys.Pause, shortcut: false);
+        // Free ride has no level to restart: reloading it would only drop what was done since the last save.
+        if (PlayerData.GameRegime != GameRegime.Free) Widgets.KeyBadge(Row("PauseRestart", TextId.PauseRestart, gm.Restart), GameKeys.Restart);
+        Widgets.KeyBadge(Row("PauseMainMenu", TextId.ToMainMenu, gm.Menu), GameKeys.MainMenu);
         var settings = Panels.Panel("PauseSettingsPage", backdrop, Center, Vector2.Zero, new Vector2(760f, 560f));
         settingsPage(settings, () =>
         {
@@ -142,7 +152,7 @@ public static class LevelScreens
         settings.gameObject.SetActive(false);
         pause.buttons = panel.gameObject;
         pause.settings = settings.gameObject;
-        Widgets.KeyBadge(Panels.Button("PauseSettings", panel, Texts.Get(TextId.PauseSettings), new Vector2(0.5f, 0f), new Vector2(0f, 278f), ButtonSize, () =>
+        Widgets.KeyBadge(Row("PauseSettings", TextId.PauseSettings, () =>
         {
             panel.gameObject.SetActive(false);
             settings.gameObject.SetActive(true);

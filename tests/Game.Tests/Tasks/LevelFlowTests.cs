@@ -4,6 +4,7 @@ using Fieldwork.Engine.UI;
 using Fieldwork.Game.Content;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Gameplay;
+using Fieldwork.Game.Model;
 using Fieldwork.Game.Profile;
 
 namespace Fieldwork.Game.Tests.Tasks;
@@ -145,6 +146,20 @@ public sealed class LevelFlowTests
         input.Tap(action);
         w.host.Step();
         Assert.Equal(1, pressed);
+    }
+
+    [Theory]
+    [InlineData(GameRegime.Missions, true)]
+    [InlineData(GameRegime.Free, false)]
+    public void The_pause_menu_offers_a_restart_only_where_there_is_a_level_to_restart(GameRegime regime, bool offered)
+    {
+        using var w = new TaskWorld(regime: regime);
+        var input = Fieldwork.Engine.Input.ScriptedInput.Install();
+        input.Tap(GameKeys.Pause);
+        w.host.Step();
+        Assert.True(TaskWorld.IsActive("PauseMenu"));
+        Assert.Equal(offered, TaskWorld.IsActive("PauseRestart"));
+        Assert.True(TaskWorld.IsActive("PauseMainMenu"));
     }
 
     [Fact]
