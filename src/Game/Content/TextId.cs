@@ -222,6 +222,7 @@ public enum TextId
     MessageOk,
     HudGear,
     HudSpeedUnit,
+    HudDistanceUnit,
     GearOff,
     HudNextVehicle,
     PanelPlough,

@@ -6,6 +6,7 @@ using Fieldwork.Game.Content;
 using Fieldwork.Game.Art.Icons;
 using Fieldwork.Game.Controls;
 using Fieldwork.Game.Model;
+using Fieldwork.Game.Tasks;
 using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Gameplay;
@@ -143,6 +144,19 @@ public static class HudBuilder
         return manager;
     }
 
+    // Beside the gauges: the guidance arrow's way as seen from the camera, and how far, while the arrow is out.
+    private static void BuildCompass(Component common)
+    {
+        var panel = Widgets.Panel("GuideCompass", common, BottomLeft, new Vector2(294f, -16f), new Vector2(100f, 128f));
+        panel.raycastTarget = false;
+        var compass = common.gameObject.AddComponent<GuideCompass>();
+        compass.shown = panel.gameObject;
+        compass.needle = Widgets.Icon("GuideNeedle", panel, UiIcons.arrow, TopCentre, new Vector2(0f, 6f), 70f);
+        compass.distanceText = Widgets.Label("GuideDistance", panel, "0", BottomCentre, new Vector2(-12f, -8f), new Vector2(64f, 40f), 26, TextAnchor.MiddleRight);
+        Widgets.Label("GuideDistanceUnit", panel, Texts.Get(TextId.HudDistanceUnit), BottomCentre, new Vector2(30f, -10f), new Vector2(24f, 36f), UiStyle.SmallSize, TextAnchor.MiddleLeft);
+        panel.gameObject.SetActive(false);
+    }
+
     // Gauges, next vehicle and lights: shown while driving.
     private static void BuildCommon(GameManager gm, Canvas controls, Parts parts)
     {
@@ -163,6 +177,7 @@ public static class HudBuilder
         parts.speedometer = gauges.gameObject.AddComponent<Speedometer>();
         parts.speedometer.speedText = speed;
         parts.speedometer.gearText = gear;
+        BuildCompass(common);
 
         gm.chooseNextCarButton = Widgets.Button("NextVehicle", common, Texts.Get(TextId.HudNextVehicle), BottomLeft, new Vector2(16f, -156f),
             new Vector2(140f, 46f), GameKeys.NextVehicle, fontSize: UiStyle.SmallSize + 2);

@@ -26,6 +26,8 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
     public TaskTextPanel? textManagerCareerRegime;
     public GameObject? gameGUI;
     public GameObject? arrow;
+    /// <summary>Where the arrow last pointed; the HUD's compass shows the same way.</summary>
+    public Vector3 ArrowTarget { get; private set; }
     public SphereCollider? zone;
 
     public Action? MissionCompleted;
@@ -193,6 +195,7 @@ public sealed partial class TaskController : Behaviour, IDeedCounters
     {
         if (arrow is null) return;
         target = mapTarget ?? target;
+        ArrowTarget = target;
         var t = arrow.transform;
         if (Vector3.DistanceSquared(t.position, target) < 1e-6f) return;
         t.LookAt(target);
