@@ -276,6 +276,8 @@ public enum TextId
     Attach,
     Detach,
     [Fills("seconds")] TowKnock,
+    TowNotUnder,
+    TowSettling,
     GearForward,
     GearReverse,
     LostLog,

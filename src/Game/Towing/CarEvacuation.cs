@@ -34,7 +34,7 @@ public sealed class CarEvacuation : Behaviour
 
     public void ChangeState(EvacuationState newState)
     {
-        Debug.Log("CarNewState " + newState);
+        Debug.Log($"The towable {name} is now {(newState == EvacuationState.Coupled ? "on the fork" : "let go")}");
         State = newState;
         if (newState == EvacuationState.Decoupled)
         {

@@ -3,6 +3,7 @@ using Fieldwork.Engine.Physics;
 using Fieldwork.Engine.UI;
 using Fieldwork.Engine.Vehicles;
 using Fieldwork.Game.Content;
+using Fieldwork.Game.Fields;
 using Fieldwork.Game.Gameplay;
 using Fieldwork.Game.Tasks;
 using Timer = Fieldwork.Game.Tasks.Timer;
@@ -100,7 +101,7 @@ public sealed class TowController : Behaviour
     {
         damageTimer += dt;
         cullDownTimer += dt;
-        if (_pressLeft > 0f && (_pressLeft -= dt) <= 0f) canAttach = false;
+        if (_pressLeft > 0f && (_pressLeft -= dt) <= 0f && canAttach) RefuseAttach();
         if (rcc is null) return;
         // The button is the driven tow truck's: parked, the truck still lets go, but offers nothing.
         bool driven = GameManager.instance is not { } gm || ReferenceEquals(gm.playerTransform, transform);
@@ -129,11 +130,21 @@ public sealed class TowController : Behaviour
         if (cullDownTimer > rules.coolDown && canAttach) Couple(left!);
     }
 
+    // A press that coupled nothing within its memory: the player is told why rather than left guessing.
+    private void RefuseAttach()
+    {
+        canAttach = false;
+        if (rcc is null || rcc.towCoupled) return;
+        var left = towTipLeft?.carToEvacuate;
+        bool held = left is { IsDestroyed: false } && ReferenceEquals(left, towTipRight?.carToEvacuate);
+        FieldMessages.Show(Texts.Get(held ? TextId.TowSettling : TextId.TowNotUnder));
+    }
+
     private void Couple(GameObject towed)
     {
         canAttach = false;
         rcc!.towCoupled = true;
-        Debug.Log("сцепить");
+        Debug.Log("The tow truck took " + towed.name + " on its fork");
         var body = towed.GetComponent<Rigidbody>();
         if (body is null) return; // the towed vehicle has no body to hold: the flag drops on the next frame
         joint1 ??= (carHand ?? gameObject).AddComponent<ConfigurableJoint>();
@@ -157,7 +168,7 @@ public sealed class TowController : Behaviour
     {
         if (contacts < 1 || relativeSpeed < rules.knockSpeed || damageTimer <= rules.knockRest) return;
         damageTimer = 0f;
-        Debug.Log("Boom");
+        Debug.Log($"The tow truck took a hard knock at {relativeSpeed:0.0} m/s");
         if (timer is not { timerActive: true }) return;
         timer.residualTime = timer.residualTime > rules.knockPenalty ? timer.residualTime - rules.knockPenalty : 0f;
         GameManager.instance?.Popup(Texts.Fill(TextId.TowKnock, ("seconds", rules.knockPenalty)));

@@ -42,7 +42,6 @@ public static class TowJoint
             joint.yDrive = new JointDrive { positionSpring = DriveSpring, positionDamper = DriveDamper, maximumForce = 0f };
             joint.enablePreprocessing = false;
         }
-        Debug.Log(name);
         joint.connectedBody = towed;
         towed.isKinematic = false;
     }

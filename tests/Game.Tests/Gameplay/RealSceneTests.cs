@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Input;
 using Fieldwork.Engine.Storage;
@@ -127,8 +126,7 @@ public sealed class RealSceneTests : IDisposable
         Assert.All(gm.cars, c => Assert.NotNull(c.GetComponentInChildren<CockpitCamera>()));
         Assert.Null(gm.startFailure);
         Assert.DoesNotContain(Debug.Captured, e => e.level == LogLevel.Error);
-        // The log is read by people: plain English, no markup.
-        Assert.DoesNotContain(Debug.Captured, e => Regex.IsMatch(e.message, @"</?[a-z]+>|\p{IsCyrillic}"));
+        PlainLog.AssertPlain();
     }
 
     [Fact]

@@ -114,6 +114,42 @@ public sealed class TowingTests : IDisposable
         Assert.Equal(couples, _tow.car == car);
     }
 
+    // A press that couples nothing says why once its memory runs out: the tips miss the vehicle, or the fork
+    // has not settled since it let go; a press that couples says nothing.
+    [Theory]
+    [InlineData(false, 5f, TextId.TowNotUnder)]
+    [InlineData(true, 1f, TextId.TowSettling)]
+    [InlineData(true, 5f, null)]
+    public void AFailedAttachTellsThePlayerWhy(bool bothTips, float sinceLetGo, TextId? told)
+    {
+        var car = Wreck();
+        Hold(car.gameObject, bothTips ? car.gameObject : null);
+        _tow.cullDownTimer = 0f;
+        Seconds(sinceLetGo);
+        _tow.AttachButton();
+        Seconds(1.5f);
+        var messages = Debug.Captured.Where(e => e.message.StartsWith("Message: ", StringComparison.Ordinal)).Select(e => e.message).ToArray();
+        Assert.Equal(told is { } id ? ["Message: " + Texts.Get(id)] : [], messages);
+        Assert.Equal(told is null, _truck.towCoupled);
+    }
+
+    // What the towing levels write to the log while taking a vehicle, knocking and letting it go.
+    [Fact]
+    public void TowingWritesOnlyPlainSentencesToTheLog()
+    {
+        var car = Wreck();
+        Hold(car.gameObject, car.gameObject);
+        _tow.AttachButton();
+        _host.Step(2, Dt);
+        Assert.Same(car, _tow.car);
+        _tow.damageTimer = 6f;
+        _tow.Knock(1, 12f);
+        _tow.AttachButton();
+        Seconds(3f);
+        Assert.NotEmpty(Debug.Captured);
+        PlainLog.AssertPlain();
+    }
+
     [Fact]
     public void AVehicleLetGoFreezesWhereItLiesTwoSecondsLater()
     {
