@@ -27,6 +27,8 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Deceleration full brakes ask for (m/s^2); the tyres' grip caps what they get.</summary>
     public float brakeDeceleration = 6f;
+    /// <summary>Share of the brakes the drive train gives while the engine runs and no pedal is pressed.</summary>
+    public float coastBrake = 0.05f;
     public float maxSteerAngle = 35f;
     /// <summary>Steering speed in degrees per second.</summary>
     public float steerSpeed = 80f;
@@ -205,7 +207,7 @@ public sealed class VehicleController : Behaviour
             ? mass * acceleration * engineUpgradeFactor * _gearbox.Pull(currentGear) * drivePedal * limiter
             : 0f;
         float brakeForce = mass * brakeDeceleration * brakeUpgradeFactor;
-        float drag = !engineRunning ? 0.35f : drivePedal <= 0f ? 0.05f : 0f; // a stopped engine holds the drive train
+        float drag = !engineRunning ? 0.35f : drivePedal <= 0f ? coastBrake : 0f; // a stopped engine holds the drive train
         // Stopped with no pedal pressed, the machine holds itself as a tractor's drive does, instead of rolling off
         // down a bank; it stays held until a pedal is pressed again.
         if (drivePedal > 0f || brakePedal > 0f || dragged) _holding = false;

@@ -57,6 +57,8 @@ public sealed class RigData
     public float maxSpeed;
     public float acceleration;
     public float brakeDeceleration;
+    /// <summary>Share of the brakes that slows the machine while no pedal is pressed: how soon it stops when let go.</summary>
+    public float coastBrake;
     public float maxSteerAngle;
     /// <summary>Top speed while the machine's own implement works (a combine's header harvesting); 0: no limit.</summary>
     public float workingMaxSpeed;

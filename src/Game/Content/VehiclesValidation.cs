@@ -34,6 +34,7 @@ internal static class VehiclesValidation
             c.InRange(r.maxSpeed, 0f, MaxSpeed, e, "maxSpeed");
             c.InRange(r.acceleration, 0f, MaxAcceleration, e, "acceleration");
             c.InRange(r.brakeDeceleration, 0f, MaxDeceleration, e, "brakeDeceleration");
+            c.InRange(r.coastBrake, 0f, 1f, e, "coastBrake");
             c.InRange(r.maxSteerAngle, 0f, 60f, e, "maxSteerAngle");
             c.InRange(r.workingMaxSpeed, 0f, r.maxSpeed, e, "workingMaxSpeed");
             if (r.maxSpeed > 0f)
@@ -41,6 +42,7 @@ internal static class VehiclesValidation
                 c.That(r.frontAxle, e, "frontAxle", "a machine with an engine (maxSpeed above 0) needs a front axle to steer");
                 c.Positive(r.acceleration, MaxAcceleration, e, "acceleration");
                 c.Positive(r.brakeDeceleration, MaxDeceleration, e, "brakeDeceleration");
+                c.Positive(r.coastBrake, 1f, e, "coastBrake");
                 c.InRange(r.maxSteerAngle, 1f, 60f, e, "maxSteerAngle");
             }
         }

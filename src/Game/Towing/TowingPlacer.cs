@@ -27,6 +27,7 @@ public static class TowingPlacer
         var controller = VehicleRig.BuildDriveable(go, rig);
         controller.acceleration = rigData.acceleration;
         controller.brakeDeceleration = rigData.brakeDeceleration;
+        controller.coastBrake = rigData.coastBrake;
         controller.maxSteerAngle = rigData.maxSteerAngle;
         controller.enabled = false;
         var fork = TowJoint.V(rules.fork);

@@ -33,6 +33,7 @@ internal static class MachinePlacer
             var controller = VehicleRig.BuildDriveable(go, rig);
             controller.acceleration = rigData.acceleration;
             controller.brakeDeceleration = rigData.brakeDeceleration;
+        controller.coastBrake = rigData.coastBrake;
             controller.maxSteerAngle = rigData.maxSteerAngle;
             if (rigData.workingMaxSpeed > 0f) go.AddComponent<WorkingSpeed>().workingMaxSpeed = rigData.workingMaxSpeed;
             controller.enabled = false; // parked until the driver picks this vehicle
