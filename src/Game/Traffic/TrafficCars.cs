@@ -23,6 +23,7 @@ internal static class TrafficCars
         var controller = VehicleRig.BuildDriveable(go, rig);
         controller.acceleration = rigData.acceleration;
         controller.brakeDeceleration = rigData.brakeDeceleration;
+        controller.coastBrake = rigData.coastBrake;
         controller.maxSteerAngle = rigData.maxSteerAngle;
         switch (car.model)
         {
