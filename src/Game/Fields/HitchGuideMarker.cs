@@ -3,7 +3,6 @@ using Fieldwork.Engine.Core;
 using Fieldwork.Engine.Rendering;
 using Fieldwork.Game.Art.Implements;
 using Fieldwork.Game.Gameplay;
-using Fieldwork.Game.UI;
 
 namespace Fieldwork.Game.Fields;
 
@@ -12,56 +11,28 @@ namespace Fieldwork.Game.Fields;
 /// the implement the tractor backs up to, with a line down its middle; gold while out of reach, green once
 /// the tractor may couple.
 /// </summary>
-public sealed class HitchGuideMarker : Behaviour
+public sealed class HitchGuideMarker : GroundGuideMarker
 {
-    private static readonly Color Waiting = UiStyle.Badge, Ready = UiStyle.Good;
     private const float Lift = 0.04f;
 
-    public GameObject? model;
-    public Material? material;
-
     /// <summary>The marker of a coupling box reaching these metres to either side, behind and ahead of a hitch.</summary>
-    public static HitchGuideMarker Build(float halfWidth, float behind, float ahead)
-    {
-        var go = new GameObject("HitchGuide");
-        var marker = go.AddComponent<HitchGuideMarker>();
-        marker.material = new Material(Shader.unlit) { name = "Hitch guide", color = Waiting };
-        var model = new GameObject("HitchGuideModel");
-        model.transform.SetParent(go.transform, false);
-        model.AddComponent<MeshFilter>().mesh = Outline(halfWidth, behind, ahead);
-        model.AddComponent<MeshRenderer>().material = marker.material;
-        model.SetActive(false);
-        marker.model = model;
-        return marker;
-    }
+    public static HitchGuideMarker Build(float halfWidth, float behind, float ahead) =>
+        Build<HitchGuideMarker>("HitchGuide", "HitchGuideModel", "Hitch guide", Outline(halfWidth, behind, ahead));
 
     public override void LateUpdate()
     {
-        if (model is null) return;
         var guide = GameManager.instance?.fieldsController?.guide ?? default;
-        bool show = HitchGuideReadout.Shows(guide);
-        if (model.activeSelf != show) model.SetActive(show);
-        if (!show) return;
-        var ground = guide.hitch - new Vector3(0f, ImplementParts.HitchHeight - Lift, 0f);
-        float yaw = MathF.Atan2(guide.facing.X, guide.facing.Z);
-        transform.SetPositionAndRotation(ground, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-        if (material is not null) material.color = guide.canCouple ? Ready : Waiting;
+        Place(HitchGuideReadout.Shows(guide), guide.hitch - new Vector3(0f, ImplementParts.HitchHeight - Lift, 0f), guide.facing, guide.canCouple);
     }
 
-    /// <summary>Thin flat bars: the box's outline, a cross at the hitch and dashes down the middle.</summary>
+    /// <summary>The box's outline, a cross at the hitch and dashes down the middle.</summary>
     private static Mesh Outline(float halfWidth, float behind, float ahead)
     {
-        const float bar = 0.1f, thick = 0.03f;
-        var white = new Color32(255, 255, 255, 255);
+        const float bar = 0.1f;
         var b = new MeshBuilder();
-        float length = behind + ahead, middle = (ahead - behind) * 0.5f;
-        b.AddBox(new Vector3(-halfWidth, 0f, middle), new Vector3(bar, thick, length), white);
-        b.AddBox(new Vector3(halfWidth, 0f, middle), new Vector3(bar, thick, length), white);
-        b.AddBox(new Vector3(0f, 0f, ahead), new Vector3(halfWidth * 2f + bar, thick, bar), white);
-        b.AddBox(new Vector3(0f, 0f, -behind), new Vector3(halfWidth * 2f + bar, thick, bar), white);
-        b.AddBox(Vector3.Zero, new Vector3(0.7f, thick, bar * 1.5f), white);
-        b.AddBox(Vector3.Zero, new Vector3(bar * 1.5f, thick, 0.7f), white);
-        for (float z = 0.6f; z < ahead; z += 0.5f) b.AddBox(new Vector3(0f, 0f, z), new Vector3(bar, thick, 0.25f), white);
+        AddOutline(b, halfWidth, behind, ahead, bar, 0.7f);
+        var white = new Color32(255, 255, 255, 255);
+        for (float z = 0.6f; z < ahead; z += 0.5f) b.AddBox(new Vector3(0f, 0f, z), new Vector3(bar, 0.03f, 0.25f), white);
         return b.ToMesh("Hitch guide");
     }
 }
